@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace DonutRunner.Host.CommandLine;
+
+/// <summary>Turns the program's arguments into <see cref="HostOptions"/>. Values follow their option or are joined with '='.</summary>
+public static class CommandLineParser
+{
+    private const int MinSide = 64;
+    private const int MaxSide = 8192;
+
+    /// <summary>One line per option, for --help and for error messages.</summary>
+    public static readonly string UsageText = string.Join(
+        Environment.NewLine,
+        "Usage: DonutRunner [options]",
+        "  --headless          run without a window (needs --frames)",
+        "  --frames N          stop after N frames (N >= 1)",
+        "  --dt S              seconds of game time per frame, above 0 and at most 1 (default 1/60)",
+        "  --seed N            random seed (default 12345)",
+        "  --input FILE        replay the input script FILE",
+        "  --prefs FILE        keep preferences in FILE instead of the per-user file",
+        "  --log FILE          also write the debug log to FILE",
+        "  --summary FILE      write the end-of-run summary to FILE",
+        "  --screenshot FILE   save the last frame to FILE",
+        "  --size WxH          screen size in pixels, each side 64 to 8192 (default 540x960)",
+        "  --level N           start on level N (N >= 0)",
+        "  --autopilot         let the game play itself",
+        "  --help, -h          show this text");
+
+    /// <summary>Reads <paramref name="args"/>. Throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new HostOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? joinedValue = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                name = arg[..equals];
+                joinedValue = arg[(equals + 1)..];
+            }
+
+            if (name == "-h")
+            {
+                name = "--help";
+            }
+
+            // An unknown name fails below on its first appearance, so only known options can repeat here.
+            if (!seen.Add(name))
+            {
+                throw new CommandLineException($"{name}: given more than once");
+            }
+
+            options = name switch
+            {
+                "--headless" => options with { Headless = Flag(name, joinedValue) },
+                "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
+                "--help" => options with { ShowHelp = Flag(name, joinedValue) },
+                "--frames" => options with { Frames = WholeNumber(name, Value(args, ref i, name, joinedValue), 1) },
+                "--level" => options with { Level = WholeNumber(name, Value(args, ref i, name, joinedValue), 0) },
+                "--seed" => options with { Seed = ParseSeed(Value(args, ref i, name, joinedValue)) },
+                "--dt" => options with { FrameTime = ParseFrameTime(Value(args, ref i, name, joinedValue)) },
+                "--input" => options with { InputFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
+                "--prefs" => options with { PrefsFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
+                "--log" => options with { LogFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
+                "--summary" => options with { SummaryFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
+                "--screenshot" => options with { ScreenshotFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
+                "--size" => WithSize(options, Value(args, ref i, name, joinedValue)),
+                _ => throw new CommandLineException($"unknown argument '{arg}'"),
+            };
+        }
+
+        if (options.Headless && options.Frames is null && !options.ShowHelp)
+        {
+            throw new CommandLineException("--headless needs --frames N");
+        }
+
+        return options;
+    }
+
+    private static bool Flag(string name, string? joinedValue) =>
+        joinedValue is null ? true : throw new CommandLineException($"{name}: takes no value but got '{joinedValue}'");
+
+    /// <summary>The option's value, from after '=' or from the next argument (which must not itself be an option).</summary>
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? joinedValue)
+    {
+        if (joinedValue is not null)
+        {
+            return joinedValue;
+        }
+
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new CommandLineException($"{name}: missing value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int WholeNumber(string name, string text, int minimum)
+    {
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= minimum)
+        {
+            return value;
+        }
+
+        throw new CommandLineException($"{name}: expected a whole number ≥ {minimum} but got '{text}'");
+    }
+
+    private static int ParseSeed(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new CommandLineException($"--seed: expected a whole number but got '{text}'");
+
+    private static float ParseFrameTime(string text)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= 1f)
+        {
+            return value;
+        }
+
+        throw new CommandLineException($"--dt: expected seconds per frame above 0 and at most 1 but got '{text}'");
+    }
+
+    private static string FilePath(string name, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{name}: expected a file path but got '{text}'") : text;
+
+    private static HostOptions WithSize(HostOptions options, string text)
+    {
+        string[] sides = text.Split('x', 'X');
+        if (sides.Length == 2
+            && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= MinSide and <= MaxSide
+            && height is >= MinSide and <= MaxSide)
+        {
+            return options with { Width = width, Height = height };
+        }
+
+        throw new CommandLineException($"--size: expected WIDTHxHEIGHT with each side from {MinSide} to {MaxSide} (e.g. 540x960) but got '{text}'");
+    }
+}

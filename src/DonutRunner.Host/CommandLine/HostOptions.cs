@@ -1,0 +1,47 @@
+namespace DonutRunner.Host.CommandLine;
+
+/// <summary>How the game was asked to run, as read from the command line. Every property has a usable default.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Run without a window, for tests and recordings. Needs <see cref="Frames"/>.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Number of frames to run before exiting; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Fixed simulated time per frame, in seconds.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Seed for the game's random source, so a run can be replayed.</summary>
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Input script to replay, or null for live input.</summary>
+    public string? InputFile { get; init; }
+
+    /// <summary>Preference file to use instead of the per-user one, or null for the default.</summary>
+    public string? PrefsFile { get; init; }
+
+    /// <summary>File that receives a copy of the debug log, or null for console only.</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>File to write the end-of-run summary to, or null for none.</summary>
+    public string? SummaryFile { get; init; }
+
+    /// <summary>Image file to save the last frame to, or null for none.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Screen width in pixels.</summary>
+    public int Width { get; init; } = 540;
+
+    /// <summary>Screen height in pixels.</summary>
+    public int Height { get; init; } = 960;
+
+    /// <summary>Level to start on, counted from 0; null starts at the menu.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Let the game play itself.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Print the usage text and exit.</summary>
+    public bool ShowHelp { get; init; }
+}

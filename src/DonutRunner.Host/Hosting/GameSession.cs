@@ -1,0 +1,92 @@
+using DonutRunner.Host.CommandLine;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.Input;
+using DonutRunner.Platform.Mathematics;
+using DonutRunner.Platform.Persistence;
+
+namespace DonutRunner.Host.Hosting;
+
+/// <summary>
+/// One run of the game as the command line asks for it: the services (log, random source, preference store),
+/// the scene with its content, the input source and the frame loop. Shared by the headless and the desktop host.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly List<ISummarySection> _summarySections = new();
+
+    private GameSession(HostOptions options, DebugLog log, IPreferenceStore preferences, Scene scene, FrameLoop loop)
+    {
+        Options = options;
+        Log = log;
+        Preferences = preferences;
+        Scene = scene;
+        Loop = loop;
+    }
+
+    /// <summary>The options the session was started with.</summary>
+    public HostOptions Options { get; }
+
+    /// <summary>The debug log (console, and the --log file when given).</summary>
+    public DebugLog Log { get; }
+
+    /// <summary>The preference store in use.</summary>
+    public IPreferenceStore Preferences { get; }
+
+    /// <summary>The live scene.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>The loop that runs the scene's frames.</summary>
+    public FrameLoop Loop { get; }
+
+    /// <summary>The summary sections the content registered.</summary>
+    public IReadOnlyList<ISummarySection> SummarySections => _summarySections;
+
+    /// <summary>
+    /// Makes the services and the scene, lets <paramref name="loadContent"/> build the scene (inside one load) and
+    /// returns the session. <paramref name="extraInput"/> is asked after the script each frame (the real mouse, an autopilot).
+    /// </summary>
+    public static GameSession Start(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput = null, bool logToConsole = true)
+    {
+        var log = new DebugLog(logToConsole);
+        if (options.LogFile != null)
+        {
+            log.AddFileSink(options.LogFile);
+        }
+
+        var prefsPath = options.PrefsFile ?? PreferenceLocation.DefaultPath();
+        var preferences = new FilePreferenceStore(prefsPath, log);
+        var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height));
+        var scene = new Scene(services);
+
+        IInputSource? input = extraInput;
+        if (options.InputFile != null)
+        {
+            var scripted = new ScriptedInputSource(InputScript.Load(options.InputFile));
+            input = extraInput == null ? scripted : new CompositeInputSource(scripted, extraInput);
+        }
+
+        var session = new GameSession(options, log, preferences, scene, new FrameLoop(scene, input));
+        using (scene.BeginLoad())
+        {
+            loadContent?.Invoke(session);
+        }
+
+        return session;
+    }
+
+    /// <summary>Adds a section to the run summary.</summary>
+    public void AddSummarySection(ISummarySection section) => _summarySections.Add(section);
+
+    /// <summary>Writes the --summary file when one was asked for.</summary>
+    public void WriteSummaryIfAsked()
+    {
+        if (Options.SummaryFile != null)
+        {
+            SummaryWriter.WriteFile(Options.SummaryFile, Scene, _summarySections);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Log.Dispose();
+}

@@ -1,0 +1,19 @@
+namespace DonutRunner.Host.Hosting;
+
+/// <summary>Steps a session with the fixed frame time of --dt, draws nothing, and stops after --frames.</summary>
+public static class HeadlessHost
+{
+    /// <summary>Runs the session's frames; returns the process exit code.</summary>
+    public static int Run(GameSession session)
+    {
+        int frames = session.Options.Frames ?? 0;
+        float dt = session.Options.FrameTime;
+        for (int i = 0; i < frames; i++)
+        {
+            session.Loop.RunFrame(dt);
+        }
+
+        session.WriteSummaryIfAsked();
+        return 0;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text;
+using System.Text.Json;
+using DonutRunner.Platform.Core;
+
+namespace DonutRunner.Host.Hosting;
+
+/// <summary>
+/// Writes the run summary: one JSON object with the frame count, the scaled time and the time scale, followed by
+/// the sections the game adds (see <see cref="ISummarySection"/>).
+/// </summary>
+public static class SummaryWriter
+{
+    /// <summary>The summary as JSON text.</summary>
+    public static string Build(Scene scene, IEnumerable<ISummarySection> sections)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", scene.Clock.FrameCount);
+            json.WriteNumber("time", Math.Round(scene.Clock.Time, 6));
+            json.WriteNumber("timeScale", scene.Clock.TimeScale);
+            foreach (var section in sections)
+            {
+                section.Write(json, scene);
+            }
+
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Writes the summary to <paramref name="path"/> (temporary file, then rename).</summary>
+    public static void WriteFile(string path, Scene scene, IEnumerable<ISummarySection> sections)
+    {
+        var text = Build(scene, sections);
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var tmp = full + ".tmp";
+        File.WriteAllText(tmp, text + "\n");
+        File.Move(tmp, full, overwrite: true);
+    }
+}

@@ -1,0 +1,50 @@
+using DonutRunner.Host.CommandLine;
+using DonutRunner.Host.Hosting;
+using DonutRunner.Platform.Input;
+
+namespace DonutRunner.Host;
+
+/// <summary>The executable: parses the command line and runs the game headless or in a window.</summary>
+public static class Program
+{
+    /// <summary>Exit code for rejected arguments, a bad input script or a missing display.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Entry point.</summary>
+    public static int Main(string[] args)
+    {
+        HostOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"DonutRunner: {e.Message}");
+            Console.Error.WriteLine("Run with --help for the options.");
+            return UsageError;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.UsageText);
+            return 0;
+        }
+
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options, loadContent: null);
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine($"DonutRunner: {e.Message}");
+            return UsageError;
+        }
+
+        using (session)
+        {
+            return HeadlessHost.Run(session);
+        }
+    }
+}

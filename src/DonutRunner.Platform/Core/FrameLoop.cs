@@ -1,0 +1,127 @@
+using DonutRunner.Platform.Input;
+
+namespace DonutRunner.Platform.Core;
+
+/// <summary>
+/// Runs the frames of one scene. This is the one place where the order of a frame is written down:
+/// <list type="number">
+/// <item>Read input: the input source fills this frame's pointer and key state.</item>
+/// <item>Before-first-frame hooks of components that have not had theirs yet (and are active and enabled).</item>
+/// <item>Physics, as many fixed steps as the accumulated scaled time allows (at most <see cref="MaxPhysicsStepsPerFrame"/>):
+/// every-physics-step hooks, the world step, the contact and trigger hooks of that step, then the routines waiting
+/// for a physics step.</item>
+/// <item>Every-frame hooks of all active components, in creation order.</item>
+/// <item>Timed routines whose waits are due (next-frame waits from an earlier frame, seconds-waits that are over).</item>
+/// <item>After-every-frame hooks.</item>
+/// <item>Draw (only when a drawer is given: the desktop host).</item>
+/// <item>End of frame: routines waiting for the end of the frame, then deferred destruction.</item>
+/// </list>
+/// </summary>
+public sealed class FrameLoop
+{
+    /// <summary>Physics steps run at most this many times in one frame; leftover time is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly Scene _scene;
+    private readonly IInputSource? _input;
+
+    /// <summary>A loop for <paramref name="scene"/> fed by <paramref name="input"/> (null: no input).</summary>
+    public FrameLoop(Scene scene, IInputSource? input)
+    {
+        _scene = scene;
+        _input = input;
+    }
+
+    /// <summary>The scene this loop runs.</summary>
+    public Scene Scene => _scene;
+
+    /// <summary>Called at step 7 with the scene, when set.</summary>
+    public Action<Scene>? Drawer { get; set; }
+
+    /// <summary>Runs one frame whose real duration was <paramref name="realFrameTime"/> seconds.</summary>
+    public void RunFrame(float realFrameTime)
+    {
+        var clock = _scene.Clock;
+        clock.BeginFrame(realFrameTime);
+
+        // 1. Input.
+        _scene.Input.BeginFrame();
+        _input?.Feed(_scene.Input, clock.FrameCount);
+
+        // 2. Before-first-frame hooks.
+        _scene.RunPendingStarts();
+
+        // 3. Fixed physics steps.
+        int steps = 0;
+        while (clock.PhysicsAccumulator >= clock.PhysicsStep - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        {
+            clock.PhysicsAccumulator -= clock.PhysicsStep;
+            steps++;
+            RunPhysicsStep();
+        }
+
+        if (clock.PhysicsAccumulator >= clock.PhysicsStep)
+        {
+            clock.PhysicsAccumulator = 0;
+        }
+
+        // 4. Every-frame hooks.
+        RunHooks(_scene.FrameHooks, HookKind.Frame);
+
+        // 5. Due routines.
+        _scene.Routines.ResumeFrameWaits();
+
+        // 6. After-every-frame hooks.
+        RunHooks(_scene.AfterFrameHooks, HookKind.AfterFrame);
+
+        // 7. Draw.
+        Drawer?.Invoke(_scene);
+
+        // 8. End of frame.
+        _scene.Routines.ResumeEndOfFrame();
+        _scene.ApplyDestruction();
+    }
+
+    private void RunPhysicsStep()
+    {
+        var clock = _scene.Clock;
+        clock.InPhysicsStep = true;
+        try
+        {
+            RunHooks(_scene.PhysicsHooks, HookKind.PhysicsStep);
+            _scene.Physics.Step(clock.PhysicsStep);
+            _scene.Routines.ResumeAfterPhysicsStep();
+        }
+        finally
+        {
+            clock.InPhysicsStep = false;
+        }
+    }
+
+    private static void RunHooks(List<Component> hooks, HookKind kind)
+    {
+        // Components added during this pass wait for the next frame: they have not had their first-frame hook yet.
+        int count = hooks.Count;
+        for (int i = 0; i < count && i < hooks.Count; i++)
+        {
+            var c = hooks[i];
+            if (!c.HasStarted || c.IsDestroyed || !c.Enabled || !c.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            switch (kind)
+            {
+                case HookKind.Frame:
+                    c.RunFrame();
+                    break;
+                case HookKind.PhysicsStep:
+                    c.RunPhysicsStep();
+                    break;
+                default:
+                    c.RunAfterFrame();
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace DonutRunner.Platform.Core;
+
+/// <summary>Finds, once per component type, which repeating hooks it overrides.</summary>
+internal static class HookTable
+{
+    private static readonly ConcurrentDictionary<Type, HookKind> Cache = new();
+
+    public static HookKind Of(Type type) => Cache.GetOrAdd(type, Inspect);
+
+    private static HookKind Inspect(Type type)
+    {
+        var kinds = HookKind.None;
+        if (Overrides(type, "OnFrame"))
+        {
+            kinds |= HookKind.Frame;
+        }
+
+        if (Overrides(type, "OnPhysicsStep"))
+        {
+            kinds |= HookKind.PhysicsStep;
+        }
+
+        if (Overrides(type, "OnAfterFrame"))
+        {
+            kinds |= HookKind.AfterFrame;
+        }
+
+        return kinds;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method != null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Reflection;
+
+namespace DonutRunner.Platform.Core;
+
+/// <summary>
+/// Copies an object tree. References that point inside the copied tree (objects, transforms, components,
+/// delegates bound to them) are pointed at the copies; references outside stay as they are; assets are shared;
+/// arrays, lists and <see cref="SceneRecordAttribute"/> records are copied.
+/// </summary>
+internal static class ObjectCopier
+{
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static SceneObject CopyTree(Scene scene, SceneObject original, Transform? parent)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Original, Component Copy)>();
+        var root = CopyNodes(scene, original, parent, map, pairs);
+
+        foreach (var (_, copy) in pairs)
+        {
+            FixFields(copy, map);
+        }
+
+        foreach (var (originalComponent, copy) in pairs)
+        {
+            ((SceneObject)map[originalComponent.SceneObject]).AttachCopied(copy);
+        }
+
+        return root;
+    }
+
+    private static SceneObject CopyNodes(Scene scene, SceneObject original, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var copy = scene.CopyNode(original, parent);
+        map[original] = copy;
+        map[original.Transform] = copy.Transform;
+        foreach (var c in original.Components)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var cc = c.CloneShallow();
+            map[c] = cc;
+            pairs.Add((c, cc));
+        }
+
+        foreach (var child in original.Transform.Children)
+        {
+            if (!child.SceneObject.IsDestroyed)
+            {
+                CopyNodes(scene, child.SceneObject, copy.Transform, map, pairs);
+            }
+        }
+
+        return copy;
+    }
+
+    private static void FixFields(object target, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            var value = field.GetValue(target);
+            var remapped = Remap(value, map);
+            if (!ReferenceEquals(value, remapped))
+            {
+                field.SetValue(target, remapped);
+            }
+        }
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case SceneObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate d:
+                return RemapDelegate(d, map);
+            case Array array:
+                return RemapArray(array, map);
+        }
+
+        var type = value.GetType();
+        if (type.IsValueType)
+        {
+            return value;
+        }
+
+        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            foreach (var item in list)
+            {
+                copy.Add(Remap(item, map));
+            }
+
+            return copy;
+        }
+
+        if (type.GetCustomAttribute<SceneRecordAttribute>() != null)
+        {
+            if (map.TryGetValue(value, out var already))
+            {
+                return already;
+            }
+
+            var record = MemberwiseCloneMethod.Invoke(value, null)!;
+            map[value] = record;
+            FixFields(record, map);
+            return record;
+        }
+
+        return value;
+    }
+
+    private static Array RemapArray(Array array, Dictionary<object, object> map)
+    {
+        var elementType = array.GetType().GetElementType()!;
+        var copy = Array.CreateInstance(elementType, array.Length);
+        if (elementType.IsValueType)
+        {
+            Array.Copy(array, copy, array.Length);
+            return copy;
+        }
+
+        for (int i = 0; i < array.Length; i++)
+        {
+            copy.SetValue(Remap(array.GetValue(i), map), i);
+        }
+
+        return copy;
+    }
+
+    private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        var changed = false;
+        var rebuilt = new Delegate[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            if (part.Target != null && map.TryGetValue(part.Target, out var newTarget))
+            {
+                rebuilt[i] = Delegate.CreateDelegate(part.GetType(), newTarget, part.Method);
+                changed = true;
+            }
+            else
+            {
+                rebuilt[i] = part;
+            }
+        }
+
+        return changed ? Delegate.Combine(rebuilt) : d;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var cached))
+            {
+                return cached;
+            }
+
+            var fields = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.GetCustomAttribute<NotCopiedAttribute>() == null)
+                    {
+                        fields.Add(f);
+                    }
+                }
+            }
+
+            cached = fields.ToArray();
+            FieldCache[type] = cached;
+            return cached;
+        }
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace DonutRunner.Platform.Core;
+
+public sealed partial class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _live = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+
+    /// <summary>Objects at the scene root, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Every live object (not templates, not destroyed), in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _live;
+
+    /// <summary>Creates an empty, active live object under <paramref name="parent"/> (null: the root) at the parent's origin.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name, isTemplate: false);
+        obj.Transform.AttachInitial(parent);
+        if (parent == null)
+        {
+            _roots.Add(obj);
+        }
+
+        _live.Add(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Creates an object template: a stored object that is never live (no hooks, not found by searches) and
+    /// of which copies are made. Children of a template are templates too.
+    /// </summary>
+    public SceneObject CreateTemplate(string name, Transform? parent = null)
+    {
+        if (parent != null && !parent.SceneObject.IsTemplate)
+        {
+            throw new ArgumentException("A template's parent must be a template.", nameof(parent));
+        }
+
+        var obj = new SceneObject(this, name, isTemplate: true);
+        obj.Transform.AttachInitial(parent);
+        return obj;
+    }
+
+    /// <summary>
+    /// Copies <paramref name="original"/> (a template or a live object) with its whole tree, placed at the
+    /// world <paramref name="position"/> and <paramref name="rotation"/>, under <paramref name="parent"/> or at the root.
+    /// </summary>
+    public SceneObject Copy(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCopier.CopyTree(this, original, parent);
+        copy.Transform.Rotation = rotation;
+        copy.Transform.Position = position;
+        FinishCopy(copy);
+        return copy;
+    }
+
+    /// <summary>
+    /// Copies <paramref name="original"/> with its whole tree under <paramref name="parent"/>, keeping the
+    /// original's local placement relative to the new parent (at the root: as its world placement).
+    /// </summary>
+    public SceneObject Copy(SceneObject original, Transform? parent)
+    {
+        var copy = ObjectCopier.CopyTree(this, original, parent);
+        FinishCopy(copy);
+        return copy;
+    }
+
+    internal SceneObject CopyNode(SceneObject original, Transform? parent)
+    {
+        var obj = new SceneObject(this, original.Name, isTemplate: false)
+        {
+            Tag = original.Tag,
+            Layer = original.Layer,
+        };
+        obj.Active = original.Active;
+        obj.Transform.AttachInitial(parent);
+        obj.Transform.SetLocalPlacement(original.Transform.LocalPosition, original.Transform.LocalRotation);
+        obj.Transform.LocalScale = original.Transform.LocalScale;
+        if (parent == null)
+        {
+            _roots.Add(obj);
+        }
+
+        _live.Add(obj);
+        return obj;
+    }
+
+    private void FinishCopy(SceneObject root)
+    {
+        var components = new List<Component>();
+        root.FindAllInChildren(components);
+        foreach (var c in components)
+        {
+            Register(c);
+        }
+    }
+
+    /// <summary>Requests destruction of <paramref name="obj"/> and its children; it takes effect at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.IsDestroyPending || obj.IsTemplate)
+        {
+            return;
+        }
+
+        obj.IsDestroyPending = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Requests removal of one component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed)
+        {
+            return;
+        }
+
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>The first active live object with exactly this tag, or null.</summary>
+    public SceneObject? FindByTag(string tag)
+    {
+        foreach (var o in _live)
+        {
+            if (o.Tag == tag && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every active live object with exactly this tag.</summary>
+    public void FindAllByTag(string tag, List<SceneObject> results)
+    {
+        foreach (var o in _live)
+        {
+            if (o.Tag == tag && o.ActiveInHierarchy)
+            {
+                results.Add(o);
+            }
+        }
+    }
+
+    /// <summary>The first live object with this name (active or not), or null.</summary>
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var o in _live)
+        {
+            if (o.Name == name)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!obj.IsTemplate)
+        {
+            _roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+
+    /// <summary>End of frame: carries out the destruction requests of this frame.</summary>
+    internal void ApplyDestruction()
+    {
+        for (int i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var c = _componentDestroyQueue[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            DestroyComponentNow(c);
+            c.SceneObject.RemoveComponent(c);
+        }
+
+        _componentDestroyQueue.Clear();
+
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (obj.ActiveInHierarchy)
+            {
+                OnHierarchyActivationChanged(obj, false);
+            }
+
+            DestroyTree(obj);
+            obj.Transform.DetachForDestroy();
+            if (obj.Transform.Parent == null)
+            {
+                _roots.Remove(obj);
+            }
+        }
+
+        _destroyQueue.Clear();
+        PruneDestroyed();
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        foreach (var child in obj.Transform.Children)
+        {
+            DestroyTree(child.SceneObject);
+        }
+
+        foreach (var c in obj.Components)
+        {
+            DestroyComponentNow(c);
+        }
+
+        obj.IsDestroyed = true;
+        _liveDirty = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.ActivationNotified)
+        {
+            c.ActivationNotified = false;
+            c.RunDeactivated();
+        }
+
+        c.StopOwnedRoutines();
+        if (c.IsCreated)
+        {
+            c.RunDestroyed();
+        }
+
+        c.IsDestroyed = true;
+        _componentsDirty = true;
+    }
+}

@@ -1,0 +1,60 @@
+using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.Input;
+using DonutRunner.Platform.Mathematics;
+using DonutRunner.Platform.Persistence;
+using DonutRunner.Platform.Physics;
+using DonutRunner.Platform.Rendering;
+using DonutRunner.Platform.Routines;
+using DonutRunner.Platform.Timing;
+
+namespace DonutRunner.Platform.Core;
+
+/// <summary>
+/// The live scene: its objects and components, its clock, input, routines, physics world and the services every
+/// component reaches through <see cref="Component.Scene"/> (log, random source, preference store, screen).
+/// Frames are run by <see cref="FrameLoop"/>.
+/// </summary>
+public sealed partial class Scene
+{
+    /// <summary>Makes an empty scene.</summary>
+    /// <param name="services">The services; null gives an in-memory store, a capturing log and seed 1.</param>
+    public Scene(SceneServices? services = null)
+    {
+        services ??= SceneServices.ForTests();
+        Log = services.Log;
+        Random = services.Random;
+        Preferences = services.Preferences;
+        Screen = services.Screen;
+        Clock = new GameClock();
+        Input = new InputState();
+        Routines = new RoutineScheduler(Clock);
+        Physics = new PhysicsWorld(this);
+    }
+
+    /// <summary>Scaled and real time, the frame counter and the time scale.</summary>
+    public GameClock Clock { get; }
+
+    /// <summary>This frame's pointer and key input.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The debug log.</summary>
+    public DebugLog Log { get; }
+
+    /// <summary>The one random source of the scene.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The persistent preference store.</summary>
+    public IPreferenceStore Preferences { get; }
+
+    /// <summary>The screen (window) size in pixels.</summary>
+    public ScreenInfo Screen { get; }
+
+    /// <summary>Waiting timed routines.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The rigid-body world.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The camera the scene is seen through; set by the content.</summary>
+    public Camera? MainCamera { get; set; }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using DonutRunner.Platform.Mathematics;
+
+namespace DonutRunner.Platform.Core;
+
+/// <summary>
+/// The placement of a scene object: local position, rotation and scale relative to its parent, and the
+/// world placement derived from them. The world is left-handed: +x right, +y up, +z forward.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>The scene object this transform places.</summary>
+    public SceneObject SceneObject { get; }
+
+    /// <summary>False once the object has been destroyed.</summary>
+    public bool Exists => !SceneObject.IsDestroyed;
+
+    /// <summary>The parent, or null at the scene root.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>The children, in the order they were attached.</summary>
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Bumped on every change of this transform's own local values (not its parents').</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Position relative to the parent, in the parent's units.</summary>
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Version++; }
+    }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Version++; }
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Version++; }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (z, then x, then y).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEuler(_localRotation);
+        set => LocalRotation = MathUtil.FromEuler(value);
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
+        set => LocalPosition = Parent == null ? value : Parent.ToLocalPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => Parent == null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+        set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+    }
+
+    /// <summary>World rotation as Euler angles in degrees.</summary>
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEuler(Rotation);
+        set => Rotation = MathUtil.FromEuler(value);
+    }
+
+    /// <summary>The product of the local scales up to the root (exact for unrotated or uniformly scaled chains).</summary>
+    public Vector3 WorldScale => Parent == null ? _localScale : _localScale * Parent.WorldScale;
+
+    /// <summary>Local to parent matrix (row-vector convention: <c>Vector3.Transform(p, M)</c>).</summary>
+    public Matrix4x4 LocalMatrix => MathUtil.TRS(_localPosition, _localRotation, _localScale);
+
+    /// <summary>Local to world matrix.</summary>
+    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    /// <summary>The object's +z axis in world space.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>The object's +x axis in world space.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>The object's +y axis in world space.</summary>
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Converts a point from this transform's local space to world space.</summary>
+    public Vector3 ToWorldPoint(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix);
+
+    /// <summary>Converts a world point into this transform's local space.</summary>
+    public Vector3 ToLocalPoint(Vector3 worldPoint)
+    {
+        return Matrix4x4.Invert(WorldMatrix, out var inverse)
+            ? Vector3.Transform(worldPoint, inverse)
+            : Vector3.Zero;
+    }
+
+    /// <summary>Turns a local direction into world space (rotation only).</summary>
+    public Vector3 ToWorldDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+
+    /// <summary>Turns a world direction into local space (rotation only).</summary>
+    public Vector3 ToLocalDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+
+    /// <summary>Moves by <paramref name="delta"/> given in world units and world axes.</summary>
+    public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>Turns so that the forward axis points at <paramref name="worldPoint"/>, with world up (+y) as the up hint.</summary>
+    public void FacePoint(Vector3 worldPoint) => FacePoint(worldPoint, Vector3.UnitY);
+
+    /// <summary>Turns so that the forward axis points at <paramref name="worldPoint"/>, with <paramref name="up"/> as the up hint.</summary>
+    public void FacePoint(Vector3 worldPoint, Vector3 up)
+    {
+        var direction = worldPoint - Position;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = MathUtil.LookRotation(direction, up);
+    }
+
+    /// <summary>Sets local position and rotation together.</summary>
+    public void SetLocalPlacement(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+        Version++;
+    }
+
+    /// <summary>
+    /// Moves this transform under <paramref name="newParent"/> (null: the scene root). With
+    /// <paramref name="keepWorldPlacement"/> the world position, rotation and scale stay as they were and
+    /// only the local values change; otherwise the local values stay and the world placement follows the new parent.
+    /// Activation hooks run at once if the move changes whether the object is active in the hierarchy.
+    /// </summary>
+    public void Reparent(Transform? newParent, bool keepWorldPlacement = true)
+    {
+        if (newParent == Parent)
+        {
+            return;
+        }
+
+        for (var t = newParent; t != null; t = t.Parent)
+        {
+            if (t == this)
+            {
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant '{newParent!.SceneObject.Name}'.");
+            }
+        }
+
+        bool wasActive = SceneObject.ActiveInHierarchy;
+        Vector3 worldPosition = Position;
+        Quaternion worldRotation = Rotation;
+        Vector3 worldScale = WorldScale;
+
+        Parent?._children.Remove(this);
+        if (Parent == null)
+        {
+            SceneObject.Scene.RemoveRoot(SceneObject);
+        }
+
+        Parent = newParent;
+        if (newParent == null)
+        {
+            SceneObject.Scene.AddRoot(SceneObject);
+        }
+        else
+        {
+            newParent._children.Add(this);
+        }
+
+        if (keepWorldPlacement)
+        {
+            Rotation = worldRotation;
+            Position = worldPosition;
+            var parentScale = newParent?.WorldScale ?? Vector3.One;
+            LocalScale = new Vector3(
+                SafeDivide(worldScale.X, parentScale.X),
+                SafeDivide(worldScale.Y, parentScale.Y),
+                SafeDivide(worldScale.Z, parentScale.Z));
+        }
+
+        Version++;
+        bool isActive = SceneObject.ActiveInHierarchy;
+        if (wasActive != isActive)
+        {
+            SceneObject.Scene.OnHierarchyActivationChanged(SceneObject, isActive);
+        }
+    }
+
+    internal void AttachInitial(Transform? parent)
+    {
+        Parent = parent;
+        parent?._children.Add(this);
+    }
+
+    internal void DetachForDestroy()
+    {
+        Parent?._children.Remove(this);
+    }
+
+    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    /// <inheritdoc />
+    public override string ToString() => $"{SceneObject.Name} @ {Position}";
+}

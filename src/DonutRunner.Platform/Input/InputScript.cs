@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace DonutRunner.Platform.Input;
+
+/// <summary>
+/// A parsed input script: pointer and key events to replay on given frames.
+/// </summary>
+/// <remarks>
+/// One event a line: <c>&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt;</c> with the position in pixels from the
+/// bottom-left corner, or <c>&lt;frame&gt; key &lt;NAME&gt;</c>. Frames count from 1 and must not go down from one
+/// line to the next; events of one frame apply in file order. <c>#</c> starts a comment anywhere on a line and
+/// blank lines are ignored. Numbers use '.' for decimals. Key names are a letter A–Z, a digit 0–9, Space, Escape,
+/// Enter, Left, Right, Up, Down, Tab, Backspace or F1–F12, in any letter case.
+/// </remarks>
+public sealed class InputScript
+{
+    private const string KindChoices = "'down', 'move', 'up' or 'key'";
+    private const string KeyChoices = "a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
+
+    private static readonly Dictionary<string, string> KeyNames = CreateKeyNames();
+
+    private InputScript(IReadOnlyList<InputScriptEvent> events) => Events = events;
+
+    /// <summary>Every event in the order it is applied.</summary>
+    public IReadOnlyList<InputScriptEvent> Events { get; }
+
+    /// <summary>
+    /// Reads and parses the script at <paramref name="path"/>.
+    /// Throws <see cref="InputScriptException"/> naming the file when it is missing, unreadable or has a bad line.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new InputScriptException($"{path}: input script not found", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new InputScriptException($"{path}: cannot read the input script ({e.Message})", e);
+        }
+
+        return Parse(text, path);
+    }
+
+    /// <summary>
+    /// Parses script <paramref name="text"/>; <paramref name="fileName"/> is only used in error messages.
+    /// Throws <see cref="InputScriptException"/> with a "file:line: problem" message for the first bad line.
+    /// </summary>
+    public static InputScript Parse(string text, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(fileName);
+        var events = new List<InputScriptEvent>();
+        string[] lines = text.Split('\n');
+        for (int index = 0; index < lines.Length; index++)
+        {
+            string line = lines[index];
+            int comment = line.IndexOf('#', StringComparison.Ordinal);
+            if (comment >= 0)
+            {
+                line = line[..comment];
+            }
+
+            string[] words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            string? problem = TryParseLine(words, events.Count > 0 ? events[^1].Frame : 1, out InputScriptEvent parsed);
+            if (problem != null)
+            {
+                throw new InputScriptException($"{fileName}:{index + 1}: {problem}");
+            }
+
+            events.Add(parsed);
+        }
+
+        return new InputScript(events);
+    }
+
+    /// <summary>Parses the words of one non-blank line; returns what is wrong with it, or null.</summary>
+    private static string? TryParseLine(string[] words, int previousFrame, out InputScriptEvent parsed)
+    {
+        parsed = default;
+        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+        {
+            return $"expected a frame number (a whole number from 1) but found '{words[0]}'";
+        }
+
+        if (frame < previousFrame)
+        {
+            return $"frame {frame} comes after frame {previousFrame}; events must be in frame order";
+        }
+
+        if (words.Length < 2)
+        {
+            return $"expected {KindChoices} after the frame number";
+        }
+
+        string kindWord = words[1].ToLowerInvariant();
+        InputScriptEventKind kind;
+        switch (kindWord)
+        {
+            case "down":
+                kind = InputScriptEventKind.Down;
+                break;
+            case "move":
+                kind = InputScriptEventKind.Move;
+                break;
+            case "up":
+                kind = InputScriptEventKind.Up;
+                break;
+            case "key":
+                return TryParseKey(words, frame, out parsed);
+            default:
+                return $"expected {KindChoices} but found '{words[1]}'";
+        }
+
+        if (words.Length < 4)
+        {
+            return $"'{kindWord}' needs an x and a y position in pixels";
+        }
+
+        if (!TryParseCoordinate(words[2], out float x))
+        {
+            return $"expected an x position in pixels but found '{words[2]}'";
+        }
+
+        if (!TryParseCoordinate(words[3], out float y))
+        {
+            return $"expected a y position in pixels but found '{words[3]}'";
+        }
+
+        if (words.Length > 4)
+        {
+            return $"unexpected '{words[4]}' after the '{kindWord}' event";
+        }
+
+        parsed = new InputScriptEvent(frame, kind, new Vector2(x, y), null);
+        return null;
+    }
+
+    private static string? TryParseKey(string[] words, int frame, out InputScriptEvent parsed)
+    {
+        parsed = default;
+        if (words.Length < 3)
+        {
+            return "'key' needs a key name";
+        }
+
+        if (!KeyNames.TryGetValue(words[2], out string? key))
+        {
+            return $"unknown key '{words[2]}'; expected {KeyChoices}";
+        }
+
+        if (words.Length > 3)
+        {
+            return $"unexpected '{words[3]}' after the 'key' event";
+        }
+
+        parsed = new InputScriptEvent(frame, InputScriptEventKind.Key, Vector2.Zero, key);
+        return null;
+    }
+
+    private static bool TryParseCoordinate(string word, out float value) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static Dictionary<string, string> CreateKeyNames()
+    {
+        var names = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (string name in new[] { "Space", "Escape", "Enter", "Left", "Right", "Up", "Down", "Tab", "Backspace" })
+        {
+            names[name] = name;
+        }
+
+        for (char letter = 'A'; letter <= 'Z'; letter++)
+        {
+            names[letter.ToString()] = letter.ToString();
+        }
+
+        for (char digit = '0'; digit <= '9'; digit++)
+        {
+            names[digit.ToString()] = digit.ToString();
+        }
+
+        for (int number = 1; number <= 12; number++)
+        {
+            string name = "F" + number.ToString(CultureInfo.InvariantCulture);
+            names[name] = name;
+        }
+
+        return names;
+    }
+}

@@ -1,0 +1,44 @@
+namespace DonutRunner.Platform.Input;
+
+/// <summary>Plays an <see cref="InputScript"/>: the events of frame N are applied at step 1 of frame N, in file order.</summary>
+public sealed class ScriptedInputSource : IInputSource
+{
+    private readonly IReadOnlyList<InputScriptEvent> _events;
+    private int _next;
+
+    /// <summary>A source that plays <paramref name="script"/> from its first event.</summary>
+    public ScriptedInputSource(InputScript script) => _events = script.Events;
+
+    /// <summary>True once every event has been applied.</summary>
+    public bool IsFinished => _next >= _events.Count;
+
+    /// <inheritdoc />
+    public void Feed(InputState state, long frame)
+    {
+        while (_next < _events.Count && _events[_next].Frame <= frame)
+        {
+            var e = _events[_next++];
+            switch (e.Kind)
+            {
+                case InputScriptEventKind.Down:
+                    state.PressPointer(e.Position);
+                    break;
+                case InputScriptEventKind.Move:
+                    state.MovePointer(e.Position);
+                    break;
+                case InputScriptEventKind.Up:
+                    state.ReleasePointer(e.Position);
+                    break;
+                case InputScriptEventKind.Key:
+                    if (e.Key != null && Enum.TryParse<Key>(KeyName(e.Key), ignoreCase: true, out var key))
+                    {
+                        state.PressKey(key);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    private static string KeyName(string name) => name.Length == 1 && char.IsDigit(name[0]) ? "D" + name : name;
+}

@@ -1,0 +1,192 @@
+using System.Globalization;
+using DonutRunner.Platform.Diagnostics;
+
+namespace DonutRunner.Platform.Persistence;
+
+/// <summary>
+/// A preference store kept in one JSON file. The file is read once when the store is created, and every
+/// Set, Delete and DeleteAll saves the whole store straight away so a crash or kill never loses a change
+/// that returned, nor leaves a half-written file behind.
+/// </summary>
+/// <remarks>
+/// Saving writes <c>&lt;path&gt;.tmp</c>, flushes it to disk and then renames it over the file, so the file is
+/// always either the old store or the new one. A file that cannot be read or parsed is renamed to
+/// <c>&lt;path&gt;.corrupt-&lt;yyyyMMddHHmmss&gt;</c> (never overwritten or deleted) and the store starts empty.
+/// A save that fails is logged and the value is kept in memory for the rest of the session; nothing throws.
+/// </remarks>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    private readonly MemoryPreferenceStore _values = new();
+    private readonly DebugLog _log;
+    private readonly string _tempPath;
+    private readonly bool _savingDisabled;
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, loading it if the file exists. A missing file gives an empty store;
+    /// its folder is created on the first save.
+    /// </summary>
+    public FilePreferenceStore(string path, DebugLog log)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ArgumentNullException.ThrowIfNull(log);
+        Path = path;
+        _log = log;
+        _tempPath = path + ".tmp";
+        RemoveStaleTempFile();
+        _savingDisabled = !Load();
+    }
+
+    /// <summary>The file this store saves to.</summary>
+    public string Path { get; }
+
+    /// <inheritdoc />
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <inheritdoc />
+    public bool Has(string key) => _values.Has(key);
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
+
+    /// <inheritdoc />
+    public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value)
+    {
+        _values.SetInt(key, value);
+        Save();
+    }
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value)
+    {
+        _values.SetFloat(key, value);
+        Save();
+    }
+
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        _values.SetString(key, value);
+        Save();
+    }
+
+    /// <inheritdoc />
+    public void Delete(string key)
+    {
+        _values.Delete(key);
+        Save();
+    }
+
+    /// <inheritdoc />
+    public void DeleteAll()
+    {
+        _values.DeleteAll();
+        Save();
+    }
+
+    /// <summary>Reads the file into memory. Returns false when an unreadable file could not be moved aside, so saving must not replace it.</summary>
+    private bool Load()
+    {
+        if (!File.Exists(Path))
+        {
+            return true;
+        }
+
+        string reason;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(Path);
+            if (PreferenceFileFormat.TryRead(bytes, out Dictionary<string, PreferenceValue> entries, out reason))
+            {
+                foreach ((string key, PreferenceValue value) in entries)
+                {
+                    _values.Set(key, value);
+                }
+
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = $"it could not be read ({e.Message})";
+        }
+
+        return MoveAside(reason);
+    }
+
+    private bool MoveAside(string reason)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{Path}.corrupt-{stamp}";
+        for (int copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++)
+        {
+            aside = $"{Path}.corrupt-{stamp}-{copy}";
+        }
+
+        try
+        {
+            File.Move(Path, aside, overwrite: false);
+            _log.Write($"Preferences: '{Path}' was unusable because {reason}; moved it to '{aside}' and started with empty preferences.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Preferences: '{Path}' was unusable because {reason}, and moving it to '{aside}' failed ({e.Message}); "
+                + "started with empty preferences that will not be saved this session, so the file is left as it is.");
+            return false;
+        }
+    }
+
+    private void RemoveStaleTempFile()
+    {
+        if (!File.Exists(_tempPath))
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(_tempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Preferences: could not remove '{_tempPath}' left by an interrupted save ({e.Message}).");
+        }
+    }
+
+    private void Save()
+    {
+        if (_savingDisabled)
+        {
+            return;
+        }
+
+        try
+        {
+            byte[] bytes = PreferenceFileFormat.Write(_values.Entries);
+            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using (var temp = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                temp.Write(bytes);
+                temp.Flush(flushToDisk: true);
+            }
+
+            File.Move(_tempPath, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            _log.Write($"Preferences: could not save to '{Path}' ({e.Message}); the change is kept for this session only.");
+            RemoveStaleTempFile();
+        }
+    }
+}

@@ -1,0 +1,47 @@
+namespace DonutRunner.Platform.Routines;
+
+/// <summary>
+/// What a timed routine yields to say when it resumes. Yielding null is the same as <see cref="NextFrame"/>.
+/// </summary>
+public abstract class Wait
+{
+    private protected Wait() { }
+
+    /// <summary>Resume at step 5 of the next frame.</summary>
+    public static Wait NextFrame { get; } = new NextFrameWait();
+
+    /// <summary>Resume right after the next fixed physics step (and its contact hooks).</summary>
+    public static Wait NextPhysicsStep { get; } = new PhysicsStepWait();
+
+    /// <summary>Resume at step 8 (end) of the current frame; from inside step 8, at the end of the next frame.</summary>
+    public static Wait EndOfFrame { get; } = new EndOfFrameWait();
+
+    /// <summary>
+    /// Resume once <paramref name="seconds"/> of scaled time have passed, at step 5 of a later frame: never in the
+    /// frame the wait began (even for 0), and not while the time scale is 0 (a 0-second wait then still resumes next frame).
+    /// </summary>
+    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+
+    /// <summary>Runs <paramref name="nested"/> as part of this routine (its first step at once) and resumes when it ends.</summary>
+    public static Wait For(IEnumerator<Wait?> nested) => new NestedWait(nested);
+}
+
+internal sealed class NextFrameWait : Wait { }
+
+internal sealed class PhysicsStepWait : Wait { }
+
+internal sealed class EndOfFrameWait : Wait { }
+
+internal sealed class SecondsWait : Wait
+{
+    public SecondsWait(float seconds) => Duration = seconds;
+
+    public float Duration { get; }
+}
+
+internal sealed class NestedWait : Wait
+{
+    public NestedWait(IEnumerator<Wait?> nested) => Nested = nested;
+
+    public IEnumerator<Wait?> Nested { get; }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.Input;
+using DonutRunner.Platform.Mathematics;
+using DonutRunner.Platform.Persistence;
+
+namespace DonutRunner.Tests.TestBed;
+
+/// <summary>
+/// The headless test bed: a scene with a fixed frame time, a capturing log, an in-memory store and scripted
+/// pointer input that a test queues frame by frame.
+/// </summary>
+public sealed class TestScene : IInputSource
+{
+    private readonly Queue<Action<InputState>> _nextFrameInput = new();
+
+    /// <summary>A scene of <paramref name="width"/> x <paramref name="height"/> pixels stepping at <paramref name="frameTime"/> seconds.</summary>
+    public TestScene(float frameTime = 1f / 60f, int width = 540, int height = 960, int seed = 1, IPreferenceStore? preferences = null)
+    {
+        FrameTime = frameTime;
+        Log = DebugLog.ForTests();
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        Scene = new Scene(new SceneServices(Log, new RandomSource(seed), Preferences, new ScreenInfo(width, height)));
+        Loop = new FrameLoop(Scene, this);
+    }
+
+    public Scene Scene { get; }
+
+    public FrameLoop Loop { get; }
+
+    public DebugLog Log { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    public float FrameTime { get; set; }
+
+    /// <summary>Number of the last frame run (counting from 1).</summary>
+    public long Frame => Scene.Clock.FrameCount;
+
+    /// <summary>Builds scene content as one load, so creation hooks run after the whole build.</summary>
+    public void Load(Action<Scene> build)
+    {
+        using (Scene.BeginLoad())
+        {
+            build(Scene);
+        }
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
+    public void Step(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Loop.RunFrame(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 1; i <= maxFrames; i++)
+        {
+            Step();
+            if (condition())
+            {
+                return i;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"condition not met within {maxFrames} frames");
+    }
+
+    /// <summary>Runs frames covering <paramref name="seconds"/> of scaled time at the current frame time.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>The pointer goes down at (x, y) pixels (origin bottom-left) in the next frame.</summary>
+    public void PressAt(float x, float y) => _nextFrameInput.Enqueue(s => s.PressPointer(new Vector2(x, y)));
+
+    /// <summary>The held pointer moves to (x, y) in the next frame.</summary>
+    public void MoveTo(float x, float y) => _nextFrameInput.Enqueue(s => s.MovePointer(new Vector2(x, y)));
+
+    /// <summary>The pointer is released at (x, y) in the next frame.</summary>
+    public void ReleaseAt(float x, float y) => _nextFrameInput.Enqueue(s => s.ReleasePointer(new Vector2(x, y)));
+
+    /// <summary>A key goes down in the next frame.</summary>
+    public void PressKey(Key key) => _nextFrameInput.Enqueue(s => s.PressKey(key));
+
+    void IInputSource.Feed(InputState state, long frame)
+    {
+        while (_nextFrameInput.Count > 0)
+        {
+            _nextFrameInput.Dequeue()(state);
+        }
+    }
+}
