@@ -1,3 +1,5 @@
+using DonutRunner.Platform.Audio;
+using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Input;
 using DonutRunner.Platform.Mathematics;
@@ -29,6 +31,10 @@ public sealed partial class Scene
         Input = new InputState();
         Routines = new RoutineScheduler(Clock);
         Physics = new PhysicsWorld(this);
+        DebugLines = new DebugLines();
+        Audio = new AudioMixer();
+        Haptics = new Haptics(Log);
+        Publisher = new PublisherSdk(Log);
     }
 
     /// <summary>Scaled and real time, the frame counter and the time scale.</summary>
@@ -54,6 +60,18 @@ public sealed partial class Scene
 
     /// <summary>The rigid-body world.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Developer lines (recorded; drawn in development views only).</summary>
+    public DebugLines DebugLines { get; }
+
+    /// <summary>The mixer of every audio source of the scene.</summary>
+    public AudioMixer Audio { get; }
+
+    /// <summary>Haptic pulses.</summary>
+    public Haptics Haptics { get; }
+
+    /// <summary>The publisher SDK.</summary>
+    public PublisherSdk Publisher { get; }
 
     /// <summary>The camera the scene is seen through; set by the content.</summary>
     public Camera? MainCamera { get; set; }

@@ -13,8 +13,9 @@ public static partial class MathUtil
     private const float DegreesToRadians = MathF.PI / 180f;
     private const float RadiansToDegrees = 180f / MathF.PI;
 
-    // Above this the pitch is within about 0.03° of straight up or down, and yaw and roll turn about the same axis.
-    private const float GimbalLockSine = 0.9999999f;
+    // Below this cosine the pitch is within about 0.006° of straight up or down, where yaw and roll turn about
+    // the same axis and only their sum can be read back.
+    private const float GimbalLockCosine = 1e-4f;
 
     /// <summary>The rotation for Euler angles in degrees (x = pitch, y = yaw, z = roll), applied z, then x, then y.</summary>
     public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
@@ -30,12 +31,18 @@ public static partial class MathUtil
     /// </summary>
     public static Vector3 ToEuler(Quaternion rotation)
     {
+        // Entries of the rotation matrix (column-vector form) that the z-x-y order makes easy to read back.
         Quaternion q = Quaternion.Normalize(rotation);
-        float sinPitch = Math.Clamp(2f * ((q.W * q.X) - (q.Y * q.Z)), -1f, 1f);
-        float pitch = MathF.Asin(sinPitch);
+        float sinPitch = 2f * ((q.W * q.X) - (q.Y * q.Z));
+        float rollSine = 2f * ((q.X * q.Y) + (q.W * q.Z));
+        float rollCosine = 1f - (2f * ((q.X * q.X) + (q.Z * q.Z)));
+        float cosPitch = MathF.Sqrt((rollSine * rollSine) + (rollCosine * rollCosine));
+
+        // atan2 rather than asin keeps the pitch accurate close to straight up or down.
+        float pitch = MathF.Atan2(sinPitch, cosPitch);
         float yaw;
         float roll;
-        if (MathF.Abs(sinPitch) > GimbalLockSine)
+        if (cosPitch < GimbalLockCosine)
         {
             yaw = MathF.Atan2(2f * ((q.W * q.Y) - (q.X * q.Z)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
             roll = 0f;
@@ -43,7 +50,7 @@ public static partial class MathUtil
         else
         {
             yaw = MathF.Atan2(2f * ((q.X * q.Z) + (q.W * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
-            roll = MathF.Atan2(2f * ((q.X * q.Y) + (q.W * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+            roll = MathF.Atan2(rollSine, rollCosine);
         }
 
         return new Vector3(WrapDegrees(pitch * RadiansToDegrees), WrapDegrees(yaw * RadiansToDegrees), WrapDegrees(roll * RadiansToDegrees));
