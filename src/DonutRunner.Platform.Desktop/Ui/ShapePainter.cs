@@ -160,8 +160,8 @@ internal static class ShapePainter
     {
         var outline = color.Shade(0.7f);
         // A pointing hand: the index finger points up, the palm below it.
-        Rounded(new Rectangle(c.X - (radius * 0.2f), c.Y - (radius * 0.95f), radius * 0.36f, radius * 1.1f), radius * 0.18f, outline);
-        Rounded(new Rectangle(c.X - (radius * 0.14f), c.Y - (radius * 0.89f), radius * 0.24f, radius * 1.0f), radius * 0.12f, color);
+        Rounded(new Rectangle(c.X - (radius * 0.24f), c.Y - (radius * 0.95f), radius * 0.44f, radius * 1.1f), radius * 0.22f, outline);
+        Rounded(new Rectangle(c.X - (radius * 0.18f), c.Y - (radius * 0.89f), radius * 0.32f, radius * 1.0f), radius * 0.16f, color);
         Rounded(new Rectangle(c.X - (radius * 0.5f), c.Y - (radius * 0.05f), radius * 1.05f, radius * 0.95f), radius * 0.3f, outline);
         Rounded(new Rectangle(c.X - (radius * 0.44f), c.Y + (radius * 0.01f), radius * 0.93f, radius * 0.83f), radius * 0.26f, color);
         Rounded(new Rectangle(c.X - (radius * 0.72f), c.Y + (radius * 0.1f), radius * 0.4f, radius * 0.26f), radius * 0.13f, color);
