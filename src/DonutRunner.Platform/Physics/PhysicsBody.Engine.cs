@@ -9,10 +9,15 @@ public sealed partial class PhysicsBody
     /// <summary>Gives a freshly made engine body this component's settings and the velocity set while outside the world.</summary>
     internal void Configure(RigidBody rigid)
     {
-        rigid.AffectedByGravity = _affectedByGravity;
+        rigid.AffectedByGravity = false;
         rigid.AllowedMotion = ToMotionAxes(_locks);
         rigid.EnableGyroscopicForces = false;
         ApplyKind(rigid, stop: false);
+        if (_kind == BodyKind.Dynamic)
+        {
+            rigid.SetMassInertia(_mass);
+        }
+
         if (_kind != BodyKind.Static)
         {
             rigid.Velocity = JitterMath.ToJitter(_velocity);
@@ -23,8 +28,11 @@ public sealed partial class PhysicsBody
         _angularVelocity = Vector3.Zero;
     }
 
-    /// <summary>Before a step: mass after shape changes, and the engine's per-step damping for <paramref name="step"/> seconds.</summary>
-    internal void PrepareStep(BodyHandle handle, float step)
+    /// <summary>
+    /// Before a step of <paramref name="step"/> seconds: mass after shape changes, the engine's per-step damping, and
+    /// the velocity change of this step's forces and <paramref name="gravity"/>.
+    /// </summary>
+    internal void PrepareStep(BodyHandle handle, float step, Vector3 gravity)
     {
         var rigid = handle.Rigid;
         if (handle.MassDirty)
@@ -44,17 +52,47 @@ public sealed partial class PhysicsBody
             rigid.Damping = (StepFactor(_linearDamping, step), StepFactor(_angularDamping, step));
         }
 
-        if (handle.PendingForce != Vector3.Zero)
+        // Forces and gravity go into the engine's velocity change of this step (applied during the solve, after its
+        // rest test, so gravity alone keeps a resting body sleepy). The engine's own gravity and forces would lag one
+        // step behind every change. A sleeping body feels no gravity until something wakes it.
+        Vector3 force = handle.PendingForce;
+        handle.PendingForce = Vector3.Zero;
+        if (_kind != BodyKind.Dynamic)
         {
-            if (_kind == BodyKind.Dynamic)
+            return;
+        }
+
+        bool awake = rigid.IsActive;
+        Vector3 change = force != Vector3.Zero ? force * (step / rigid.Mass) : Vector3.Zero;
+        if (!awake)
+        {
+            if (change != Vector3.Zero)
             {
-                JVector impulse = JitterMath.ToJitter(handle.PendingForce * step);
+                JVector impulse = JitterMath.ToJitter(force * step);
                 rigid.ApplyImpulse(impulse, true);
             }
 
-            handle.PendingForce = Vector3.Zero;
+            return;
+        }
+
+        if (_affectedByGravity)
+        {
+            change += gravity * step;
+        }
+
+        change = WithoutLockedParts(change);
+        if (change != Vector3.Zero)
+        {
+            ref RigidBodyData data = ref rigid.Data;
+            data.DeltaVelocity += JitterMath.ToJitter(change);
         }
     }
+
+    /// <summary>The engine moves a body by a velocity change even along locked axes in the step it is given: drop those parts.</summary>
+    private Vector3 WithoutLockedParts(Vector3 change) => new(
+        (_locks & AxisLocks.PositionX) != 0 ? 0f : change.X,
+        (_locks & AxisLocks.PositionY) != 0 ? 0f : change.Y,
+        (_locks & AxisLocks.PositionZ) != 0 ? 0f : change.Z);
 
     private void ApplyKind(RigidBody rigid, bool stop)
     {
@@ -76,9 +114,9 @@ public sealed partial class PhysicsBody
             rigid.AngularVelocity = JVector.Zero;
         }
 
-        if (_kind == BodyKind.Dynamic && Handle != null)
+        if (_kind == BodyKind.Dynamic)
         {
-            Handle.MassDirty = true;
+            rigid.SetMassInertia(_mass);
         }
 
         rigid.SetActivationState(true);

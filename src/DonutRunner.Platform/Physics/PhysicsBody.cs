@@ -91,9 +91,9 @@ public sealed partial class PhysicsBody : Component
             }
 
             _mass = value;
-            if (Handle != null)
+            if (Handle != null && _kind == BodyKind.Dynamic)
             {
-                Handle.MassDirty = true;
+                Handle.Rigid.SetMassInertia(value);
             }
         }
     }
@@ -112,7 +112,6 @@ public sealed partial class PhysicsBody : Component
             _affectedByGravity = value;
             if (Handle != null)
             {
-                Handle.Rigid.AffectedByGravity = value;
                 Wake(Handle.Rigid);
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Platform.Core;
 using Jitter2.LinearMath;
 
 namespace DonutRunner.Platform.Physics;
@@ -37,42 +38,46 @@ public sealed partial class PhysicsWorld
     private void SyncColliders() => EnsureAttachments(place: true);
 
     /// <summary>
-    /// Places a collider's shape on its engine body: the collider's centre and turn relative to the body's pose, its
-    /// object's absolute world scale along the object's local axes. Only changed placements reach the engine unless
-    /// <paramref name="force"/> is set. A static collider's body first follows the collider's transform.
+    /// Places a collider's shape on its engine body. The placement is worked out from the local transforms between
+    /// the collider's object and the body's object (so it stays exactly the same while the body moves): the centre
+    /// through those transforms and the body object's world scale, the turn relative to the body, and the collider
+    /// object's absolute world scale along its local axes. Only changed placements reach the engine unless
+    /// <paramref name="force"/> is set. A static collider's own body first follows the collider's transform.
     /// </summary>
     private static void PlaceShape(ColliderHandle handle, bool force)
     {
         var collider = handle.Owner;
         var shape = handle.Shape!;
         var t = collider.Transform;
-        Quaternion objectRotation = t.Rotation;
-        Vector3 bodyPosition;
-        Quaternion bodyRotation;
         var bodyHandle = handle.Body?.Handle;
+        Transform frame;
         if (bodyHandle != null)
         {
-            bodyPosition = bodyHandle.SyncedPosition;
-            bodyRotation = bodyHandle.SyncedRotation;
+            frame = handle.Body!.Transform;
         }
         else
         {
+            frame = t;
             Vector3 position = t.Position;
-            if ((position != handle.StaticPosition || objectRotation != handle.StaticRotation) && IsFinite(position) && IsFinite(objectRotation))
+            Quaternion rotation = t.Rotation;
+            if ((force || position != handle.StaticPosition || rotation != handle.StaticRotation) && IsFinite(position) && IsFinite(rotation))
             {
                 handle.StaticPosition = position;
-                handle.StaticRotation = objectRotation;
+                handle.StaticRotation = rotation;
                 handle.StaticBody!.Position = JitterMath.ToJitter(position);
-                handle.StaticBody.Orientation = JitterMath.ToJitter(objectRotation);
+                handle.StaticBody.Orientation = JitterMath.ToJitter(rotation);
             }
-
-            bodyPosition = handle.StaticPosition;
-            bodyRotation = handle.StaticRotation;
         }
 
-        Quaternion inverse = Quaternion.Conjugate(bodyRotation);
-        Vector3 translation = Vector3.Transform(t.ToWorldPoint(collider.Center) - bodyPosition, inverse);
-        Quaternion relative = inverse * objectRotation;
+        Vector3 centre = collider.Center;
+        Quaternion relative = Quaternion.Identity;
+        for (var link = t; link != frame && link != null; link = link.Parent)
+        {
+            centre = Vector3.Transform(centre, link.LocalMatrix);
+            relative = link.LocalRotation * relative;
+        }
+
+        Vector3 translation = centre * frame.WorldScale;
         Vector3 scale = Vector3.Abs(t.WorldScale);
         if (!IsFinite(translation) || !IsFinite(scale) || !IsFinite(relative))
         {

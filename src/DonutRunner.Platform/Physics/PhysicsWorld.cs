@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = true,
             SubstepCount = 1,
-            Gravity = JitterMath.ToJitter(DefaultGravity),
+            Gravity = Jitter2.LinearMath.JVector.Zero,
         };
         _triggers = new TriggerFilter(_world.NarrowPhaseFilter, _shapeOwners);
         _world.NarrowPhaseFilter = _triggers;
@@ -75,7 +75,6 @@ public sealed partial class PhysicsWorld
             }
 
             _gravity = value;
-            _world.Gravity = JitterMath.ToJitter(value);
             foreach (var body in _bodies)
             {
                 body.WakeUp();
@@ -112,7 +111,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            body.PrepareStep(body.Handle!, step);
+            body.PrepareStep(body.Handle!, step, _gravity);
         }
 
         _triggers.Overlaps.Clear();
