@@ -1,6 +1,7 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
+using DonutRunner.Platform.Physics;
 using DonutRunner.Platform.UI;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -112,6 +113,35 @@ public class JoystickAndMoverTests
         mover.Transform.Position = new Vector3(0, 1, 0);
         var landings = new List<Vector3>();
         mover.Landed += landings.Add;
+
+        mover.MoveInput = new Vector2(0, 1);
+        bed.Step(10);
+        Assert.Equal(1f, mover.Transform.Position.Y, 3);
+        bed.StepUntil(() => landings.Count > 0, 200);
+
+        Assert.Equal(0f, landings[0].Y, 3);
+        Assert.True(landings[0].Z > 2f);
+    }
+
+    [Fact]
+    public void With_physics_ground_the_mover_stands_on_colliders_and_drops_to_the_lower_one()
+    {
+        var (bed, _, mover) = MakeRig();
+        bed.Load(s =>
+        {
+            var step = s.CreateObject("Step");
+            step.Transform.Position = new Vector3(0, 0.5f, 0);
+            step.Add<BoxCollider>().Size = new Vector3(4, 1, 4);
+            var floor = s.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 10);
+            floor.Add<BoxCollider>().Size = new Vector3(4, 1, 20);
+        });
+        mover.SceneObject.Find<CharacterInput>()!.Enabled = false;
+        mover.GroundFromPhysics = true;
+        mover.Transform.Position = new Vector3(0, 1, 0);
+        var landings = new List<Vector3>();
+        mover.Landed += landings.Add;
+        bed.Step();
 
         mover.MoveInput = new Vector2(0, 1);
         bed.Step(10);

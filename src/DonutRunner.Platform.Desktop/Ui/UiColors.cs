@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace DonutRunner.Platform.Desktop.Ui;
 
 /// <summary>Colour conversions for the UI painter.</summary>
-internal static class RaylibColors
+internal static class UiColors
 {
     public static Color ToRaylib(this Color4 c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
