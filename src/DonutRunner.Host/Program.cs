@@ -1,5 +1,7 @@
 using DonutRunner.Host.CommandLine;
+using DonutRunner.Content;
 using DonutRunner.Host.Hosting;
+using DonutRunner.Host.Summary;
 using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host;
@@ -32,9 +34,11 @@ public static class Program
         }
 
         GameSession session;
+        MainSceneHandles? scene = null;
         try
         {
-            session = GameSession.Start(options, loadContent: null);
+            session = GameSession.Start(options, s => scene = MainSceneSession.Load(s));
+            MainSceneSession.ApplyStartLevel(scene, options.Level);
         }
         catch (InputScriptException e)
         {
