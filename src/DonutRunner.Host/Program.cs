@@ -1,6 +1,7 @@
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Development;
 using DonutRunner.Host.Hosting;
+using DonutRunner.Host.Summary;
 using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host;
@@ -32,7 +33,9 @@ public static class Program
             return 0;
         }
 
-        Action<GameSession>? content = options.DevelopmentScene is { } sceneName ? DevelopmentScenes.Loader(sceneName) : null;
+        Action<GameSession> content = options.DevelopmentScene is { } sceneName
+            ? DevelopmentScenes.Loader(sceneName)
+            : session => MainSceneSession.Load(session, options.Level);
         if (!options.Headless)
         {
             return DesktopHost.Run(options, content);
