@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _current.Sort(ContactPairOrder.Instance);
+        _current.Sort(ContactPairOrder.Comparison);
     }
 
     private static bool StillResting(Collider collider, PairKey key)
