@@ -68,7 +68,17 @@ internal static class PreferenceFileFormat
 
         using (document)
         {
-            return TryReadRoot(document.RootElement, entries, out reason);
+            try
+            {
+                return TryReadRoot(document.RootElement, entries, out reason);
+            }
+            catch (InvalidOperationException e)
+            {
+                // Thrown when a key or string holds bytes that are not valid UTF-8.
+                entries.Clear();
+                reason = $"it holds text that cannot be read ({e.Message})";
+                return false;
+            }
         }
     }
 

@@ -2,30 +2,60 @@ namespace DonutRunner.Platform.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour, a glossiness and override tags such as "RenderType". An asset: shared by every
-/// renderer that uses it until a renderer takes its own copy.
+/// renderer that uses it until a renderer takes its own copy (<see cref="MeshRenderer.Material"/>).
 /// </summary>
 public sealed class Material
 {
+    /// <summary>The override tag that says how a surface is blended; its value "Transparent" blends it.</summary>
+    public const string RenderTypeTag = "RenderType";
+
+    /// <summary>The <see cref="RenderTypeTag"/> value of surfaces drawn blended, after the opaque ones.</summary>
+    public const string TransparentRenderType = "Transparent";
+
     private Dictionary<string, string> _tags = new(StringComparer.Ordinal);
+    private Color4 _color;
+    private float _gloss = 0.3f;
 
     /// <summary>A material named <paramref name="name"/> with colour <paramref name="color"/>.</summary>
     public Material(string name, Color4 color)
     {
         Name = name;
-        Color = color;
+        _color = color;
     }
 
     /// <summary>Name for logs and tools.</summary>
     public string Name { get; set; }
 
-    /// <summary>Base colour.</summary>
-    public Color4 Color { get; set; }
+    /// <summary>Base colour; an alpha below 1 makes the surface see-through.</summary>
+    public Color4 Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Version++;
+        }
+    }
 
-    /// <summary>Highlight strength, 0 (matte) to 1 (glossy).</summary>
-    public float Gloss { get; set; } = 0.3f;
+    /// <summary>Highlight strength, 0 (matte) to 1 (glossy); values outside are clamped.</summary>
+    public float Gloss
+    {
+        get => _gloss;
+        set
+        {
+            _gloss = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Version++;
+        }
+    }
 
     /// <summary>Bumped on every change, for backends that cache.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// True when the surface is drawn blended, after every opaque surface: its colour's alpha is below 1 or its
+    /// "RenderType" tag is "Transparent".
+    /// </summary>
+    public bool IsTransparent => _color.A < 1f || GetOverrideTag(RenderTypeTag) == TransparentRenderType;
 
     /// <summary>Sets an override tag (for example "RenderType" to "Transparent").</summary>
     public void SetOverrideTag(string tag, string value)

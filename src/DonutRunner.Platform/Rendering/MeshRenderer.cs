@@ -2,11 +2,28 @@ using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Platform.Rendering;
 
-/// <summary>Draws a mesh with a material at its object's transform.</summary>
+/// <summary>
+/// Draws a mesh with a material at its object's transform while it is active and enabled
+/// (<see cref="Component.Enabled"/>). Mesh and material are shared assets until the renderer takes its own copy
+/// (<see cref="OwnMesh"/>, <see cref="Material"/>).
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     private Material? _sharedMaterial;
     private bool _ownsMaterial;
+    private Mesh? _mesh;
+    private bool _ownsMesh;
+
+    /// <summary>The mesh drawn, shared with other renderers. Setting it drops this renderer's own copy.</summary>
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            _ownsMesh = false;
+        }
+    }
 
     /// <summary>The material shared with other renderers. Setting it drops this renderer's own copy.</summary>
     public Material? SharedMaterial
@@ -21,7 +38,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>
     /// This renderer's own material: on first access a copy of the shared material is made and used from then on,
-    /// so other renderers keep the shared one.
+    /// so other renderers keep the shared one. Setting it is a material swap (the same as <see cref="SharedMaterial"/>).
     /// </summary>
     public Material Material
     {
@@ -38,6 +55,50 @@ public sealed class MeshRenderer : Component
         set => SharedMaterial = value;
     }
 
+    /// <summary>The material the renderer draws with right now (own copy or shared), without making a copy; null draws white.</summary>
+    public Material? CurrentMaterial => _sharedMaterial;
+
+    /// <summary>Whether a soft shadow is drawn on the ground under this renderer.</summary>
+    public bool CastsShadow = true;
+
+    /// <summary>
+    /// This renderer's own copy of its mesh, made on the first call (an empty mesh when it has none) and drawn from
+    /// then on; later calls return the same copy. Changing it leaves every other renderer's mesh alone.
+    /// </summary>
+    public Mesh OwnMesh()
+    {
+        if (!_ownsMesh || _mesh == null)
+        {
+            _mesh = _mesh?.Clone() ?? new Mesh("Own mesh", [], []);
+            _ownsMesh = true;
+        }
+
+        return _mesh;
+    }
+
+    /// <summary>The world-space box around the mesh as placed by the transform now; a point at the object's position without a mesh.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var world = Transform.WorldMatrix;
+            return _mesh == null || _mesh.VertexCount == 0
+                ? new Bounds(world.Translation, world.Translation)
+                : _mesh.Bounds.Transformed(world);
+        }
+    }
+
     /// <inheritdoc />
-    protected override void OnCopied() => _ownsMaterial = false;
+    protected override void OnActivated() => SceneRenderList.Of(Scene).Add(this);
+
+    /// <inheritdoc />
+    protected override void OnDeactivated() => SceneRenderList.Of(Scene).Remove(this);
+
+    /// <inheritdoc />
+    protected override void OnCopied()
+    {
+        // The copy starts out sharing what the original drew; it takes its own copies only when asked.
+        _ownsMaterial = false;
+        _ownsMesh = false;
+    }
 }

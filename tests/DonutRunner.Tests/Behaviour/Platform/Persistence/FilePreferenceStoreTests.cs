@@ -81,6 +81,18 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_by_a_text_editor_still_loads()
+    {
+        string path = _folder.File("preferences.json");
+        const string json = "{\"format\":\"donutrunner-preferences\",\"version\":1,\"entries\":{\"Level\":{\"int\":8}}}";
+        File.WriteAllText(path, json, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var log = DebugLog.ForTests();
+
+        Assert.Equal(8, new FilePreferenceStore(path, log).GetInt("Level"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void A_missing_file_is_an_empty_store_and_its_folder_appears_on_the_first_save()
     {
         string path = Path.Combine(_folder.Path, "deeper", "still", "preferences.json");

@@ -1,0 +1,118 @@
+using DonutRunner.Host.CommandLine;
+using Xunit;
+
+namespace DonutRunner.Tests.Robustness.Host;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("unknown argument '--fly'", "--fly")]
+    [InlineData("unknown argument 'level3'", "level3")]
+    [InlineData("unknown argument '-x'", "-x")]
+    [InlineData("--frames: expected a whole number ≥ 1 but got 'abc'", "--frames", "abc")]
+    [InlineData("--frames: expected a whole number ≥ 1 but got '0'", "--frames", "0")]
+    [InlineData("--frames: expected a whole number ≥ 1 but got '1.5'", "--frames=1.5")]
+    [InlineData("--frames: expected a whole number ≥ 1 but got ''", "--frames=")]
+    [InlineData("--frames: missing value", "--frames")]
+    [InlineData("--frames: missing value", "--frames", "--headless")]
+    [InlineData("--frames: given more than once", "--frames", "3", "--frames=4")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 1 but got '0'", "--dt", "0")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 1 but got '1.01'", "--dt", "1.01")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 1 but got 'NaN'", "--dt", "NaN")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 1 but got '0,5'", "--dt", "0,5")]
+    [InlineData("--seed: expected a whole number but got '1e3'", "--seed", "1e3")]
+    [InlineData("--seed: expected a whole number but got '99999999999'", "--seed", "99999999999")]
+    [InlineData("--level: expected a whole number ≥ 0 but got '-1'", "--level", "-1")]
+    [InlineData("--size: expected WIDTHxHEIGHT with each side from 64 to 8192 (e.g. 540x960) but got '540'", "--size", "540")]
+    [InlineData("--size: expected WIDTHxHEIGHT with each side from 64 to 8192 (e.g. 540x960) but got '63x960'", "--size", "63x960")]
+    [InlineData("--size: expected WIDTHxHEIGHT with each side from 64 to 8192 (e.g. 540x960) but got '540x8193'", "--size=540x8193")]
+    [InlineData("--size: expected WIDTHxHEIGHT with each side from 64 to 8192 (e.g. 540x960) but got '540x960x2'", "--size", "540x960x2")]
+    [InlineData("--input: expected a file path but got ' '", "--input", " ")]
+    [InlineData("--log: missing value", "--log")]
+    [InlineData("--headless: takes no value but got 'yes'", "--headless=yes")]
+    [InlineData("--headless needs --frames N", "--headless")]
+    public void A_bad_command_line_names_the_argument(string expected, params string[] args)
+    {
+        CommandLineException e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+
+        Assert.Equal(expected, e.Message);
+    }
+
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        HostOptions options = CommandLineParser.Parse([]);
+
+        Assert.Equal(new HostOptions(), options);
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Equal(1f / 60f, options.FrameTime);
+        Assert.Equal(12345, options.Seed);
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Null(options.Level);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_either_spelling()
+    {
+        HostOptions options = CommandLineParser.Parse(
+        [
+            "--headless", "--frames", "120", "--dt=0.02", "--seed", "-7", "--input", "in.txt", "--prefs=p.json",
+            "--log", "run.log", "--summary", "s.json", "--screenshot=shot.png", "--size", "1080X1920", "--level=0",
+            "--autopilot",
+        ]);
+
+        Assert.Equal(
+            new HostOptions
+            {
+                Headless = true,
+                Frames = 120,
+                FrameTime = 0.02f,
+                Seed = -7,
+                InputFile = "in.txt",
+                PrefsFile = "p.json",
+                LogFile = "run.log",
+                SummaryFile = "s.json",
+                ScreenshotFile = "shot.png",
+                Width = 1080,
+                Height = 1920,
+                Level = 0,
+                Autopilot = true,
+            },
+            options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_recognised_and_excuses_a_headless_run_without_frames(string flag)
+    {
+        Assert.True(CommandLineParser.Parse([flag]).ShowHelp);
+        Assert.True(CommandLineParser.Parse(["--headless", flag]).ShowHelp);
+    }
+
+    [Fact]
+    public void A_file_value_may_contain_an_equals_sign()
+    {
+        Assert.Equal("a=b.txt", CommandLineParser.Parse(["--input=a=b.txt"]).InputFile);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--frames")]
+    [InlineData("--dt")]
+    [InlineData("--seed")]
+    [InlineData("--input")]
+    [InlineData("--prefs")]
+    [InlineData("--log")]
+    [InlineData("--summary")]
+    [InlineData("--screenshot")]
+    [InlineData("--size")]
+    [InlineData("--level")]
+    [InlineData("--autopilot")]
+    [InlineData("--help")]
+    public void The_usage_text_lists_every_option(string option)
+    {
+        Assert.Matches($"(?m)^  {option}[ ,]", CommandLineParser.UsageText);
+    }
+}

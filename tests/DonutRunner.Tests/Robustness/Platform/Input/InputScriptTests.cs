@@ -1,0 +1,104 @@
+using System.Numerics;
+using DonutRunner.Platform.Input;
+using DonutRunner.Tests.TestBed;
+using Xunit;
+
+namespace DonutRunner.Tests.Robustness.Platform.Input;
+
+public class InputScriptTests
+{
+    private const string KeyChoices = "; expected a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
+
+    [Theory]
+    [InlineData("1 down 10 20\n2 jump 1 1", "input.txt:2: expected 'down', 'move', 'up' or 'key' but found 'jump'")]
+    [InlineData("# start\n\n0 down 1 1", "input.txt:3: expected a frame number (a whole number from 1) but found '0'")]
+    [InlineData("-2 down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found '-2'")]
+    [InlineData("1.5 down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found '1.5'")]
+    [InlineData("x down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found 'x'")]
+    [InlineData("99999999999 down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found '99999999999'")]
+    [InlineData("5 down 1 1\n3 up 1 1", "input.txt:2: frame 3 comes after frame 5; events must be in frame order")]
+    [InlineData("4   # nothing else", "input.txt:1: expected 'down', 'move', 'up' or 'key' after the frame number")]
+    [InlineData("1 down 10", "input.txt:1: 'down' needs an x and a y position in pixels")]
+    [InlineData("1 MOVE", "input.txt:1: 'move' needs an x and a y position in pixels")]
+    [InlineData("1 up ten 20", "input.txt:1: expected an x position in pixels but found 'ten'")]
+    [InlineData("1 up 10 1,5", "input.txt:1: expected a y position in pixels but found '1,5'")]
+    [InlineData("1 up 10 NaN", "input.txt:1: expected a y position in pixels but found 'NaN'")]
+    [InlineData("1 up 10 1e40", "input.txt:1: expected a y position in pixels but found '1e40'")]
+    [InlineData("1 down 1 2 3", "input.txt:1: unexpected '3' after the 'down' event")]
+    [InlineData("1 key", "input.txt:1: 'key' needs a key name")]
+    [InlineData("1 key Jump", "input.txt:1: unknown key 'Jump'" + KeyChoices)]
+    [InlineData("1 key F13", "input.txt:1: unknown key 'F13'" + KeyChoices)]
+    [InlineData("1 key AB", "input.txt:1: unknown key 'AB'" + KeyChoices)]
+    [InlineData("1 key Space Enter", "input.txt:1: unexpected 'Enter' after the 'key' event")]
+    [InlineData("1 key A\r\n1 key B\r\nbad", "input.txt:3: expected a frame number (a whole number from 1) but found 'bad'")]
+    public void A_bad_line_is_reported_with_file_line_and_problem(string text, string expected)
+    {
+        InputScriptException e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "input.txt"));
+
+        Assert.Equal(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_good_script_gives_its_events_in_file_order()
+    {
+        const string text = """
+            # tap and swipe
+            1 down 270 100      # press
+            1 move 271.5 100.25
+            3 up 300 -12.5e1
+
+            3 key space
+            3 KEY escape
+            7 key f12
+            7 key q
+            8\tkey\t7
+            """;
+
+        InputScript script = InputScript.Parse(text.Replace("\\t", "\t", StringComparison.Ordinal), "swipe.txt");
+
+        Assert.Equal(
+            [
+                new InputScriptEvent(1, InputScriptEventKind.Down, new Vector2(270f, 100f), null),
+                new InputScriptEvent(1, InputScriptEventKind.Move, new Vector2(271.5f, 100.25f), null),
+                new InputScriptEvent(3, InputScriptEventKind.Up, new Vector2(300f, -125f), null),
+                new InputScriptEvent(3, InputScriptEventKind.Key, Vector2.Zero, "Space"),
+                new InputScriptEvent(3, InputScriptEventKind.Key, Vector2.Zero, "Escape"),
+                new InputScriptEvent(7, InputScriptEventKind.Key, Vector2.Zero, "F12"),
+                new InputScriptEvent(7, InputScriptEventKind.Key, Vector2.Zero, "Q"),
+                new InputScriptEvent(8, InputScriptEventKind.Key, Vector2.Zero, "7"),
+            ],
+            script.Events);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("# only a comment\n\n   \n")]
+    public void A_script_without_events_is_empty(string text)
+    {
+        Assert.Empty(InputScript.Parse(text, "empty.txt").Events);
+    }
+
+    [Fact]
+    public void Load_reads_a_file_and_names_it_in_errors()
+    {
+        using var folder = new TemporaryFolder();
+        string good = folder.File("good.txt");
+        string bad = folder.File("bad.txt");
+        File.WriteAllText(good, "2 key Enter\n");
+        File.WriteAllText(bad, "2 key Enter\n1 key Enter\n");
+
+        Assert.Equal("Enter", Assert.Single(InputScript.Load(good).Events).Key);
+        Assert.StartsWith(bad + ":2: ", Assert.Throws<InputScriptException>(() => InputScript.Load(bad)).Message);
+    }
+
+    [Fact]
+    public void Load_of_a_missing_file_names_the_file()
+    {
+        using var folder = new TemporaryFolder();
+        string missing = folder.File("nowhere.txt");
+
+        InputScriptException e = Assert.Throws<InputScriptException>(() => InputScript.Load(missing));
+
+        Assert.Equal($"{missing}: input script not found", e.Message);
+    }
+}
