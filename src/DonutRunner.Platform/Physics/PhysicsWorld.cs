@@ -63,7 +63,10 @@ public sealed partial class PhysicsWorld
         _rayPost = AcceptRayResult;
     }
 
-    /// <summary>The world's gravity in units per second squared (default (0, −9.81, 0)). Non-finite values are ignored.</summary>
+    /// <summary>
+    /// The world's gravity in units per second squared (default (0, −9.81, 0)); a change acts from the next step on
+    /// and wakes every body. Non-finite values are ignored.
+    /// </summary>
     public Vector3 Gravity
     {
         get => _gravity;
@@ -88,7 +91,7 @@ public sealed partial class PhysicsWorld
     /// <summary>When set, every ray cast adds a developer line: green up to the hit, red over its whole length when it missed.</summary>
     public bool DrawRayCasts { get; set; }
 
-    /// <summary>When set, every solid contact adds a short yellow developer line along its normal in each step it lasts.</summary>
+    /// <summary>When set, every solid contact adds a short yellow developer line from its point along the push on its moving side, in each step it lasts.</summary>
     public bool DrawContacts { get; set; }
 
     /// <summary>Bodies in the world.</summary>

@@ -120,4 +120,21 @@ public class ContactHookTests
         Assert.Equal(1, wallLog.Count("begin"));
         Assert.True(runnerLog.Count("begin") >= 2, string.Join(" ", runnerLog.Events.Where(e => e.StartsWith("begin", StringComparison.Ordinal))));
     }
+
+    [Fact]
+    public void Contact_lines_are_recorded_for_the_developer_view_while_asked_for()
+    {
+        var bed = PhysicsKit.NewBed();
+        PhysicsKit.Floor(bed.Scene);
+        var ball = PhysicsKit.Ball(bed.Scene, new Vector3(0f, 0.6f, 0f));
+        var log = ball.Add<ContactRecorder>();
+        bed.StepUntil(() => log.Count("begin") > 0, maxFrames: 100);
+        Assert.Empty(bed.Scene.DebugLines.Lines);
+
+        bed.Scene.Physics.DrawContacts = true;
+        bed.Step();
+
+        var line = Assert.Single(bed.Scene.DebugLines.Lines);
+        Assert.True(line.To.Y > line.From.Y, "contact lines stand along the normal");
+    }
 }
