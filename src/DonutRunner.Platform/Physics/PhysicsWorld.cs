@@ -23,7 +23,8 @@ namespace DonutRunner.Platform.Physics;
 /// served before side B. A collider that leaves the world (its object deactivated or destroyed, the collider
 /// disabled or destroyed) ends its open pairs in the next step: the other side gets end or exit, the leaving side
 /// gets nothing. A body that leaves takes its colliders' shapes along; colliders that stay active re-attach to the
-/// next body up or become static, and their pairs go on. A pair is a pair of colliders,
+/// next body up or become static, and their pairs go on. Solid contacts and trigger overlaps whose sides are all
+/// asleep or static are still reported as staying every step (the engine stops testing them). A pair is a pair of colliders,
 /// so a body touching a floor with two colliders raises two sets of hooks.
 /// <para>
 /// Ray casts see the colliders where the last step (or their joining) placed them.

@@ -26,13 +26,21 @@ public class ContactHookTests
         Assert.Equal(Enumerable.Range(1, 40).Select(i => $"stay:Floor@{landed + i}"), ballLog.Events.Skip(1));
         Assert.InRange(ball.Transform.Position.Y, 0.48f, 0.51f);
 
+        // The contact goes on being reported while the ball sleeps on the floor.
+        var body = ball.Find<PhysicsBody>()!;
+        bed.StepUntil(() => body.IsAsleep, maxFrames: 100);
+        int staysAsleep = ballLog.Count("stay");
+        bed.Step(5);
+        Assert.Equal(staysAsleep + 5, ballLog.Count("stay"));
+        long lifted = bed.Frame + 1;
+
         ball.Transform.Position = new Vector3(0f, 3f, 0f);
         bed.Step(10);
 
         Assert.Equal(1, ballLog.Count("end"));
         Assert.Equal(1, floorLog.Count("end"));
         Assert.Equal(1, ballLog.Count("begin"));
-        Assert.Equal($"end:Floor@{landed + 41}", ballLog.Events[^1]);
+        Assert.Equal($"end:Floor@{lifted}", ballLog.Events[^1]);
     }
 
     [Fact]
