@@ -25,11 +25,12 @@ internal struct ContactPair
 }
 
 /// <summary>Sorts pairs by the creation order of their colliders, solid pairs before trigger pairs of the same colliders.</summary>
-internal sealed class ContactPairOrder : IComparer<ContactPair>
+internal static class ContactPairOrder
 {
-    public static readonly ContactPairOrder Instance = new();
+    /// <summary>The order as a cached delegate: sorting with a comparer object would allocate a delegate per sort.</summary>
+    public static readonly Comparison<ContactPair> Comparison = Compare;
 
-    public int Compare(ContactPair x, ContactPair y)
+    private static int Compare(ContactPair x, ContactPair y)
     {
         int c = x.OrderA.CompareTo(y.OrderA);
         if (c != 0)

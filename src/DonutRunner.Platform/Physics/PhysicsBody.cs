@@ -12,8 +12,15 @@ namespace DonutRunner.Platform.Physics;
 /// The transform stays the truth for code: before every physics step a pose that code changed since the last
 /// step (a teleport) is given to the engine with the velocity kept; after the step the engine's pose of a dynamic
 /// or kinematic body is written back into the transform. A resting dynamic body falls asleep after it has moved
-/// slower than about 0.3 units (and 0.3 radians) per second for <see cref="PhysicsWorld.SleepDelay"/> seconds;
-/// a teleport, an impulse, a force, a velocity change or <see cref="WakeUp"/> wakes it.
+/// slower than about 0.3 units (and 0.3 radians) per second for <see cref="PhysicsWorld.SleepDelay"/> seconds
+/// (measured: a box or sphere dropped on a floor reports <see cref="IsAsleep"/> 1.02 s after it lands); a teleport,
+/// an impulse, a force, a velocity change, a lock or gravity change or <see cref="WakeUp"/> wakes it. A body kept
+/// awake by a steady force or moved by code every frame never sleeps.
+/// </para>
+/// <para>
+/// Contacts between a kinematic body and a static collider (or another kinematic body) are never tested, so they
+/// raise no hooks: a body that must meet static triggers or walls has to be dynamic (freeze its axes if it must not
+/// move by itself). Trigger colliders on a dynamic body count towards its inertia like solid ones.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsBody : Component

@@ -65,7 +65,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _current.Sort(ContactPairOrder.Instance);
+        _current.Sort(ContactPairOrder.Comparison);
     }
 
     private static bool StillResting(Collider collider, PairKey key)
@@ -145,7 +145,9 @@ public sealed partial class PhysicsWorld
             Raise(pair, _previousKeys.Contains(pair.Key) ? PairEvent.Staying : PairEvent.Began);
             if (draw && !pair.Trigger)
             {
-                _scene.DebugLines.Add(pair.Point, pair.Point + pair.Normal * ContactLineLength, ContactLineColor);
+                // Drawn along the push on the moving side: side A's normal, or side B's when only B has a body.
+                var normal = pair.BodyA == null && pair.BodyB != null ? -pair.Normal : pair.Normal;
+                _scene.DebugLines.Add(pair.Point, pair.Point + normal * ContactLineLength, ContactLineColor);
             }
         }
 

@@ -26,10 +26,19 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            handle.SyncedPosition = position;
-            handle.SyncedRotation = rotation;
-            handle.Rigid.Position = JitterMath.ToJitter(position);
-            handle.Rigid.Orientation = JitterMath.ToJitter(rotation);
+            // Each engine pose setter refits the body's shapes in the broad phase: only set what changed.
+            if (position != handle.SyncedPosition)
+            {
+                handle.SyncedPosition = position;
+                handle.Rigid.Position = JitterMath.ToJitter(position);
+            }
+
+            if (rotation != handle.SyncedRotation)
+            {
+                handle.SyncedRotation = rotation;
+                handle.Rigid.Orientation = JitterMath.ToJitter(rotation);
+            }
+
             Wake(handle.Rigid);
         }
     }
@@ -62,10 +71,17 @@ public sealed partial class PhysicsWorld
             Quaternion rotation = t.Rotation;
             if ((force || position != handle.StaticPosition || rotation != handle.StaticRotation) && IsFinite(position) && IsFinite(rotation))
             {
-                handle.StaticPosition = position;
-                handle.StaticRotation = rotation;
-                handle.StaticBody!.Position = JitterMath.ToJitter(position);
-                handle.StaticBody.Orientation = JitterMath.ToJitter(rotation);
+                if (force || position != handle.StaticPosition)
+                {
+                    handle.StaticPosition = position;
+                    handle.StaticBody!.Position = JitterMath.ToJitter(position);
+                }
+
+                if (force || rotation != handle.StaticRotation)
+                {
+                    handle.StaticRotation = rotation;
+                    handle.StaticBody!.Orientation = JitterMath.ToJitter(rotation);
+                }
             }
         }
 

@@ -23,7 +23,8 @@ namespace DonutRunner.Platform.Physics;
 /// served before side B. A collider that leaves the world (its object deactivated or destroyed, the collider
 /// disabled or destroyed) ends its open pairs in the next step: the other side gets end or exit, the leaving side
 /// gets nothing. A body that leaves takes its colliders' shapes along; colliders that stay active re-attach to the
-/// next body up or become static, and their pairs go on. A pair is a pair of colliders,
+/// next body up or become static, and their pairs go on. Solid contacts and trigger overlaps whose sides are all
+/// asleep or static are still reported as staying every step (the engine stops testing them). A pair is a pair of colliders,
 /// so a body touching a floor with two colliders raises two sets of hooks.
 /// <para>
 /// Ray casts see the colliders where the last step (or their joining) placed them.
@@ -63,7 +64,10 @@ public sealed partial class PhysicsWorld
         _rayPost = AcceptRayResult;
     }
 
-    /// <summary>The world's gravity in units per second squared (default (0, −9.81, 0)). Non-finite values are ignored.</summary>
+    /// <summary>
+    /// The world's gravity in units per second squared (default (0, −9.81, 0)); a change acts from the next step on
+    /// and wakes every body. Non-finite values are ignored.
+    /// </summary>
     public Vector3 Gravity
     {
         get => _gravity;
@@ -88,7 +92,7 @@ public sealed partial class PhysicsWorld
     /// <summary>When set, every ray cast adds a developer line: green up to the hit, red over its whole length when it missed.</summary>
     public bool DrawRayCasts { get; set; }
 
-    /// <summary>When set, every solid contact adds a short yellow developer line along its normal in each step it lasts.</summary>
+    /// <summary>When set, every solid contact adds a short yellow developer line from its point along the push on its moving side, in each step it lasts.</summary>
     public bool DrawContacts { get; set; }
 
     /// <summary>Bodies in the world.</summary>

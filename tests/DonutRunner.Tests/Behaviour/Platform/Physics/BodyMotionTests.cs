@@ -119,6 +119,26 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void A_body_made_static_at_run_time_stops_where_it_is_and_falls_again_when_made_dynamic()
+    {
+        var bed = PhysicsKit.NewBed();
+        var ball = PhysicsKit.Ball(bed.Scene, new Vector3(0f, 5f, 0f));
+        var body = ball.Find<PhysicsBody>()!;
+        bed.Step(10);
+
+        body.Kind = BodyKind.Static;
+        var heldAt = ball.Transform.Position;
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        body.ApplyImpulse(Vector3.UnitX);
+        bed.Step(10);
+        Assert.Equal(heldAt, ball.Transform.Position);
+
+        body.Kind = BodyKind.Dynamic;
+        bed.Step(10);
+        Assert.True(ball.Transform.Position.Y < heldAt.Y);
+    }
+
+    [Fact]
     public void Gravity_is_switched_per_body_and_set_for_the_world()
     {
         var bed = PhysicsKit.NewBed();

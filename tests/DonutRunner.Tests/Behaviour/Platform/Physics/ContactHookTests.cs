@@ -26,13 +26,21 @@ public class ContactHookTests
         Assert.Equal(Enumerable.Range(1, 40).Select(i => $"stay:Floor@{landed + i}"), ballLog.Events.Skip(1));
         Assert.InRange(ball.Transform.Position.Y, 0.48f, 0.51f);
 
+        // The contact goes on being reported while the ball sleeps on the floor.
+        var body = ball.Find<PhysicsBody>()!;
+        bed.StepUntil(() => body.IsAsleep, maxFrames: 100);
+        int staysAsleep = ballLog.Count("stay");
+        bed.Step(5);
+        Assert.Equal(staysAsleep + 5, ballLog.Count("stay"));
+        long lifted = bed.Frame + 1;
+
         ball.Transform.Position = new Vector3(0f, 3f, 0f);
         bed.Step(10);
 
         Assert.Equal(1, ballLog.Count("end"));
         Assert.Equal(1, floorLog.Count("end"));
         Assert.Equal(1, ballLog.Count("begin"));
-        Assert.Equal($"end:Floor@{landed + 41}", ballLog.Events[^1]);
+        Assert.Equal($"end:Floor@{lifted}", ballLog.Events[^1]);
     }
 
     [Fact]
@@ -119,5 +127,22 @@ public class ContactHookTests
         Assert.Equal(1, runnerLog.Count("enter"));
         Assert.Equal(1, wallLog.Count("begin"));
         Assert.True(runnerLog.Count("begin") >= 2, string.Join(" ", runnerLog.Events.Where(e => e.StartsWith("begin", StringComparison.Ordinal))));
+    }
+
+    [Fact]
+    public void Contact_lines_are_recorded_for_the_developer_view_while_asked_for()
+    {
+        var bed = PhysicsKit.NewBed();
+        PhysicsKit.Floor(bed.Scene);
+        var ball = PhysicsKit.Ball(bed.Scene, new Vector3(0f, 0.6f, 0f));
+        var log = ball.Add<ContactRecorder>();
+        bed.StepUntil(() => log.Count("begin") > 0, maxFrames: 100);
+        Assert.Empty(bed.Scene.DebugLines.Lines);
+
+        bed.Scene.Physics.DrawContacts = true;
+        bed.Step();
+
+        var line = Assert.Single(bed.Scene.DebugLines.Lines);
+        Assert.True(line.To.Y > line.From.Y, "contact lines stand along the normal");
     }
 }

@@ -123,4 +123,45 @@ public class RayCastTests
         Assert.Equal(hit.Point, bed.Scene.DebugLines.Lines[0].To);
         Assert.Equal(new Vector3(0f, 0f, -3f), bed.Scene.DebugLines.Lines[1].To);
     }
+
+    [Theory]
+    [InlineData(0, 1.2f, true)]
+    [InlineData(0, 1.6f, false)]
+    [InlineData(1, 1.2f, false)]
+    [InlineData(2, 1.2f, false)]
+    public void A_capsule_lies_along_its_direction_axis(int direction, float x, bool expected)
+    {
+        var bed = PhysicsKit.NewBed();
+        var capsule = bed.Scene.CreateObject("Capsule").Add<CapsuleCollider>();
+        capsule.Radius = 0.5f;
+        capsule.Height = 3f;
+        capsule.Direction = direction;
+
+        Assert.Equal(expected, bed.Scene.Physics.RayCast(new Vector3(x, 5f, 0f), -Vector3.UnitY, 10f, PhysicsLayers.All, out _));
+    }
+
+    [Fact]
+    public void Colliders_follow_their_object_scale_centre_and_size_from_the_next_step_on()
+    {
+        var bed = PhysicsKit.NewBed();
+        var crate = bed.Scene.CreateObject("Crate");
+        var box = crate.Add<BoxCollider>();
+        var physics = bed.Scene.Physics;
+        float Top()
+        {
+            Assert.True(physics.RayCast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, PhysicsLayers.All, out var hit));
+            return hit.Point.Y;
+        }
+
+        Assert.Equal(0.5f, Top(), 4);
+
+        crate.Transform.LocalScale = new Vector3(2f);
+        bed.Step();
+        Assert.Equal(1f, Top(), 4);
+
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(1f, 3f, 1f);
+        bed.Step();
+        Assert.Equal(5f, Top(), 4);
+    }
 }
