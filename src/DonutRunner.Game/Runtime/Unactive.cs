@@ -113,9 +113,6 @@ public sealed class Unactive : Component
         else
         {
             SceneObject.Active = false;
-
-            // Deactivating the object has already stopped this routine; the routines must not also see it end here.
-            yield return null;
         }
     }
 }

@@ -17,6 +17,7 @@ public static class MainSceneSession
         var handles = MainScene.Build(session.Scene, options);
         session.AddSummarySection(new GameManagerSummarySection(handles.GameManager));
         session.AddSummarySection(new PreferencesSummarySection());
+        session.AddSummarySection(new DonutSummarySection());
         if (startLevel is int start)
         {
             session.AfterLoad(() => handles.GameManager.CurrentLevel = start);

@@ -140,9 +140,23 @@ public class ContactHookTests
         Assert.Empty(bed.Scene.DebugLines.Lines);
 
         bed.Scene.Physics.DrawContacts = true;
-        bed.Step();
+        var seen = bed.Scene.CreateObject("viewer").Add<LineViewer>();
+        bed.Step(2);
 
-        var line = Assert.Single(bed.Scene.DebugLines.Lines);
+        // Lines live for the frame they are drawn in; the viewer reads them before the frame ends.
+        var line = Assert.Single(seen.Lines);
         Assert.True(line.To.Y > line.From.Y, "contact lines stand along the normal");
+        Assert.Empty(bed.Scene.DebugLines.Lines);
+    }
+
+    private sealed class LineViewer : DonutRunner.Platform.Core.Component
+    {
+        public List<DonutRunner.Platform.Diagnostics.DebugLine> Lines { get; } = new();
+
+        protected override void OnAfterFrame()
+        {
+            Lines.Clear();
+            Lines.AddRange(Scene.DebugLines.Lines);
+        }
     }
 }
