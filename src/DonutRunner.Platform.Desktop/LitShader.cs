@@ -8,10 +8,28 @@ namespace DonutRunner.Platform.Desktop;
 /// The shader every mesh is drawn with (GLSL 330): one directional light with wrapped, soft diffuse shading, a
 /// sky-to-ground ambient fill, and a highlight whose sharpness and strength follow <see cref="Rendering.Material.Gloss"/>.
 /// The material colour arrives as the library's per-draw tint (<c>colDiffuse</c>), so one shared model serves
-/// every colour.
+/// every colour. The instanced variant takes each copy's model matrix from the per-instance attribute
+/// <c>instanceTransform</c>, for many copies of one mesh and material in one draw call.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -64,12 +82,19 @@ internal sealed class LitShader : IDisposable
     private readonly int _gloss;
     private float _lastGloss = float.NaN;
 
-    public LitShader()
+    /// <summary>Compiles the shader; <paramref name="instanced"/> picks the variant that draws many copies at once.</summary>
+    public LitShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new WindowUnavailableException("the lighting shader could not be compiled (OpenGL 3.3 is needed)");
+        }
+
+        if (instanced)
+        {
+            // The library sends the per-copy matrices to the attribute at the model-matrix location.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         }
 
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Rendering;
 using Raylib_cs;
@@ -21,18 +22,37 @@ public sealed partial class SceneDrawer : IDisposable
     private readonly RenderQueue _queue = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly LitShader _shader;
+    private readonly LitShader _instancedShader;
     private readonly Texture2D _softDisc;
-    private Raylib_cs.Material _material;
+    private readonly Raylib_cs.Material _material;
+    private readonly Raylib_cs.Material _instancedMaterial;
+    private RenderItem[] _grouped = [];
+    private Matrix4x4[] _instances = new Matrix4x4[64];
 
     internal SceneDrawer()
     {
-        _shader = new LitShader();
+        _shader = new LitShader(instanced: false);
+        _instancedShader = new LitShader(instanced: true);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
         Image disc = Raylib.GenImageGradientRadial(64, 64, 0.35f, Color.White, new Color(255, 255, 255, 0));
         _softDisc = Raylib.LoadTextureFromImage(disc);
         Raylib.UnloadImage(disc);
         Raylib.SetTextureFilter(_softDisc, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Orders draws so that copies of one mesh with one material come together.</summary>
+    private sealed class SameMeshAndMaterial : IComparer<RenderItem>
+    {
+        public static readonly SameMeshAndMaterial Instance = new();
+
+        public int Compare(RenderItem x, RenderItem y)
+        {
+            int byMesh = RuntimeHelpers.GetHashCode(x.Mesh).CompareTo(RuntimeHelpers.GetHashCode(y.Mesh));
+            return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
+        }
     }
 
     /// <summary>Meshes currently on the graphics card.</summary>
@@ -59,10 +79,7 @@ public sealed partial class SceneDrawer : IDisposable
 
         // Front faces wind clockwise on screen in this left-handed world, which the library counts as back faces.
         Rlgl.SetCullFace(CullFront);
-        for (int i = 0; i < _queue.Opaque.Count; i++)
-        {
-            DrawItem(_queue.Opaque[i]);
-        }
+        DrawOpaqueGroups();
 
         // Soft shapes over the solid picture: they test depth but do not write it.
         Rlgl.DrawRenderBatchActive();
@@ -97,6 +114,7 @@ public sealed partial class SceneDrawer : IDisposable
         _meshes.Dispose();
         Raylib.UnloadTexture(_softDisc);
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 
     private static void Begin3D(Rendering.Camera camera)
@@ -117,10 +135,68 @@ public sealed partial class SceneDrawer : IDisposable
         if (light == null)
         {
             _shader.SetFrame(DirectionalLight.DefaultDirection, Color4.White, DirectionalLight.DefaultIntensity, DirectionalLight.DefaultAmbient, eye);
+            _instancedShader.SetFrame(DirectionalLight.DefaultDirection, Color4.White, DirectionalLight.DefaultIntensity, DirectionalLight.DefaultAmbient, eye);
         }
         else
         {
             _shader.SetFrame(light.Direction, light.Color, light.Intensity, light.Ambient, eye);
+            _instancedShader.SetFrame(light.Direction, light.Color, light.Intensity, light.Ambient, eye);
+        }
+    }
+
+    /// <summary>
+    /// Draws the opaque meshes grouped by mesh and material: a group of one is a plain draw, a bigger group is one
+    /// instanced draw call.
+    /// </summary>
+    private unsafe void DrawOpaqueGroups()
+    {
+        var opaque = _queue.Opaque;
+        int count = opaque.Count;
+        if (_grouped.Length < count)
+        {
+            _grouped = new RenderItem[Math.Max(count, _grouped.Length * 2)];
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            _grouped[i] = opaque[i];
+        }
+
+        Array.Sort(_grouped, 0, count, SameMeshAndMaterial.Instance);
+        int start = 0;
+        while (start < count)
+        {
+            ref readonly RenderItem first = ref _grouped[start];
+            int end = start + 1;
+            while (end < count && ReferenceEquals(_grouped[end].Mesh, first.Mesh) && ReferenceEquals(_grouped[end].Material, first.Material))
+            {
+                end++;
+            }
+
+            if (end - start == 1)
+            {
+                DrawItem(first);
+            }
+            else
+            {
+                int instances = end - start;
+                if (_instances.Length < instances)
+                {
+                    _instances = new Matrix4x4[Math.Max(instances, _instances.Length * 2)];
+                }
+
+                for (int i = 0; i < instances; i++)
+                {
+                    _instances[i] = Matrix4x4.Transpose(_grouped[start + i].World);
+                }
+
+                var material = first.Material;
+                _instancedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Color4.White).ToColor();
+                _instancedShader.SetGloss(material?.Gloss ?? 0f);
+                Raylib.DrawMeshInstanced(_meshes.Get(first.Mesh), _instancedMaterial, _instances, instances);
+            }
+
+            start = end;
         }
     }
 
