@@ -1,5 +1,7 @@
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Platform.Desktop;
+using DonutRunner.Platform.Desktop.Audio;
+using DonutRunner.Platform.Desktop.Ui;
 using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host.Hosting;
@@ -48,6 +50,12 @@ public static class DesktopHost
 
             using (session)
             {
+                // The screen UI is painted over the 3D picture; the mixer streams to the sound device when there is one.
+                using var ui = new UiPainter(session.Log);
+                window.Overlays.Add(ui);
+                var sound = new AudioStreamer(session.Scene.Audio, session.Log);
+                window.FrameServices.Add(sound);
+                sound.Open();
                 var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile);
                 session.Log.Write(window.Timer.Summary(window.Width, window.Height));
                 session.WriteSummaryIfAsked();

@@ -1,4 +1,5 @@
 using DonutRunner.Platform.Audio;
+using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Diagnostics;
 using Raylib_cs;
 
@@ -10,7 +11,7 @@ namespace DonutRunner.Platform.Desktop.Audio;
 /// per-frame service of the window): it brings the mixer up to date and refills every buffer the device has
 /// played. Without a sound device it logs one line and the mixer keeps exact time silently.
 /// </summary>
-public sealed unsafe class AudioStreamer : IDisposable
+public sealed unsafe class AudioStreamer : IFrameService, IDisposable
 {
     /// <summary>Samples per device buffer (about 23 ms at 44.1 kHz).</summary>
     public const int BufferSamples = 1024;
@@ -86,6 +87,9 @@ public sealed unsafe class AudioStreamer : IDisposable
             }
         }
     }
+
+    /// <summary>The window's per-frame turn: refills the device from the mixer.</summary>
+    public void Update(Scene scene) => Pump();
 
     /// <summary>Stops the stream and closes the device.</summary>
     public void Dispose()

@@ -9,9 +9,9 @@ namespace DonutRunner.Platform.Desktop.Ui;
 /// Paints a scene's screen-space UI over the 3D picture: an overlay painter the window calls after the 3D scene
 /// and before the frame ends (inside the window's drawing, outside 3D mode). Builds the scene's
 /// <see cref="UiDrawList"/> and draws it in order, converting bottom-left screen points to the window's
-/// top-left pixels. Fonts load on the first paint.
+/// top-left pixels. Fonts load on the first paint. Dispose it before the window closes (the fonts live on the GPU).
 /// </summary>
-public sealed class UiPainter : IDisposable
+public sealed class UiPainter : IOverlayPainter, IDisposable
 {
     private readonly UiDrawList _drawList = new();
     private readonly UiFonts _fonts;
