@@ -245,4 +245,13 @@ public sealed class Tasker : Component
         yield return Wait.Seconds(Delay);
         callback?.Invoke(Val0, Value);
     }
+
+    /// <summary>Forgets the registration when this component goes away.</summary>
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 }
