@@ -1,12 +1,12 @@
 using DonutRunner.Host.CommandLine;
-using DonutRunner.Content;
+using DonutRunner.Host.Development;
 using DonutRunner.Host.Hosting;
 using DonutRunner.Host.Summary;
 using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host;
 
-/// <summary>The executable: parses the command line and runs the game headless or in a window.</summary>
+/// <summary>The executable: parses the command line and runs the game in the desktop window, or headless with --headless.</summary>
 public static class Program
 {
     /// <summary>Exit code for rejected arguments, a bad input script or a missing display.</summary>
@@ -33,12 +33,18 @@ public static class Program
             return 0;
         }
 
+        Action<GameSession> content = options.DevelopmentScene is { } sceneName
+            ? DevelopmentScenes.Loader(sceneName)
+            : session => MainSceneSession.Load(session, options.Level);
+        if (!options.Headless)
+        {
+            return DesktopHost.Run(options, content);
+        }
+
         GameSession session;
-        MainSceneHandles? scene = null;
         try
         {
-            session = GameSession.Start(options, s => scene = MainSceneSession.Load(s));
-            MainSceneSession.ApplyStartLevel(scene, options.Level);
+            session = GameSession.Start(options, content);
         }
         catch (InputScriptException e)
         {

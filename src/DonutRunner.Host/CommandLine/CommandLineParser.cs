@@ -1,4 +1,5 @@
 using System.Globalization;
+using DonutRunner.Host.Development;
 
 namespace DonutRunner.Host.CommandLine;
 
@@ -70,6 +71,7 @@ public static class CommandLineParser
                 "--summary" => options with { SummaryFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--screenshot" => options with { ScreenshotFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--size" => WithSize(options, Value(args, ref i, name, joinedValue)),
+                "--scene" => options with { DevelopmentScene = SceneName(Value(args, ref i, name, joinedValue)) },
                 _ => throw new CommandLineException($"unknown argument '{arg}'"),
             };
         }
@@ -129,6 +131,12 @@ public static class CommandLineParser
 
     private static string FilePath(string name, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{name}: expected a file path but got '{text}'") : text;
+
+    /// <summary>A development scene's name (the option is for developers and is left out of the usage text).</summary>
+    private static string SceneName(string text) =>
+        DevelopmentScenes.Names.Contains(text, StringComparer.Ordinal)
+            ? text
+            : throw new CommandLineException($"--scene: expected one of {string.Join(", ", DevelopmentScenes.Names)} but got '{text}'");
 
     private static HostOptions WithSize(HostOptions options, string text)
     {

@@ -42,6 +42,12 @@ public sealed record HostOptions
     /// <summary>Let the game play itself.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>
+    /// Development only (not in --help): instead of the game, build the named test scene of
+    /// <see cref="Development.DevelopmentScenes"/> ("axes", "showcase", "stress300"), given as <c>--scene NAME</c>.
+    /// </summary>
+    public string? DevelopmentScene { get; init; }
+
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }
 }

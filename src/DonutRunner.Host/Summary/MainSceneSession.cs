@@ -7,24 +7,21 @@ namespace DonutRunner.Host.Summary;
 public static class MainSceneSession
 {
     /// <summary>Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the "gameManager" and "prefs" sections.</summary>
-    public static MainSceneHandles Load(GameSession session, MainSceneOptions? options = null)
+    /// <param name="session">The session being loaded.</param>
+    /// <param name="startLevel">The --level counter: applied after the load (when the saved counter has been read) and
+    /// before the first frame (when the main menu builds the level), without saving it.</param>
+    /// <param name="options">Scene options; null for the shipped content.</param>
+    public static MainSceneHandles Load(GameSession session, int? startLevel = null, MainSceneOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(session);
         var handles = MainScene.Build(session.Scene, options);
         session.AddSummarySection(new GameManagerSummarySection(handles.GameManager));
         session.AddSummarySection(new PreferencesSummarySection());
-        return handles;
-    }
-
-    /// <summary>
-    /// After the load (the saved level counter is read) and before the first frame (the main menu builds the level):
-    /// starts on the --level counter, without saving it.
-    /// </summary>
-    public static void ApplyStartLevel(MainSceneHandles? handles, int? level)
-    {
-        if (handles != null && level is int start)
+        if (startLevel is int start)
         {
-            handles.GameManager.CurrentLevel = start;
+            session.AfterLoad(() => handles.GameManager.CurrentLevel = start);
         }
+
+        return handles;
     }
 }

@@ -19,7 +19,7 @@ public sealed class AudioMixer
     private readonly AudioRing _output = new(OutputCapacity);
     private float[] _scratch = new float[4096];
     private long _lastFrame = -1;
-    private double _sampleDebt;
+    private double _playedSeconds;
 
     /// <summary>Output sample rate in samples per second.</summary>
     public int SampleRate { get; } = 44100;
@@ -88,9 +88,9 @@ public sealed class AudioMixer
             return;
         }
 
-        _sampleDebt += seconds * (double)SampleRate;
-        int count = (int)Math.Floor(_sampleDebt + 1e-6);
-        _sampleDebt -= count;
+        // Counted from the total time so that rounding never drifts: after T seconds, T x rate samples (to the nearest).
+        _playedSeconds += seconds;
+        int count = (int)(Math.Round(_playedSeconds * SampleRate) - SamplesMixed);
         if (count <= 0)
         {
             return;

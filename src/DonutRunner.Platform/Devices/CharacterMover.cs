@@ -8,7 +8,8 @@ namespace DonutRunner.Platform.Devices;
 /// Moves a character over the ground in its every-frame hook (scaled time): walks at up to <see cref="Speed"/> in the
 /// direction of <see cref="MoveInput"/> (x → world x, y → world z), turns to face where it walks, jumps, falls under
 /// <see cref="Gravity"/> and stands on the ground. The ground height under the character comes from
-/// <see cref="GroundHeightAt"/> when set, else the flat <see cref="GroundHeight"/>. Raises <see cref="Jumped"/> and
+/// a ray cast into the physics world (<see cref="GroundFromPhysics"/>), else <see cref="GroundHeightAt"/> when set,
+/// else the flat <see cref="GroundHeight"/>. Raises <see cref="Jumped"/> and
 /// <see cref="Landed"/> with the character's world position.
 /// </summary>
 public sealed class CharacterMover : Component
@@ -30,6 +31,21 @@ public sealed class CharacterMover : Component
 
     /// <summary>The ground height at a world point; null means the flat <see cref="GroundHeight"/>.</summary>
     public Func<Vector3, float>? GroundHeightAt;
+
+    /// <summary>
+    /// When true the ground is found by a downward ray cast into the physics world (colliders on
+    /// <see cref="GroundLayerMask"/>), from <see cref="GroundProbeHeight"/> above the feet; no hit means no ground.
+    /// </summary>
+    public bool GroundFromPhysics;
+
+    /// <summary>Layers the ground ray can hit (bit n = layer n).</summary>
+    public int GroundLayerMask = ~0;
+
+    /// <summary>How far above the feet the ground ray starts, units (steps up to this height are climbed).</summary>
+    public float GroundProbeHeight = 0.5f;
+
+    /// <summary>How far below the feet the ground ray looks, units.</summary>
+    public float GroundProbeDepth = 50f;
 
     /// <summary>The steering input: length 0..1 (longer input is shortened to 1).</summary>
     public Vector2 MoveInput;
@@ -117,5 +133,16 @@ public sealed class CharacterMover : Component
         }
     }
 
-    private float GroundAt(Vector3 point) => GroundHeightAt?.Invoke(point) ?? GroundHeight;
+    private float GroundAt(Vector3 point)
+    {
+        if (!GroundFromPhysics)
+        {
+            return GroundHeightAt?.Invoke(point) ?? GroundHeight;
+        }
+
+        var origin = point + new Vector3(0f, GroundProbeHeight, 0f);
+        return Scene.Physics.RayCast(origin, -Vector3.UnitY, GroundProbeHeight + GroundProbeDepth, GroundLayerMask, out var hit)
+            ? hit.Point.Y
+            : float.NegativeInfinity;
+    }
 }

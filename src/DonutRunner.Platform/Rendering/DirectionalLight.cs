@@ -12,14 +12,20 @@ public sealed class DirectionalLight : Component
     /// <summary>The light's colour.</summary>
     public Color4 Color = Color4.White;
 
-    /// <summary>Strength of the direct light, 1 = full colour on a surface facing the light.</summary>
-    public float Intensity = 1f;
+    /// <summary>
+    /// Strength of the direct light: a surface facing the light gets this much of its colour on top of the ambient
+    /// fill (the default and the ambient together bring it to about its full colour).
+    /// </summary>
+    public float Intensity = DefaultIntensity;
+
+    /// <summary>The direct light's strength by default and when the scene has no light.</summary>
+    public const float DefaultIntensity = 0.6f;
 
     /// <summary>The fill light every surface gets whatever way it faces.</summary>
     public Color4 Ambient = DefaultAmbient;
 
     /// <summary>The ambient fill used when the scene has no light.</summary>
-    public static readonly Color4 DefaultAmbient = new(0.5f, 0.52f, 0.58f);
+    public static readonly Color4 DefaultAmbient = new(0.46f, 0.47f, 0.52f);
 
     /// <summary>The direction the light travels when the scene has no light: down, a little forward and from the left.</summary>
     public static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));

@@ -1,0 +1,64 @@
+using DonutRunner.Host.CommandLine;
+using DonutRunner.Platform.Desktop;
+using DonutRunner.Platform.Input;
+
+namespace DonutRunner.Host.Hosting;
+
+/// <summary>
+/// Runs the game in the native window: real frame times, the real mouse and keys (after the --input script's
+/// events), the window's size as the screen size, --frames and --screenshot. Closing the window ends the run
+/// cleanly: the summary is written and the log closed (preferences are on disk after every change already).
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>The window title.</summary>
+    public const string Title = "DonutRunner";
+
+    /// <summary>
+    /// Opens the window, starts the session in it and runs it. Returns the process exit code: 0, 1 when the
+    /// screenshot could not be written, <see cref="Program.UsageError"/> when there is no display or the input
+    /// script is bad (a one-line message on standard error says which).
+    /// </summary>
+    public static int Run(HostOptions options, Action<GameSession>? loadContent)
+    {
+        DesktopWindow window;
+        try
+        {
+            // Counted runs are tests and measurements: they run as fast as the machine allows.
+            window = DesktopWindow.Open(new WindowSettings(Title, options.Width, options.Height, options.Frames is null ? 60 : 0));
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"DonutRunner: {e.Message}; run with --headless to play without a window.");
+            return Program.UsageError;
+        }
+
+        using (window)
+        {
+            GameSession session;
+            try
+            {
+                session = GameSession.Start(options, loadContent, new DesktopInput());
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"DonutRunner: {e.Message}");
+                return Program.UsageError;
+            }
+
+            using (session)
+            {
+                var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile);
+                session.Log.Write(window.Timer.Summary(window.Width, window.Height));
+                session.WriteSummaryIfAsked();
+                if (result.ScreenshotError != null)
+                {
+                    Console.Error.WriteLine($"DonutRunner: {result.ScreenshotError}");
+                    return 1;
+                }
+
+                return 0;
+            }
+        }
+    }
+}

@@ -1,0 +1,228 @@
+using DonutRunner.Platform.Core;
+using Raylib_cs;
+
+namespace DonutRunner.Platform.Desktop;
+
+/// <summary>
+/// The native desktop window: opens it, runs a scene's frames in it with real frame times and draws them.
+/// One frame of <see cref="Run"/>:
+/// <list type="number">
+/// <item>A resized window resizes <see cref="Scene.Screen"/>; F1 toggles the development view (developer lines).</item>
+/// <item>The frame loop runs the frame with the real frame time; at its draw step the window clears to the main
+/// camera's background (the pastel sky without a camera), draws the 3D scene (<see cref="SceneDrawer"/>), calls
+/// every <see cref="Overlays"/> painter, saves the screenshot when this is the last frame, and shows the frame
+/// (which also reads the next input).</item>
+/// <item>Every <see cref="FrameServices"/> service gets its turn; developer lines age.</item>
+/// </list>
+/// Mouse and keys reach the scene through a <see cref="DesktopInput"/> given to the frame loop.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly Action<Scene> _drawFrame;
+    private bool _open;
+    private string? _capturePath;
+    private string? _captureError;
+    private bool _captured;
+
+    private DesktopWindow()
+    {
+        _drawFrame = DrawFrame;
+        Drawer = new SceneDrawer();
+        _open = true;
+    }
+
+    /// <summary>Painters of the screen UI, called in order after the 3D scene of every drawn frame.</summary>
+    public List<IOverlayPainter> Overlays { get; } = new();
+
+    /// <summary>Services called in order once per frame after it is shown (audio streaming and the like).</summary>
+    public List<IFrameService> FrameServices { get; } = new();
+
+    /// <summary>The 3D drawer.</summary>
+    public SceneDrawer Drawer { get; }
+
+    /// <summary>The frame timer of the last <see cref="Run"/>.</summary>
+    public FrameTimer Timer { get; private set; } = new();
+
+    /// <summary>Current width of the drawing area in pixels.</summary>
+    public int Width => Raylib.GetScreenWidth();
+
+    /// <summary>Current height of the drawing area in pixels.</summary>
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Opens a resizable window.</summary>
+    /// <exception cref="WindowUnavailableException">There is no display, or the window library could not open the window.</exception>
+    public static DesktopWindow Open(WindowSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        string? problem = DisplayProbe.FindProblem();
+        if (problem != null)
+        {
+            throw new WindowUnavailableException(problem);
+        }
+
+        // The library reports its start-up on the console; only real errors are wanted there.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("no display available (the window library could not open a window with OpenGL 3.3)");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(64, 64);
+        Raylib.SetTargetFPS(Math.Max(0, settings.TargetFramesPerSecond));
+        try
+        {
+            return new DesktopWindow();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Runs frames of <paramref name="loop"/> until the window is closed or <paramref name="maxFrames"/> frames
+    /// have run, then saves the last frame to <paramref name="screenshotPath"/> (PNG) when one is given. Sets the
+    /// loop's drawer to this window.
+    /// </summary>
+    public WindowRunResult Run(FrameLoop loop, int? maxFrames, string? screenshotPath)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        var scene = loop.Scene;
+        loop.Drawer = _drawFrame;
+        Timer = new FrameTimer();
+        _captured = false;
+        _captureError = null;
+        scene.Screen.Resize(Width, Height);
+
+        int frames = 0;
+        bool closed = false;
+        while (maxFrames is null || frames < maxFrames)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                closed = true;
+                break;
+            }
+
+            if (Raylib.IsWindowResized())
+            {
+                scene.Screen.Resize(Width, Height);
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F1))
+            {
+                scene.DebugLines.DevelopmentView = !scene.DebugLines.DevelopmentView;
+            }
+
+            float dt = Raylib.GetFrameTime();
+            if (frames == 0 || dt <= 0f)
+            {
+                dt = 1f / 60f;
+            }
+
+            _capturePath = screenshotPath != null && frames + 1 == maxFrames ? screenshotPath : null;
+            Timer.BeginWork();
+            loop.RunFrame(dt);
+            for (int i = 0; i < FrameServices.Count; i++)
+            {
+                FrameServices[i].Update(scene);
+            }
+
+            scene.DebugLines.Age(scene.Clock.ScaledFrameTime);
+            Timer.EndWork(dt);
+            frames++;
+        }
+
+        if (screenshotPath != null && !_captured)
+        {
+            // Closed early (or no frame ran): draw the scene as it is once more and save that.
+            _capturePath = screenshotPath;
+            DrawFrame(scene);
+        }
+
+        _capturePath = null;
+        return new WindowRunResult(frames, closed, _captureError);
+    }
+
+    /// <summary>Draws and shows one frame of <paramref name="scene"/>: background, 3D scene, overlays.</summary>
+    public void DrawFrame(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Raylib.BeginDrawing();
+        var camera = scene.MainCamera;
+        bool usable = camera is { IsDestroyed: false, IsActiveAndEnabled: true };
+        Raylib.ClearBackground((usable ? camera!.Background : Rendering.Camera.DefaultSky).ToColor());
+        if (usable)
+        {
+            Drawer.Draw(scene, camera!);
+        }
+
+        for (int i = 0; i < Overlays.Count; i++)
+        {
+            Overlays[i].Paint(scene);
+        }
+
+        if (_capturePath != null)
+        {
+            Capture(_capturePath);
+            _capturePath = null;
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        foreach (var service in FrameServices)
+        {
+            (service as IDisposable)?.Dispose();
+        }
+
+        Drawer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void Capture(string path)
+    {
+        _captured = true;
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            // The library picks the format from the file name, so write a .png next to it and move it into place.
+            string temporary = full + ".tmp.png";
+            Image image = Raylib.LoadImageFromScreen();
+            bool written = Raylib.ExportImage(image, temporary);
+            Raylib.UnloadImage(image);
+            if (!written)
+            {
+                _captureError = $"the screenshot could not be written to '{full}'";
+                return;
+            }
+
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _captureError = $"the screenshot could not be written to '{path}' ({e.Message})";
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Rendering;
+using Raylib_cs;
+
+namespace DonutRunner.Platform.Desktop;
+
+/// <summary>
+/// Draws a scene's 3D picture through its main camera, with the camera's own view and projection matrices (so
+/// the picture matches <see cref="Rendering.Camera.WorldToScreenPoint"/> exactly): opaque meshes, ground shadows,
+/// see-through meshes farthest first, line renderers, particles, and the developer lines when the development view
+/// is on. Meshes are uploaded once and redrawn from the graphics card. Drawing allocates nothing once every mesh
+/// is uploaded. Only use it between the window's begin and end of drawing.
+/// </summary>
+public sealed partial class SceneDrawer : IDisposable
+{
+    // The library's face-culling modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly RenderQueue _queue = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LitShader _shader;
+    private readonly Texture2D _softDisc;
+    private Raylib_cs.Material _material;
+
+    internal SceneDrawer()
+    {
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        Image disc = Raylib.GenImageGradientRadial(64, 64, 0.35f, Color.White, new Color(255, 255, 255, 0));
+        _softDisc = Raylib.LoadTextureFromImage(disc);
+        Raylib.UnloadImage(disc);
+        Raylib.SetTextureFilter(_softDisc, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Meshes currently on the graphics card.</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Full mesh uploads so far (first uploads and re-uploads after a change of size).</summary>
+    public int MeshUploads => _meshes.Uploads;
+
+    /// <summary>The draw order of the last frame.</summary>
+    public RenderQueue LastQueue => _queue;
+
+    /// <summary>
+    /// Draws the 3D picture of <paramref name="scene"/> seen through <paramref name="camera"/> into the current
+    /// frame (the background has been cleared already).
+    /// </summary>
+    public void Draw(Scene scene, Rendering.Camera camera)
+    {
+        _meshes.BeginFrame();
+        Vector3 eye = camera.Transform.Position;
+        _queue.Build(scene, eye);
+
+        Begin3D(camera);
+        SetLight(scene, eye);
+
+        // Front faces wind clockwise on screen in this left-handed world, which the library counts as back faces.
+        Rlgl.SetCullFace(CullFront);
+        for (int i = 0; i < _queue.Opaque.Count; i++)
+        {
+            DrawItem(_queue.Opaque[i]);
+        }
+
+        // Soft shapes over the solid picture: they test depth but do not write it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        DrawShadows();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        for (int i = 0; i < _queue.Transparent.Count; i++)
+        {
+            DrawItem(_queue.Transparent[i]);
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(scene, camera);
+        DrawParticles(scene, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        if (scene.DebugLines.DevelopmentView)
+        {
+            DrawDebugLines(scene);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.UnloadTexture(_softDisc);
+        _shader.Dispose();
+    }
+
+    private static void Begin3D(Rendering.Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+    }
+
+    private void SetLight(Scene scene, Vector3 eye)
+    {
+        var light = SceneRenderList.Of(scene).MainLight;
+        if (light == null)
+        {
+            _shader.SetFrame(DirectionalLight.DefaultDirection, Color4.White, DirectionalLight.DefaultIntensity, DirectionalLight.DefaultAmbient, eye);
+        }
+        else
+        {
+            _shader.SetFrame(light.Direction, light.Color, light.Intensity, light.Ambient, eye);
+        }
+    }
+
+    private unsafe void DrawItem(in RenderItem item)
+    {
+        var material = item.Material;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Color4.White).ToColor();
+        _shader.SetGloss(material?.Gloss ?? 0f);
+        Raylib.DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
+    }
+}
