@@ -74,12 +74,14 @@ public static partial class MainScene
         var floorRenderer = floor.Add<MeshRenderer>();
         floorRenderer.Mesh = MeshFactory.Box(new Vector3(6f, 0.5f, 64f));
         floorRenderer.SharedMaterial = new Material(name + " Floor", floorColor);
+        floorRenderer.CastsShadow = false;
 
         var start = scene.CreateTemplate("Start", level.Transform);
         start.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
         var startRenderer = start.Add<MeshRenderer>();
         startRenderer.Mesh = MeshFactory.Box(new Vector3(6f, 0.02f, 0.6f));
         startRenderer.SharedMaterial = new Material(name + " Start", Palette.Pink);
+        startRenderer.CastsShadow = false;
         return level;
     }
 

@@ -55,13 +55,14 @@ public sealed partial class GameManager
 
         var name = list[Scene.Random.Range(0, list.Length)];
         Scene.Log.Write(name);
-        if (Emoji.inst == null)
+        var emoji = InThisScene(Emoji.inst);
+        if (emoji == null)
         {
             Scene.Log.Write("No emoji pop-ups in the scene");
             return;
         }
 
-        Emoji.inst.SetEmojie(name, P);
+        emoji.SetEmojie(name, P);
     }
 
     /// <summary>Plays a haptic pulse of <paramref name="type"/>.</summary>
@@ -108,12 +109,13 @@ public sealed partial class GameManager
 
     private AudioSystem? SoundSystem()
     {
-        if (AudioSystem.init == null)
+        var sounds = InThisScene(AudioSystem.init);
+        if (sounds == null)
         {
             Scene.Log.Write("No sound system in the scene");
         }
 
-        return AudioSystem.init;
+        return sounds;
     }
 
     /// <summary>Last step of every frame: the debug keys P (gift), G (glide, hide and show <see cref="Go"/>) and C (a delayed comment).</summary>

@@ -126,7 +126,7 @@ public sealed partial class GameManager
         }
 
         Show(UI.Joystick, UI.ControlType == JoystickUse.UseJoystick);
-        tasker = Tasker.Instance;
+        tasker = InThisScene(Tasker.Instance);
         var camera = camControl.MainCam;
         if (prizeSystem.UseGift)
         {

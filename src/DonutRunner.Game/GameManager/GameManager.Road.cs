@@ -88,7 +88,7 @@ public sealed partial class GameManager
             SetNewRoadEnv();
         }
 
-        var piece = ObjectPooler.Instance?.Instantiat(Road.RoadIndexInPooler, Transform.Position);
+        var piece = InThisScene(ObjectPooler.Instance)?.Instantiat(Road.RoadIndexInPooler, Transform.Position);
         if (piece == null)
         {
             if (!_roadPieceMissingReported)

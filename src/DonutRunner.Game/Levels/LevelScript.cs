@@ -10,4 +10,13 @@ public sealed class LevelScript : Component
 
     /// <summary>Registers this marker.</summary>
     protected override void OnCreated() => ls = this;
+
+    /// <summary>Forgets the registration when this component goes away.</summary>
+    protected override void OnDestroyed()
+    {
+        if (ls == this)
+        {
+            ls = null;
+        }
+    }
 }

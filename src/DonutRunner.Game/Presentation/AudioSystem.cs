@@ -162,4 +162,13 @@ public sealed class AudioSystem : Component
 
         AS.PlayOnce(clip);
     }
+
+    /// <summary>Forgets the registration when this component goes away.</summary>
+    protected override void OnDestroyed()
+    {
+        if (init == this)
+        {
+            init = null;
+        }
+    }
 }

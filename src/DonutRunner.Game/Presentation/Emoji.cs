@@ -68,7 +68,7 @@ public sealed class Emoji : Component
         inst = this;
         Names = new List<string>();
         var pooler = ObjectPooler.Instance;
-        if (pooler == null)
+        if (pooler == null || pooler.Scene != Scene)
         {
             Scene.Log.Write("Emoji: no object pool in the scene; no emoji can be shown.");
             return;
@@ -105,5 +105,14 @@ public sealed class Emoji : Component
         }
 
         return Names[index] + "_Emo";
+    }
+
+    /// <summary>Forgets the registration when this component goes away.</summary>
+    protected override void OnDestroyed()
+    {
+        if (inst == this)
+        {
+            inst = null;
+        }
     }
 }

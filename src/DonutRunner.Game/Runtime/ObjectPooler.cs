@@ -254,4 +254,13 @@ public sealed class ObjectPooler : Component
         poolDictionary = new Dictionary<string, Queue<SceneObject>>(StringComparer.Ordinal);
         _claimedTags = new HashSet<string>(StringComparer.Ordinal);
     }
+
+    /// <summary>Forgets the registration when this component goes away.</summary>
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 }

@@ -13,6 +13,9 @@ namespace DonutRunner.Game.Runtime;
 /// </summary>
 public sealed class Tasker : Component
 {
+    /// <summary>World units within which a smooth move's last step counts as reaching its goal and lands exactly on it.</summary>
+    public const float ArrivalTolerance = 1e-5f;
+
     /// <summary>The tasker of the scene; set when the component is created.</summary>
     public static Tasker? Instance;
 
@@ -177,14 +180,19 @@ public sealed class Tasker : Component
             float step = time > 0f ? Dist * Scene.Clock.PhysicsStep / time : float.PositiveInfinity;
             if (Local)
             {
-                Trans.LocalPosition = MathUtil.MoveTowards(Trans.LocalPosition, ToPos, step);
+                Trans.LocalPosition = StepToward(Trans.LocalPosition, ToPos, step);
             }
             else
             {
-                Trans.Position = MathUtil.MoveTowards(Trans.Position, ToPos, step);
+                Trans.Position = StepToward(Trans.Position, ToPos, step);
             }
         }
     }
+
+    // Lands exactly on the goal when it is within the step (give or take the rounding of many float steps),
+    // so a move never stops a hair short of its goal.
+    private static Vector3 StepToward(Vector3 current, Vector3 goal, float step) =>
+        Vector3.Distance(current, goal) <= step + ArrivalTolerance ? goal : MathUtil.MoveTowards(current, goal, step);
 
     private IEnumerator<Wait?> smoothRotTo(Transform Trans, Quaternion ToRotation, float time, float Delay, bool Local)
     {
@@ -236,5 +244,14 @@ public sealed class Tasker : Component
     {
         yield return Wait.Seconds(Delay);
         callback?.Invoke(Val0, Value);
+    }
+
+    /// <summary>Forgets the registration when this component goes away.</summary>
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 }

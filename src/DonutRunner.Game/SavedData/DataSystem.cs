@@ -72,7 +72,11 @@ public sealed class DataSystem : Component
     {
         if (Scene.Input.KeyWentDown(Key.A))
         {
-            GameManager.inst?.AddMoney(5);
+            var manager = GameManager.inst;
+            if (manager != null && manager.Scene == Scene)
+            {
+                manager.AddMoney(5);
+            }
         }
     }
 }
