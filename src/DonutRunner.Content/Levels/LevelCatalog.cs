@@ -9,8 +9,12 @@ public static class LevelCatalog
     /// <summary>The file-name pattern of level files.</summary>
     public const string FilePattern = "*.level.json";
 
-    /// <summary>The folder the game reads its levels from: "Levels" beside the program.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Levels");
+    /// <summary>The folder the game reads its levels from: $DONUTRUNNER_LEVELS when set, else "Levels" beside the program.</summary>
+    public static string DefaultFolder =>
+        Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } folder ? folder : Path.Combine(AppContext.BaseDirectory, "Levels");
+
+    /// <summary>Environment variable that points the game at another level folder (for designers trying out levels).</summary>
+    public const string FolderVariable = "DONUTRUNNER_LEVELS";
 
     /// <summary>
     /// Reads every level file of <paramref name="folder"/>. Throws a <see cref="LevelFileException"/> that lists the

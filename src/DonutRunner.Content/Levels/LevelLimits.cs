@@ -46,7 +46,7 @@ public static class LevelLimits
     public const float DefaultSpeed = 14f;
 
     /// <summary>Distance from the finish line to the plate's centre.</summary>
-    public const float PlateDistance = 14f;
+    public const float PlateDistance = 24f;
 
     /// <summary>Distance from the plate's centre to the selling spot, straight ahead.</summary>
     public const float SellingDistance = 16f;

@@ -19,9 +19,10 @@ public static class DesktopHost
     /// <summary>
     /// Opens the window, starts the session in it and runs it. Returns the process exit code: 0, 1 when the
     /// screenshot could not be written, <see cref="Program.UsageError"/> when there is no display or the input
-    /// script is bad (a one-line message on standard error says which).
+    /// script is bad (a one-line message on standard error says which). With a <paramref name="pilot"/> (the
+    /// autopilot) the game is played by it instead of the real mouse.
     /// </summary>
-    public static int Run(HostOptions options, Action<GameSession>? loadContent)
+    public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? pilot = null)
     {
         DesktopWindow window;
         try
@@ -40,7 +41,7 @@ public static class DesktopHost
             GameSession session;
             try
             {
-                session = GameSession.Start(options, loadContent, new DesktopInput());
+                session = GameSession.Start(options, loadContent, pilot ?? new DesktopInput());
             }
             catch (InputScriptException e)
             {

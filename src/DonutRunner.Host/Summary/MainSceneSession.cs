@@ -1,4 +1,5 @@
 using DonutRunner.Content;
+using DonutRunner.Content.Levels;
 using DonutRunner.Host.Hosting;
 
 namespace DonutRunner.Host.Summary;
@@ -14,7 +15,7 @@ public static class MainSceneSession
     public static MainSceneHandles Load(GameSession session, int? startLevel = null, MainSceneOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(session);
-        var handles = MainScene.Build(session.Scene, options);
+        var handles = options == null ? ShippedContent.Build(session.Scene).Scene : MainScene.Build(session.Scene, options);
         session.AddSummarySection(new GameManagerSummarySection(handles.GameManager));
         session.AddSummarySection(new PreferencesSummarySection());
         session.AddSummarySection(new DonutSummarySection());
