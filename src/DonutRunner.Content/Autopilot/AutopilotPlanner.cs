@@ -30,7 +30,7 @@ public sealed class AutopilotPlanner
     private const float ChangeCost = 3f;
 
     private readonly float _halfRange;
-    private float _lastGoal;
+    private float _lastGoal = float.NaN;
 
     /// <summary>A planner for a steering range of ±<paramref name="halfRange"/>.</summary>
     public AutopilotPlanner(float halfRange) => _halfRange = halfRange;
@@ -43,11 +43,12 @@ public sealed class AutopilotPlanner
     {
         float best = x;
         float bestCost = float.MaxValue;
+        float last = float.IsNaN(_lastGoal) ? x : _lastGoal;
         int lanes = (int)MathF.Round(2 * _halfRange / LaneStep);
         for (int i = 0; i <= lanes; i++)
         {
             float lane = -_halfRange + (i * LaneStep);
-            float cost = (MathF.Abs(lane - x) * MoveCost) + (MathF.Abs(lane - _lastGoal) * ChangeCost);
+            float cost = (MathF.Abs(lane - x) * MoveCost) + (MathF.Abs(lane - last) * ChangeCost);
             foreach (ref readonly var o in obstacles)
             {
                 cost += CostOf(o, lane, x, z, halfWidth, sizeLevel);
