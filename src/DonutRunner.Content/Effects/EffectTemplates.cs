@@ -63,12 +63,12 @@ public sealed class EffectTemplates
     {
         var smoke = _kit.Node(parent, name, position);
         var e = smoke.Add<ParticleEmitter>();
-        e.Rate = 22f;
-        e.Lifetime = 1.3f;
-        e.StartSize = 0.5f;
-        e.EndSize = 1.6f;
-        e.StartColor = new Color4(0.35f, 0.33f, 0.35f, 0.75f);
-        e.EndColor = new Color4(0.75f, 0.75f, 0.78f, 0f);
+        e.Rate = 30f;
+        e.Lifetime = 1.4f;
+        e.StartSize = 0.9f;
+        e.EndSize = 2.6f;
+        e.StartColor = new Color4(0.42f, 0.4f, 0.43f, 0.9f);
+        e.EndColor = new Color4(0.88f, 0.88f, 0.9f, 0f);
         e.StartVelocity = new Vector3(0f, 2.8f, -1.5f);
         e.Spread = 0.6f;
         e.EmitRadius = 0.5f;

@@ -5,7 +5,8 @@ namespace DonutRunner.Content.Levels;
 /// <summary>
 /// The camera rig settings that frame the run: the holder follows the donut (a little of its sideways moves, all
 /// of its run) a few units ahead, tilted down; the distance holder sets how far behind along the tilt the camera
-/// sits. Angles are Euler degrees, distances world units, <see cref="CameraSmooth"/> per second.
+/// sits. In the final scenario the follow point and distance move to <see cref="FinalOffset"/> and
+/// <see cref="FinalDistance"/> for a close view of the plate. Angles are Euler degrees, distances world units, <see cref="CameraSmooth"/> per second.
 /// </summary>
 public sealed record CameraRigValues(
     Vector3 AxesFolloweSpeed,
@@ -19,7 +20,9 @@ public sealed record CameraRigValues(
     Vector3 SellingRot,
     float PortraitHalfWidth,
     float MinFieldOfView,
-    float MaxFieldOfView)
+    float MaxFieldOfView,
+    Vector3 FinalOffset,
+    float FinalDistance)
 {
     /// <summary>The values the game ships with.</summary>
     public static CameraRigValues Default { get; } = new(
@@ -34,7 +37,9 @@ public sealed record CameraRigValues(
         SellingRot: new Vector3(20f, -45f, 0f),
         PortraitHalfWidth: 12.5f,
         MinFieldOfView: 48f,
-        MaxFieldOfView: 74f);
+        MaxFieldOfView: 74f,
+        FinalOffset: new Vector3(0f, 1f, 3f),
+        FinalDistance: -21f);
 
     /// <summary>
     /// The vertical field of view (degrees) that shows ±<see cref="PortraitHalfWidth"/> across at the follow point

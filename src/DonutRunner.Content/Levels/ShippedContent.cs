@@ -61,6 +61,7 @@ public static class ShippedContent
         if (cam.MainCameraHolder != null)
         {
             cam.MainCameraHolder.Rotation = MathUtil.FromEuler(rig.InitRot);
+            cam.MainCameraHolder.SceneObject.Add<FinalCameraFraming>().Values = rig;
         }
 
         // A softer sun than the scene's default, so the pastel colours keep their colour instead of burning out white.
