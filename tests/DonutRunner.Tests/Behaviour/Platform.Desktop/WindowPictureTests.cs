@@ -66,6 +66,21 @@ public class WindowPictureTests
         Assert.Contains(File.ReadAllLines(log), line => line.StartsWith("Window: 20 frames at 540x960, average frame ", StringComparison.Ordinal));
     }
 
+    [DisplayTheory]
+    [InlineData("stress300")]
+    [InlineData("showcase")]
+    public void Settled_window_frames_allocate_nothing(string scene)
+    {
+        using var temp = new TemporaryFolder();
+        string log = temp.File("run.log");
+
+        var run = WindowRun.Run(["--frames", "120", "--scene", scene, "--log", log, "--prefs", temp.File("p.json")], temp.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        string timer = Assert.Single(File.ReadAllLines(log), line => line.StartsWith("Window: ", StringComparison.Ordinal));
+        Assert.EndsWith(", 0 bytes allocated after frame 30", timer);
+    }
+
     [DisplayFact]
     public void A_screenshot_that_cannot_be_written_is_reported_and_fails_the_run()
     {
