@@ -50,14 +50,8 @@ public sealed partial class SceneDrawer : IDisposable
         Raylib.SetTextureFilter(_softDisc, TextureFilter.Bilinear);
     }
 
-    /// <summary>Meshes currently on the graphics card.</summary>
-    public int UploadedMeshes => _meshes.Count;
-
-    /// <summary>Full mesh uploads so far (first uploads and re-uploads after a change of size).</summary>
-    public int MeshUploads => _meshes.Uploads;
-
-    /// <summary>The draw order of the last frame.</summary>
-    public RenderQueue LastQueue => _queue;
+    /// <summary>One log line on the meshes: how many are on the graphics card and how many full uploads there were.</summary>
+    public string MeshSummary => $"Window meshes: {_meshes.Count} on the graphics card, {_meshes.Uploads} uploads";
 
     /// <summary>
     /// Draws the 3D picture of <paramref name="scene"/> seen through <paramref name="camera"/> into the current
