@@ -5,11 +5,16 @@ namespace DonutRunner.Platform.Desktop;
 /// <summary>
 /// The window's own frame timer: the real time between frames as the window library measures it, and the time
 /// the frame's work took (running the frame, drawing and showing it, the frame services). The first frame is
-/// left out of the averages: it compiles the shader and uploads the meshes.
+/// left out of the averages: it compiles the shader and uploads the meshes. It also counts the managed memory the
+/// frames allocate once they have settled (after <see cref="WarmUpFrames"/> frames), which should be nothing.
 /// </summary>
 public sealed class FrameTimer
 {
+    /// <summary>Frames that may still allocate while caches and buffers grow.</summary>
+    public const int WarmUpFrames = 30;
+
     private readonly Stopwatch _work = new();
+    private long _allocatedAtStart;
     private double _intervalSum;
     private double _workSum;
     private double _slowestWork;
@@ -27,14 +32,26 @@ public sealed class FrameTimer
     /// <summary>The slowest frame's work time, in milliseconds.</summary>
     public double SlowestWorkMilliseconds => _slowestWork;
 
+    /// <summary>Managed bytes allocated by the frames after the warm-up, on the window's thread.</summary>
+    public long SteadyAllocatedBytes { get; private set; }
+
     /// <summary>Marks the start of a frame's work.</summary>
-    public void BeginWork() => _work.Restart();
+    public void BeginWork()
+    {
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _work.Restart();
+    }
 
     /// <summary>Marks the end of a frame's work; <paramref name="intervalSeconds"/> is the real time since the previous frame.</summary>
     public void EndWork(float intervalSeconds)
     {
         _work.Stop();
         Frames++;
+        if (Frames > WarmUpFrames)
+        {
+            SteadyAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        }
+
         if (Frames == 1)
         {
             return;
@@ -50,5 +67,6 @@ public sealed class FrameTimer
     /// <summary>One log line with the averages.</summary>
     public string Summary(int width, int height) =>
         $"Window: {Frames} frames at {width}x{height}, average frame {AverageFrameMilliseconds:0.00} ms, "
-        + $"average work {AverageWorkMilliseconds:0.00} ms, slowest work {SlowestWorkMilliseconds:0.00} ms (first frame not counted)";
+        + $"average work {AverageWorkMilliseconds:0.00} ms, slowest work {SlowestWorkMilliseconds:0.00} ms (first frame not counted), "
+        + $"{SteadyAllocatedBytes} bytes allocated after frame {WarmUpFrames}";
 }

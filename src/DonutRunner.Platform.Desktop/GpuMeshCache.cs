@@ -81,15 +81,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         bool sameShape = entry.VertexCount == mesh.VertexCount && entry.TriangleCount == mesh.TriangleCount && mesh.VertexCount <= MaxIndexedVertices;
         if (sameShape)
         {
-            // Buffers 0, 2 and 6 are the positions, the normals and the indices.
+            // The mesh's own arrays take the new values, then go to buffers 0, 2 and 6 (positions, normals, indices).
+            int vertexBytes = mesh.VertexCount * 3 * sizeof(float);
+            int indexCount = mesh.TriangleCount * 3;
             mesh.VertexSpan.CopyTo(new Span<Vector3>(entry.Gpu.Vertices, mesh.VertexCount));
             mesh.NormalSpan.CopyTo(new Span<Vector3>(entry.Gpu.Normals, mesh.VertexCount));
-            Raylib.UpdateMeshBuffer(entry.Gpu, 0, MemoryMarshal.Cast<Vector3, float>(mesh.VertexSpan), 0);
-            Raylib.UpdateMeshBuffer(entry.Gpu, 2, MemoryMarshal.Cast<Vector3, float>(mesh.NormalSpan), 0);
-            int indexCount = mesh.TriangleCount * 3;
-            Span<ushort> indices = new(entry.Gpu.Indices, indexCount);
-            CopyIndices(mesh.TriangleSpan, indices);
-            Raylib.UpdateMeshBuffer(entry.Gpu, 6, (ReadOnlySpan<ushort>)indices, 0);
+            CopyIndices(mesh.TriangleSpan, new Span<ushort>(entry.Gpu.Indices, indexCount));
+            Raylib.UpdateMeshBuffer(entry.Gpu, 0, entry.Gpu.Vertices, vertexBytes, 0);
+            Raylib.UpdateMeshBuffer(entry.Gpu, 2, entry.Gpu.Normals, vertexBytes, 0);
+            Raylib.UpdateMeshBuffer(entry.Gpu, 6, entry.Gpu.Indices, indexCount * sizeof(ushort), 0);
         }
         else
         {

@@ -26,6 +26,13 @@ public sealed partial class SceneDrawer : IDisposable
     private readonly Texture2D _softDisc;
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _instancedMaterial;
+    // Orders draws so that copies of one mesh with one material come together (a cached delegate: sorting allocates nothing).
+    private static readonly Comparison<RenderItem> SameMeshAndMaterial = (x, y) =>
+    {
+        int byMesh = RuntimeHelpers.GetHashCode(x.Mesh).CompareTo(RuntimeHelpers.GetHashCode(y.Mesh));
+        return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
+    };
+
     private RenderItem[] _grouped = [];
     private Matrix4x4[] _instances = new Matrix4x4[64];
 
@@ -43,26 +50,8 @@ public sealed partial class SceneDrawer : IDisposable
         Raylib.SetTextureFilter(_softDisc, TextureFilter.Bilinear);
     }
 
-    /// <summary>Orders draws so that copies of one mesh with one material come together.</summary>
-    private sealed class SameMeshAndMaterial : IComparer<RenderItem>
-    {
-        public static readonly SameMeshAndMaterial Instance = new();
-
-        public int Compare(RenderItem x, RenderItem y)
-        {
-            int byMesh = RuntimeHelpers.GetHashCode(x.Mesh).CompareTo(RuntimeHelpers.GetHashCode(y.Mesh));
-            return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
-        }
-    }
-
-    /// <summary>Meshes currently on the graphics card.</summary>
-    public int UploadedMeshes => _meshes.Count;
-
-    /// <summary>Full mesh uploads so far (first uploads and re-uploads after a change of size).</summary>
-    public int MeshUploads => _meshes.Uploads;
-
-    /// <summary>The draw order of the last frame.</summary>
-    public RenderQueue LastQueue => _queue;
+    /// <summary>One log line on the meshes: how many are on the graphics card and how many full uploads there were.</summary>
+    public string MeshSummary => $"Window meshes: {_meshes.Count} on the graphics card, {_meshes.Uploads} uploads";
 
     /// <summary>
     /// Draws the 3D picture of <paramref name="scene"/> seen through <paramref name="camera"/> into the current
@@ -162,7 +151,7 @@ public sealed partial class SceneDrawer : IDisposable
             _grouped[i] = opaque[i];
         }
 
-        Array.Sort(_grouped, 0, count, SameMeshAndMaterial.Instance);
+        _grouped.AsSpan(0, count).Sort(SameMeshAndMaterial);
         int start = 0;
         while (start < count)
         {

@@ -7,8 +7,9 @@ namespace DonutRunner.Host.Development;
 
 /// <summary>
 /// The look of the platform's drawing in one picture: a glossy donut, matte and shiny round shapes standing and
-/// floating over a track (their ground shadows), a see-through sphere, a line along the track, a smoke column
-/// and a spark fountain, seen from above and behind like the game's camera.
+/// floating over a track (their ground shadows), a see-through sphere, a rippling banner (vertices moved every
+/// frame), a line along the track, a smoke column and a spark fountain, seen from above and behind like the game's
+/// camera.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -40,6 +41,11 @@ public static class ShowcaseScene
         var glass = Shape(scene, "Glass", MeshFactory.Sphere(0.9f), new Vector3(0f, 0.9f, 13f), new Color4(0.6f, 0.85f, 1f, 0.4f), 1f);
         glass.CastsShadow = false;
         Shape(scene, "Disc", MeshFactory.Disc(0.8f), new Vector3(0f, 0.01f, 8f), new Color4(1f, 0.95f, 0.4f), 0.3f).CastsShadow = false;
+
+        var flag = Shape(scene, "Wave", MeshFactory.Plane(2f, 1.2f, 16), new Vector3(0f, 2.6f, 18f), new Color4(0.7f, 0.5f, 1f), 0.5f);
+        flag.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        flag.CastsShadow = false;
+        flag.SceneObject.Add<Wave>();
 
         var lineObject = scene.CreateObject("Path");
         var line = lineObject.Add<LineRenderer>();

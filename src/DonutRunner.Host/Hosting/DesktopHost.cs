@@ -59,6 +59,7 @@ public static class DesktopHost
                 sound.Open();
                 var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile);
                 session.Log.Write(window.Timer.Summary(window.Width, window.Height));
+                session.Log.Write(window.Drawer.MeshSummary);
                 session.WriteSummaryIfAsked();
                 if (result.ScreenshotError != null)
                 {

@@ -159,12 +159,27 @@ internal static class ShapePainter
     private static void Hand(Vector2 c, float radius, Color4 color)
     {
         var outline = color.Shade(0.7f);
-        // A pointing hand: the index finger points up, the palm below it.
-        Rounded(new Rectangle(c.X - (radius * 0.24f), c.Y - (radius * 0.95f), radius * 0.44f, radius * 1.1f), radius * 0.22f, outline);
-        Rounded(new Rectangle(c.X - (radius * 0.18f), c.Y - (radius * 0.89f), radius * 0.32f, radius * 1.0f), radius * 0.16f, color);
-        Rounded(new Rectangle(c.X - (radius * 0.5f), c.Y - (radius * 0.05f), radius * 1.05f, radius * 0.95f), radius * 0.3f, outline);
-        Rounded(new Rectangle(c.X - (radius * 0.44f), c.Y + (radius * 0.01f), radius * 0.93f, radius * 0.83f), radius * 0.26f, color);
-        Rounded(new Rectangle(c.X - (radius * 0.72f), c.Y + (radius * 0.1f), radius * 0.4f, radius * 0.26f), radius * 0.13f, color);
+        // A pointing hand: the index finger stands up on the left of the palm, the other three fingers are folded
+        // (three knuckles along the top of the palm) and the thumb rests on the left side.
+        Rounded(new Rectangle(c.X - (radius * 0.5f), c.Y - (radius * 0.95f), radius * 0.4f, radius * 1.1f), radius * 0.2f, outline);
+        Rounded(new Rectangle(c.X - (radius * 0.44f), c.Y - (radius * 0.89f), radius * 0.28f, radius * 1.0f), radius * 0.14f, color);
+        for (int k = 0; k < 3; k++)
+        {
+            var knuckle = new Vector2(c.X + (radius * (0.02f + (0.2f * k))), c.Y + (radius * 0.02f));
+            Raylib.DrawCircleV(knuckle, radius * 0.15f, outline.ToRaylib());
+            Raylib.DrawCircleV(knuckle, radius * 0.1f, color.ToRaylib());
+        }
+
+        Rounded(new Rectangle(c.X - (radius * 0.5f), c.Y + (radius * 0.02f), radius * 1.05f, radius * 0.9f), radius * 0.3f, outline);
+        Rounded(new Rectangle(c.X - (radius * 0.44f), c.Y + (radius * 0.08f), radius * 0.93f, radius * 0.78f), radius * 0.26f, color);
+        for (int k = 0; k < 2; k++)
+        {
+            float x = c.X + (radius * (0.12f + (0.2f * k)));
+            Raylib.DrawLineEx(new Vector2(x, c.Y + (radius * 0.08f)), new Vector2(x, c.Y + (radius * 0.3f)), MathF.Max(1f, radius * 0.04f), outline.ToRaylib());
+        }
+
+        Rounded(new Rectangle(c.X - (radius * 0.78f), c.Y + (radius * 0.2f), radius * 0.46f, radius * 0.26f), radius * 0.13f, outline);
+        Rounded(new Rectangle(c.X - (radius * 0.74f), c.Y + (radius * 0.24f), radius * 0.4f, radius * 0.18f), radius * 0.09f, color);
     }
 
     private static void Polyline(Color4 color, float thickness, params ReadOnlySpan<Vector2> points)

@@ -14,9 +14,6 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     /// <summary>Half the size along each axis.</summary>
     public Vector3 Extents => (Max - Min) * 0.5f;
 
-    /// <summary>A box of <paramref name="size"/> around <paramref name="center"/>.</summary>
-    public static Bounds FromCenter(Vector3 center, Vector3 size) => new(center - (size * 0.5f), center + (size * 0.5f));
-
     /// <summary>The smallest box holding every point; a zero box at the origin for none.</summary>
     public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
     {
@@ -39,9 +36,6 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
     /// <summary>True when <paramref name="point"/> is inside or on the box.</summary>
     public bool Contains(Vector3 point) =>
         point.X >= Min.X && point.Y >= Min.Y && point.Z >= Min.Z && point.X <= Max.X && point.Y <= Max.Y && point.Z <= Max.Z;
-
-    /// <summary>The box grown to hold <paramref name="point"/>.</summary>
-    public Bounds Encapsulate(Vector3 point) => new(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
     /// <summary>
     /// The axis-aligned box around this box after <paramref name="matrix"/> (row-vector convention, as

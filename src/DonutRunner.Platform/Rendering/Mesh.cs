@@ -126,10 +126,15 @@ public sealed class Mesh
         Version++;
     }
 
-    /// <summary>Sets every normal to the area-weighted average of the faces around its vertex.</summary>
+    /// <summary>Sets every normal to the area-weighted average of the faces around its vertex (allocates nothing).</summary>
     public void RecalculateNormals()
     {
-        _normals = ComputeNormals(_vertices, _triangles);
+        if (_normals.Length != _vertices.Length)
+        {
+            _normals = new Vector3[_vertices.Length];
+        }
+
+        ComputeNormals(_vertices, _triangles, _normals);
         Version++;
     }
 
@@ -169,6 +174,13 @@ public sealed class Mesh
     private static Vector3[] ComputeNormals(ReadOnlySpan<Vector3> vertices, int[] triangles)
     {
         var normals = new Vector3[vertices.Length];
+        ComputeNormals(vertices, triangles, normals);
+        return normals;
+    }
+
+    private static void ComputeNormals(ReadOnlySpan<Vector3> vertices, int[] triangles, Vector3[] normals)
+    {
+        Array.Clear(normals);
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
             int a = triangles[t];
@@ -185,7 +197,5 @@ public sealed class Mesh
             float length = normals[i].Length();
             normals[i] = length > 1e-12f ? normals[i] / length : Vector3.UnitY;
         }
-
-        return normals;
     }
 }

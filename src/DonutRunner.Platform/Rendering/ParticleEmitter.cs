@@ -76,6 +76,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Starts emitting from the beginning: the burst at once, then <see cref="Rate"/> per second.</summary>
     public void Play()
     {
+        Reserve(ExpectedPeak());
         _playing = true;
         _elapsed = 0f;
         _emitDebt = 0f;
@@ -190,6 +191,25 @@ public sealed class ParticleEmitter : Component
 
             p.Velocity += gravityStep;
             p.Position += p.Velocity * dt;
+        }
+    }
+
+    /// <summary>How many particles live at once at most with the current settings (bursts of overlapping loops included).</summary>
+    private int ExpectedPeak()
+    {
+        float life = MathF.Max(1e-3f, Lifetime);
+        float bursts = Loop && Duration > 0f ? 1f + MathF.Ceiling(life / Duration) : 1f;
+        float peak = (MathF.Max(0f, Rate) * life) + (Math.Max(0, Burst) * bursts) + 4f;
+        return (int)MathF.Min(peak, int.MaxValue / 2);
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> particles (at most <see cref="MaxParticles"/>) up front, so emitting does not allocate.</summary>
+    private void Reserve(int count)
+    {
+        count = Math.Min(count, Math.Max(0, MaxParticles));
+        if (_particles.Length < count)
+        {
+            Array.Resize(ref _particles, count);
         }
     }
 

@@ -19,7 +19,8 @@ public sealed class RenderQueue
     /// <summary>How far (world units) a surface may reach above an object's lowest point and still count as the ground under it.</summary>
     public const float GroundTolerance = 0.05f;
 
-    private static readonly IComparer<RenderItem> FarthestFirst = new FarthestFirstComparer();
+    // A cached delegate: sorting through an IComparer would make a new delegate on every sort.
+    private static readonly Comparison<RenderItem> FarthestFirst = (x, y) => y.Distance.CompareTo(x.Distance);
 
     // Inside-out bounds that hold no point, for renderers with nothing to draw.
     private static readonly Bounds Nothing = new(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
@@ -118,10 +119,5 @@ public sealed class RenderQueue
                 _shadows.Add(new BlobShadow(new Vector3(center.X, ground + 0.01f, center.Z), radius, darkness));
             }
         }
-    }
-
-    private sealed class FarthestFirstComparer : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem x, RenderItem y) => y.Distance.CompareTo(x.Distance);
     }
 }

@@ -16,3 +16,15 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of window tests, skipped like <see cref="DisplayFactAttribute"/> where no window can be had.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (WindowRun.Launcher == null)
+        {
+            Skip = "No display: DISPLAY is not set and xvfb-run is not installed, so the window cannot be opened here.";
+        }
+    }
+}

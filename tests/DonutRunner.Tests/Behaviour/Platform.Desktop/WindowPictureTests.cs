@@ -63,7 +63,29 @@ public class WindowPictureTests
         using var json = JsonDocument.Parse(File.ReadAllText(summary));
         Assert.Equal(20, json.RootElement.GetProperty("frames").GetInt32());
         Assert.True(json.RootElement.GetProperty("time").GetDouble() > 0);
-        Assert.Contains(File.ReadAllLines(log), line => line.StartsWith("Window: 20 frames at 540x960, average frame ", StringComparison.Ordinal));
+        var lines = File.ReadAllLines(log);
+        Assert.Contains(lines, line => line.StartsWith("Window: 20 frames at 540x960, average frame ", StringComparison.Ordinal));
+
+        // Five shared shape meshes and the floor, each uploaded once for 300 objects over 20 frames.
+        Assert.Contains("Window meshes: 6 on the graphics card, 6 uploads", lines);
+    }
+
+    [DisplayTheory]
+    [InlineData("stress300", 6)]
+    [InlineData("showcase", 11)]
+    public void Settled_window_frames_allocate_nothing_and_upload_each_mesh_once(string scene, int meshes)
+    {
+        using var temp = new TemporaryFolder();
+        string log = temp.File("run.log");
+
+        var run = WindowRun.Run(["--frames", "120", "--scene", scene, "--log", log, "--prefs", temp.File("p.json")], temp.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        string timer = Assert.Single(File.ReadAllLines(log), line => line.StartsWith("Window: ", StringComparison.Ordinal));
+        Assert.EndsWith(", 0 bytes allocated after frame 30", timer);
+
+        // The showcase's banner moves its vertices every frame: its buffers are rewritten, not uploaded again.
+        Assert.Contains($"Window meshes: {meshes} on the graphics card, {meshes} uploads", File.ReadAllLines(log));
     }
 
     [DisplayFact]

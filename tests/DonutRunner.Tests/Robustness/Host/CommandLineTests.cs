@@ -31,6 +31,8 @@ public class CommandLineTests
     [InlineData("--log: missing value", "--log")]
     [InlineData("--headless: takes no value but got 'yes'", "--headless=yes")]
     [InlineData("--headless needs --frames N", "--headless")]
+    [InlineData("--scene: expected one of axes, showcase, stress300 but got 'Axes'", "--scene", "Axes")]
+    [InlineData("--scene: missing value", "--scene")]
     public void A_bad_command_line_names_the_argument(string expected, params string[] args)
     {
         CommandLineException e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
@@ -114,5 +116,16 @@ public class CommandLineTests
     public void The_usage_text_lists_every_option(string option)
     {
         Assert.Matches($"(?m)^  {option}[ ,]", CommandLineParser.UsageText);
+    }
+
+    [Theory]
+    [InlineData("axes")]
+    [InlineData("showcase")]
+    [InlineData("stress300")]
+    public void A_development_scene_is_chosen_by_name_and_is_not_offered_to_players(string name)
+    {
+        Assert.Equal(name, CommandLineParser.Parse(["--scene", name]).DevelopmentScene);
+        Assert.Equal(name, CommandLineParser.Parse([$"--scene={name}"]).DevelopmentScene);
+        Assert.DoesNotContain("--scene", CommandLineParser.UsageText);
     }
 }
