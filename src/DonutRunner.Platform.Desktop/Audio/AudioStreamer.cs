@@ -39,6 +39,11 @@ public sealed unsafe class AudioStreamer : IFrameService, IDisposable
             return true;
         }
 
+        if (!SoundHardware.MayBePresent())
+        {
+            return Fail("no sound card or sound server found");
+        }
+
         try
         {
             Raylib.InitAudioDevice();

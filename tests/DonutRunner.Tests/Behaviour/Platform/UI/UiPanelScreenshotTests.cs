@@ -12,19 +12,17 @@ namespace DonutRunner.Tests.Behaviour.Platform.UI;
 /// </summary>
 public class UiPanelScreenshotTests
 {
-    [Theory]
+    [DisplayTheory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     public void The_panel_with_its_title_and_two_buttons_is_drawn_where_the_layout_puts_it(int width, int height)
     {
         using var folder = new TemporaryFolder();
         string png = Path.Combine(folder.Path, $"uipanel_{width}x{height}.png");
-        var run = HostProcess.RunCommand("xvfb-run", new[]
-        {
-            "-a", "-s", "-screen 0 1920x1080x24", "dotnet", HostProcess.EntryAssembly,
-            "--scene", UiPanelScene.Name, "--frames", "5", "--size", $"{width}x{height}", "--screenshot", png,
-        });
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        var run = WindowRun.Run(
+            new[] { "--scene", UiPanelScene.Name, "--frames", "5", "--size", $"{width}x{height}", "--screenshot", png },
+            folder.Path);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}\n{run.StdOut}");
         Assert.True(File.Exists(png));
         Assert.Contains("Sound off:", run.StdOut + run.StdErr);
 
