@@ -29,8 +29,19 @@ public sealed class DonutTemplates
     /// <summary>Forward speed added while sliding through a scraper, units per second.</summary>
     public const float SlideSpeed = 6f;
 
-    /// <summary>The steady down-force on the donut, world units (mass 1).</summary>
-    public static readonly Vector3 DownForce = new(0f, -25f, 0f);
+    /// <summary>
+    /// The donut's mass. Hits and hops are impulses of fixed size (20 back from a knife, 1.5 up for each burst of
+    /// speed, given on every physics step in hot oil), so the mass sets how hard they feel: at 3 a knife knocks the
+    /// donut back about 6.7 units per second and a burst is a small hop.
+    /// </summary>
+    public const float Mass = 3f;
+
+    /// <summary>
+    /// The steady down-force on the donut (25 units per second squared on top of gravity). Together with the mass it
+    /// keeps the donut on the track while oil keeps adding hops: 50 hops a second lift 25 units per second squared,
+    /// less than gravity and this force pull down.
+    /// </summary>
+    public static readonly Vector3 DownForce = new(0f, -25f * Mass, 0f);
 
     /// <summary>Scale factor of the sprinkle holder: sprinkles land 0.003 to 0.007 from its centre, 0.57 to 1.33 on the ring.</summary>
     public const float SprinkleHolderScale = 190f;
@@ -63,7 +74,7 @@ public sealed class DonutTemplates
         root.Tag = "Player";
 
         var body = root.Add<PhysicsBody>();
-        body.Mass = 1f;
+        body.Mass = Mass;
         body.Locks = AxisLocks.Rotation;
         TemplateKit.Sphere(root, 0.95f, new Vector3(0f, 0.95f, 0f), trigger: false);
         var force = root.Add<SteadyForce>();
@@ -175,7 +186,9 @@ public sealed class DonutTemplates
         var piece = _kit.Root("Dough Piece");
         piece.Tag = "Dough";
         var body = piece.Add<PhysicsBody>();
-        body.Mass = 0.5f;
+
+        // Thrown with an impulse of (0, 50, 50): at this mass it leaves at about 10 units per second up and forward.
+        body.Mass = 5f;
         TemplateKit.Sphere(piece, 0.45f, Vector3.Zero, trigger: false);
         TemplateKit.Sphere(piece, 0.75f, Vector3.Zero, trigger: true);
         _kit.Shape(piece, "Blob", _kit.Meshes.Ball, _kit.Materials.Dough, Vector3.Zero, default, new Vector3(1.1f, 0.8f, 1f));

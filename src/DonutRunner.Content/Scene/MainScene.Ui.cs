@@ -86,14 +86,14 @@ public static partial class MainScene
 
         var pause = UiKit.IconButton(scene, panel.Transform, "Pause Button", ImageShape.Pause, Palette.Lilac, TopLeft, new Vector2(110f, -140f), 130f, manager.Pause);
 
-        var bar = UiKit.Rect(scene, panel.Transform, "Level Bar", Top, new Vector2(0f, -140f), new Vector2(520f, 120f));
-        UiKit.Image(scene, bar.Transform, "Level Track", ImageShape.RoundedRectangle, Palette.Cream, Centre, Vector2.Zero, new Vector2(360f, 36f), blocksPointer: false);
+        var bar = UiKit.Rect(scene, panel.Transform, "Level Bar", Top, new Vector2(-20f, -140f), new Vector2(400f, 120f));
+        UiKit.Image(scene, bar.Transform, "Level Track", ImageShape.RoundedRectangle, Palette.Cream, Centre, Vector2.Zero, new Vector2(260f, 36f), blocksPointer: false);
         UiKit.Image(scene, bar.Transform, "Current Level Badge", ImageShape.Circle, Palette.Pink, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(120f, 120f), blocksPointer: false);
         UiKit.Image(scene, bar.Transform, "Next Level Badge", ImageShape.Circle, Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(120f, 120f), blocksPointer: false);
         ui.CurrentLevel = UiKit.Text(scene, bar.Transform, "Current Level", "0", 64f, Palette.Cream, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(120f, 120f));
         ui.NextLevel = UiKit.Text(scene, bar.Transform, "Next Level", "1", 64f, Palette.Cream, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(120f, 120f));
 
-        var wallet = UiKit.Image(scene, panel.Transform, "Money Box", ImageShape.RoundedRectangle, Palette.Shade, TopRight, new Vector2(-190f, -140f), new Vector2(300f, 110f), blocksPointer: false);
+        var wallet = UiKit.Image(scene, panel.Transform, "Money Box", ImageShape.RoundedRectangle, Palette.Shade, TopRight, new Vector2(-170f, -140f), new Vector2(280f, 110f), blocksPointer: false);
         UiKit.Image(scene, wallet.Transform, "Coin Icon", ImageShape.Coin, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(86f, 86f), blocksPointer: false);
         ui.Money = UiKit.Text(scene, wallet.Transform, "Money", "0", 64f, Palette.Cream, Centre, new Vector2(40f, 0f), new Vector2(200f, 100f));
 

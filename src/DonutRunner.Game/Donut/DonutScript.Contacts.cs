@@ -12,6 +12,8 @@ public sealed partial class DonutScript
     /// <summary>Burning: seconds in oil before it starts to bake the donut.</summary>
     private const float OilDelay = 0.5f;
 
+    private long _lastBurnStep = -1;
+
     /// <inheritdoc />
     protected override void OnTriggerEntered(in ContactInfo contact)
     {
@@ -48,6 +50,15 @@ public sealed partial class DonutScript
             return;
         }
 
+        // Burning counts physics steps, not overlapping pairs: the donut's body, its feet or two touching pools may
+        // all report the same step, and that step still bakes once.
+        long step = Scene.Clock.PhysicsStepCount;
+        if (step == _lastBurnStep)
+        {
+            return;
+        }
+
+        _lastBurnStep = step;
         if (BurnT < OilDelay)
         {
             BurnT += Scene.Clock.FrameTime;

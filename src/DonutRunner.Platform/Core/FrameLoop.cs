@@ -86,6 +86,7 @@ public sealed class FrameLoop
     private void RunPhysicsStep()
     {
         var clock = _scene.Clock;
+        clock.PhysicsStepCount++;
         clock.InPhysicsStep = true;
         try
         {

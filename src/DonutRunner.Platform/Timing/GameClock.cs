@@ -42,6 +42,9 @@ public sealed class GameClock
     /// <summary>The current frame's number, counting from 1; 0 before the first frame.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Number of fixed physics steps run since the scene started; the current one inside physics hooks.</summary>
+    public long PhysicsStepCount { get; internal set; }
+
     /// <summary>True while the physics-step and contact hooks of a physics step run.</summary>
     public bool InPhysicsStep { get; internal set; }
 
