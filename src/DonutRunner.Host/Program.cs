@@ -1,6 +1,9 @@
+using DonutRunner.Content.Levels;
+using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Development;
 using DonutRunner.Host.Hosting;
+using DonutRunner.Host.Summary;
 using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host;
@@ -8,7 +11,7 @@ namespace DonutRunner.Host;
 /// <summary>The executable: parses the command line and runs the game in the desktop window, or headless with --headless.</summary>
 public static class Program
 {
-    /// <summary>Exit code for rejected arguments, a bad input script or a missing display.</summary>
+    /// <summary>Exit code for rejected arguments, a bad input script, a bad level file or a missing display.</summary>
     public const int UsageError = 2;
 
     /// <summary>Entry point.</summary>
@@ -32,16 +35,28 @@ public static class Program
             return 0;
         }
 
-        Action<GameSession>? content = options.DevelopmentScene is { } sceneName ? DevelopmentScenes.Loader(sceneName) : null;
+        if (options.DevelopmentScene is null && !LevelsAreGood())
+        {
+            return UsageError;
+        }
+
+        var autopilot = options.Autopilot ? new AutopilotSeat() : null;
+        Action<GameSession> content = options.DevelopmentScene is { } sceneName
+            ? DevelopmentScenes.Loader(sceneName)
+            : session =>
+            {
+                MainSceneSession.Load(session, options.Level);
+                autopilot?.TakeOver(session.Scene);
+            };
         if (!options.Headless)
         {
-            return DesktopHost.Run(options, content);
+            return DesktopHost.Run(options, content, autopilot);
         }
 
         GameSession session;
         try
         {
-            session = GameSession.Start(options, content);
+            session = GameSession.Start(options, content, autopilot);
         }
         catch (InputScriptException e)
         {
@@ -52,6 +67,29 @@ public static class Program
         using (session)
         {
             return HeadlessHost.Run(session);
+        }
+    }
+
+    /// <summary>
+    /// Reads every level file before anything starts, so that a bad one stops the program with a line per bad file
+    /// (naming the file, the item and the field) before a window opens or anything is saved.
+    /// </summary>
+    private static bool LevelsAreGood()
+    {
+        try
+        {
+            LevelCatalog.Load(LevelCatalog.DefaultFolder);
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            Console.Error.WriteLine("DonutRunner: the game cannot start, a level file is wrong:");
+            foreach (var problem in e.Problems)
+            {
+                Console.Error.WriteLine($"  {problem}");
+            }
+
+            return false;
         }
     }
 }

@@ -44,7 +44,7 @@ public sealed record HostOptions
 
     /// <summary>
     /// Development only (not in --help): instead of the game, build the named test scene of
-    /// <see cref="Development.DevelopmentScenes"/> ("axes", "showcase", "stress300"), given as <c>--scene NAME</c>.
+    /// <see cref="Development.DevelopmentScenes"/> ("axes", "showcase", "stress300", "uipanel"), given as <c>--scene NAME</c>.
     /// </summary>
     public string? DevelopmentScene { get; init; }
 

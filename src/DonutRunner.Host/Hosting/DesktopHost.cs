@@ -1,5 +1,7 @@
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Platform.Desktop;
+using DonutRunner.Platform.Desktop.Audio;
+using DonutRunner.Platform.Desktop.Ui;
 using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host.Hosting;
@@ -17,9 +19,10 @@ public static class DesktopHost
     /// <summary>
     /// Opens the window, starts the session in it and runs it. Returns the process exit code: 0, 1 when the
     /// screenshot could not be written, <see cref="Program.UsageError"/> when there is no display or the input
-    /// script is bad (a one-line message on standard error says which).
+    /// script is bad (a one-line message on standard error says which). With a <paramref name="pilot"/> (the
+    /// autopilot) the game is played by it instead of the real mouse.
     /// </summary>
-    public static int Run(HostOptions options, Action<GameSession>? loadContent)
+    public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? pilot = null)
     {
         DesktopWindow window;
         try
@@ -38,7 +41,7 @@ public static class DesktopHost
             GameSession session;
             try
             {
-                session = GameSession.Start(options, loadContent, new DesktopInput());
+                session = GameSession.Start(options, loadContent, pilot ?? new DesktopInput());
             }
             catch (InputScriptException e)
             {
@@ -48,6 +51,12 @@ public static class DesktopHost
 
             using (session)
             {
+                // The screen UI is painted over the 3D picture; the mixer streams to the sound device when there is one.
+                using var ui = new UiPainter(session.Log);
+                window.Overlays.Add(ui);
+                var sound = new AudioStreamer(session.Scene.Audio, session.Log);
+                window.FrameServices.Add(sound);
+                sound.Open();
                 var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile);
                 session.Log.Write(window.Timer.Summary(window.Width, window.Height));
                 session.Log.Write(window.Drawer.MeshSummary);

@@ -14,6 +14,7 @@ namespace DonutRunner.Host.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly List<ISummarySection> _summarySections = new();
+    private readonly List<Action> _afterLoad = new();
 
     private GameSession(HostOptions options, DebugLog log, IPreferenceStore preferences, Scene scene, FrameLoop loop)
     {
@@ -72,8 +73,16 @@ public sealed class GameSession : IDisposable
             loadContent?.Invoke(session);
         }
 
+        foreach (var action in session._afterLoad)
+        {
+            action();
+        }
+
         return session;
     }
+
+    /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>
+    public void AfterLoad(Action action) => _afterLoad.Add(action);
 
     /// <summary>Adds a section to the run summary.</summary>
     public void AddSummarySection(ISummarySection section) => _summarySections.Add(section);

@@ -14,7 +14,7 @@ namespace DonutRunner.Platform.Core;
 /// <item>Timed routines whose waits are due (next-frame waits from an earlier frame, seconds-waits that are over).</item>
 /// <item>After-every-frame hooks.</item>
 /// <item>Draw (only when a drawer is given: the desktop host).</item>
-/// <item>End of frame: routines waiting for the end of the frame, then deferred destruction.</item>
+/// <item>End of frame: routines waiting for the end of the frame, deferred destruction, then the developer lines age.</item>
 /// </list>
 /// </summary>
 public sealed class FrameLoop
@@ -80,6 +80,7 @@ public sealed class FrameLoop
         // 8. End of frame.
         _scene.Routines.ResumeEndOfFrame();
         _scene.ApplyDestruction();
+        _scene.DebugLines.Age(clock.ScaledFrameTime);
     }
 
     private void RunPhysicsStep()

@@ -17,10 +17,10 @@ public sealed class DebugLines
     /// <summary>The lines still alive, oldest first.</summary>
     public IReadOnlyList<DebugLine> Lines => _lines;
 
-    /// <summary>Adds a line that lives for <paramref name="seconds"/> of scaled time (0: until the end of the next frame).</summary>
+    /// <summary>Adds a line that lives for <paramref name="seconds"/> of scaled time (0: drawn in this frame only).</summary>
     public void Add(Vector3 from, Vector3 to, Color4 color, float seconds = 0f) => _lines.Add(new DebugLine(from, to, color, seconds));
 
-    /// <summary>Ages the lines by <paramref name="dt"/> seconds and drops those that have run out. Called once per frame by the host.</summary>
+    /// <summary>Ages the lines by <paramref name="dt"/> seconds and drops those that have run out. Called at the end of every frame.</summary>
     public void Age(float dt)
     {
         for (int i = _lines.Count - 1; i >= 0; i--)

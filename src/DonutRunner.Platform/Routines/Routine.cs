@@ -40,7 +40,14 @@ public sealed class Routine
         while (_stack.Count > 0 && IsRunning)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            if (!IsRunning)
+            {
+                // The step just run deactivated or destroyed the owner, which stopped this routine.
+                return null;
+            }
+
+            if (!more)
             {
                 _stack.Pop();
                 continue;

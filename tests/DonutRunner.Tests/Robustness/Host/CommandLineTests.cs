@@ -31,7 +31,7 @@ public class CommandLineTests
     [InlineData("--log: missing value", "--log")]
     [InlineData("--headless: takes no value but got 'yes'", "--headless=yes")]
     [InlineData("--headless needs --frames N", "--headless")]
-    [InlineData("--scene: expected one of axes, showcase, stress300 but got 'Axes'", "--scene", "Axes")]
+    [InlineData("--scene: expected one of axes, showcase, stress300, uipanel but got 'Axes'", "--scene", "Axes")]
     [InlineData("--scene: missing value", "--scene")]
     public void A_bad_command_line_names_the_argument(string expected, params string[] args)
     {

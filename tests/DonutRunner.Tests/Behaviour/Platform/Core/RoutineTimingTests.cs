@@ -123,6 +123,34 @@ public class RoutineTimingTests
         Assert.Equal(new[] { "step0@1", "step1@2" }, log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_whose_step_deactivates_its_own_object_just_stops(bool lastStep)
+    {
+        var (bed, host) = MakeHost();
+        int after = 0;
+
+        IEnumerator<Wait?> SwitchOff()
+        {
+            yield return Wait.NextFrame;
+            host.SceneObject.Active = false;
+            if (!lastStep)
+            {
+                after++;
+                yield return Wait.NextFrame;
+                after++;
+            }
+        }
+
+        var routine = host.StartRoutine(SwitchOff());
+        bed.Step(3);
+
+        Assert.False(routine.IsRunning);
+        Assert.False(host.SceneObject.Active);
+        Assert.Equal(lastStep ? 0 : 1, after);
+    }
+
     [Fact]
     public void A_nested_routine_runs_inline_and_its_parent_resumes_when_it_ends()
     {

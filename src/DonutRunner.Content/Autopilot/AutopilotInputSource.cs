@@ -1,0 +1,116 @@
+using System.Numerics;
+using DonutRunner.Content.Donut;
+using DonutRunner.Content.Levels;
+using DonutRunner.Game.Donut;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Input;
+
+namespace DonutRunner.Content.Autopilot;
+
+/// <summary>
+/// A simple player that feeds the pointer the way a person's finger would: it presses once the level has been on
+/// screen for a moment (the first touch starts the run), then keeps the pointer held and moves it sideways toward
+/// the lane the <see cref="AutopilotPlanner"/> picks from what lies ahead, and lets go when the run is over (the
+/// donut died or reached the plate). When the next level's donut appears it starts again. Fed at step 1 of every
+/// frame; allocates nothing in steady state.
+/// </summary>
+public sealed class AutopilotInputSource : IInputSource
+{
+    /// <summary>Frames the autopilot waits with a new donut on screen before its first touch.</summary>
+    public const int FramesBeforeStart = 30;
+
+    /// <summary>How far the pointer overshoots the chosen lane, as a multiple of the distance still to go, so the donut gets there faster (0 = aim straight at the lane).</summary>
+    public const float SteeringGain = 1.5f;
+
+    private readonly Scene _scene;
+    private readonly TrackScanner _scanner = new();
+    private readonly AutopilotPlanner _planner = new(LevelLimits.SteeringHalfWidth);
+    private DonutScript? _donut;
+    private int _waited;
+    private bool _held;
+
+    /// <summary>An autopilot that watches <paramref name="scene"/>.</summary>
+    public AutopilotInputSource(Scene scene) => _scene = scene;
+
+    /// <summary>The lane (world x) chosen in the last frame.</summary>
+    public float Goal { get; private set; }
+
+    /// <summary>Number of runs started (first touches given).</summary>
+    public int RunsStarted { get; private set; }
+
+    /// <inheritdoc />
+    public void Feed(InputState state, long frame)
+    {
+        var donut = DonutScript.init;
+        if (donut == null || donut.SceneObject.IsDestroyed || !donut.SceneObject.ActiveInHierarchy)
+        {
+            Release(state);
+            return;
+        }
+
+        if (!ReferenceEquals(donut, _donut))
+        {
+            _donut = donut;
+            _waited = 0;
+            Release(state);
+        }
+
+        if (donut.isDead || donut.endRunning)
+        {
+            Release(state);
+            return;
+        }
+
+        var pointer = new Vector2(PointerX(donut), _scene.Screen.Height * 0.3f);
+        if (!donut.StartPlaying)
+        {
+            if (++_waited < FramesBeforeStart)
+            {
+                return;
+            }
+
+            if (_held)
+            {
+                Release(state);
+                return;
+            }
+
+            state.PressPointer(pointer);
+            _held = true;
+            RunsStarted++;
+            return;
+        }
+
+        if (!_held)
+        {
+            state.PressPointer(pointer);
+            _held = true;
+            return;
+        }
+
+        state.MovePointer(pointer);
+    }
+
+    private float PointerX(DonutScript donut)
+    {
+        var p = donut.Transform.Position;
+        float size = donut.Transform.LocalScale.X;
+        _scanner.Scan(_scene, p.Z - 3f, p.Z + AutopilotPlanner.LookAhead);
+        Goal = _planner.ChooseLane(p.X, p.Z, DonutTemplates.HalfWidth * size, donut.DonutLevel, _scanner.Obstacles);
+        float range = donut.XMaxSides > 0.01f ? donut.XMaxSides : LevelLimits.SteeringHalfWidth;
+        float target = Math.Clamp(Goal + ((Goal - p.X) * SteeringGain), -2f * range, 2f * range);
+
+        // The donut steers to XMaxSides × ((x / width − 0.5) × 2) × 2; this is that formula solved for x.
+        float width = _scene.Screen.Width;
+        return Math.Clamp(width * (0.5f + (target / (4f * range))), 0f, width - 1f);
+    }
+
+    private void Release(InputState state)
+    {
+        if (_held)
+        {
+            state.ReleasePointer(state.PointerPosition);
+            _held = false;
+        }
+    }
+}

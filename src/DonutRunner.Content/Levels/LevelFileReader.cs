@@ -1,0 +1,181 @@
+using System.Text.Json;
+using DonutRunner.Platform.Rendering;
+
+namespace DonutRunner.Content.Levels;
+
+/// <summary>
+/// Reads and checks one level file (format: Levels/README.md). Every problem stops the read with a
+/// <see cref="LevelFileException"/> that names the file, the item and the field.
+/// </summary>
+public static class LevelFileReader
+{
+    /// <summary>The item kinds a level file may use, in the order the README lists them.</summary>
+    public static readonly IReadOnlyList<string> Kinds = new[] { "coin", "scraper", "oil", "knife", "hammer", "dough" };
+
+    /// <summary>Theme names as written in a file.</summary>
+    public static readonly IReadOnlyList<string> ThemeNames =
+        Enum.GetNames<LevelTheme>().Select(n => n.ToLowerInvariant()).ToArray();
+
+    /// <summary>Default tube colour of a scraper (a soft sky blue).</summary>
+    public static readonly Color4 DefaultTubeColour = Color4.FromBytes(0x8E, 0xC9, 0xFF);
+
+    private static readonly JsonDocumentOptions JsonOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Reads the level file at <paramref name="path"/>; messages name the file by its file name.</summary>
+    public static LevelDefinition ReadFile(string path)
+    {
+        string fileName = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException($"{fileName}: cannot be read: {e.Message}");
+        }
+
+        return Read(fileName, text);
+    }
+
+    /// <summary>Reads a level from <paramref name="text"/>; <paramref name="fileName"/> starts every message.</summary>
+    public static LevelDefinition Read(string fileName, string text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            long line = (e.LineNumber ?? 0) + 1;
+            long column = (e.BytePositionInLine ?? 0) + 1;
+            throw new LevelFileException($"{fileName}: line {line}, column {column}: not valid JSON (a missing comma, quote or bracket?)");
+        }
+
+        using (document)
+        {
+            return ReadLevel(fileName, document.RootElement);
+        }
+    }
+
+    private static LevelDefinition ReadLevel(string fileName, JsonElement root)
+    {
+        var fields = new LevelFields(root, fileName);
+        string name = fields.Text("name");
+        float length = fields.Number("length", LevelLimits.MinLength, LevelLimits.MaxLength);
+        var theme = Enum.Parse<LevelTheme>(fields.Choice("theme", ThemeNames, "strawberry"), ignoreCase: true);
+        int startSize = fields.Integer("startSize", 0, LevelLimits.MaxSizeLevel, 0);
+        float speed = fields.Number("speed", LevelLimits.MinSpeed, LevelLimits.MaxSpeed, LevelLimits.DefaultSpeed);
+        var list = fields.List("items");
+        fields.Allow("about");
+        fields.RejectUnknown();
+
+        var items = new List<LevelItem>();
+        int number = 0;
+        foreach (var element in list.EnumerateArray())
+        {
+            number++;
+            items.Add(ReadItem(fileName, number, element, length));
+        }
+
+        CheckLayout(fileName, items);
+        return new LevelDefinition(fileName, name, length, theme, startSize, speed, items);
+    }
+
+    private static LevelItem ReadItem(string fileName, int number, JsonElement element, float length)
+    {
+        var probe = new LevelFields(element, $"{fileName}: item {number}");
+        string kind = probe.Choice("kind", Kinds, "");
+        if (kind.Length == 0)
+        {
+            throw probe.Problem("field 'kind' is missing");
+        }
+
+        var f = new LevelFields(element, $"{fileName}: item {number} ({kind})");
+        f.Allow("kind");
+        f.Allow("note");
+        float lastZ = length - LevelLimits.FinishClearance;
+        float x = f.Number("x", -LevelLimits.SteeringHalfWidth, LevelLimits.SteeringHalfWidth);
+        float z = f.Number("z", LevelLimits.FirstItemZ, lastZ);
+        LevelItem item = kind switch
+        {
+            "coin" => new CoinItem(number, x, z,
+                f.Integer("count", 1, LevelLimits.MaxCoinsInRow, 1),
+                f.Number("spacing", 1f, 10f, 2.5f),
+                f.Number("stepX", -4f, 4f, 0f)),
+            "scraper" => new ScraperItem(number, x, z,
+                f.Integer("tubeLevel", 0, LevelLimits.MaxSizeLevel),
+                f.Flag("cream", false),
+                f.Flag("dough", false),
+                f.Flag("sprinkles", false),
+                f.Number("length", LevelLimits.MinScraperLength, LevelLimits.MaxScraperLength, 10f),
+                f.Colour("color", DefaultTubeColour)),
+            "oil" => new OilItem(number, x, z,
+                f.Number("width", 2f, 2 * LevelLimits.RailX),
+                f.Number("length", 2f, 60f)),
+            "knife" => new KnifeItem(number, x, z),
+            "hammer" => new HammerItem(number, x, z),
+            _ => new DoughItem(number, x, z),
+        };
+        f.RejectUnknown();
+        CheckExtent(f, item, lastZ);
+        return item;
+    }
+
+    /// <summary>The whole item (every coin of a row, the whole tube or pool) lies on the track and before the finish.</summary>
+    private static void CheckExtent(LevelFields f, LevelItem item, float lastZ)
+    {
+        if (item.EndZ > lastZ)
+        {
+            throw f.Problem($"field 'z' is {LevelFields.Format(item.Z)}, but the item then ends at z {LevelFields.Format(item.EndZ)}, "
+                + $"past {LevelFields.Format(lastZ)} ({LevelFields.Format(LevelLimits.FinishClearance)} before the finish line)");
+        }
+
+        switch (item)
+        {
+            case CoinItem coin when MathF.Abs(coin.LastX) > LevelLimits.SteeringHalfWidth:
+                throw f.Problem($"field 'stepX' puts the last coin at x {LevelFields.Format(coin.LastX)}, "
+                    + $"out of range {LevelFields.Format(-LevelLimits.SteeringHalfWidth)} to {LevelFields.Format(LevelLimits.SteeringHalfWidth)}");
+            case OilItem or ScraperItem when MathF.Abs(item.X) + item.HalfWidth > LevelLimits.RailX:
+                float room = LevelLimits.RailX - item.HalfWidth;
+                throw f.Problem($"field 'x' is {LevelFields.Format(item.X)}, so the item pokes through the rails; "
+                    + $"at this size it fits only within x -{LevelFields.Format(room)} to {LevelFields.Format(room)}");
+        }
+    }
+
+    /// <summary>Scrapers do not overlap each other, and nothing lies inside a scraper's tube.</summary>
+    private static void CheckLayout(string fileName, List<LevelItem> items)
+    {
+        foreach (var scraper in items.OfType<ScraperItem>())
+        {
+            foreach (var other in items)
+            {
+                if (ReferenceEquals(other, scraper) || !OverlapsAlongZ(scraper, other))
+                {
+                    continue;
+                }
+
+                if (other is ScraperItem && other.Number > scraper.Number)
+                {
+                    throw new LevelFileException($"{fileName}: item {other.Number} (scraper): field 'z' makes it overlap the scraper of item "
+                        + $"{scraper.Number} (z {Span(scraper)} and {Span(other)}); a donut can pass one scraper at a time");
+                }
+
+                if (other is not ScraperItem && MathF.Abs(other.X - scraper.X) < other.HalfWidth + scraper.HalfWidth)
+                {
+                    throw new LevelFileException($"{fileName}: item {other.Number} ({other.Kind}): field 'z' puts it inside the tube of the scraper "
+                        + $"of item {scraper.Number} (z {Span(scraper)})");
+                }
+            }
+        }
+    }
+
+    private static bool OverlapsAlongZ(LevelItem a, LevelItem b) => a.Z < b.EndZ && b.Z < a.EndZ;
+
+    private static string Span(LevelItem item) => $"{LevelFields.Format(item.Z)} to {LevelFields.Format(item.EndZ)}";
+}

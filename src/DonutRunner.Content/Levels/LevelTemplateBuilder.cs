@@ -1,0 +1,46 @@
+using DonutRunner.Content.Donut;
+using DonutRunner.Content.Track;
+using DonutRunner.Platform.Core;
+
+namespace DonutRunner.Content.Levels;
+
+/// <summary>
+/// Turns a level file into a level template: one object tree with the floor, rails and decorations, every item
+/// of the file, the finish line, the plate, the selling spot and the donut. The game manager copies it at the
+/// world origin when the level starts, so the positions in the file are world positions.
+/// </summary>
+public sealed class LevelTemplateBuilder
+{
+    private readonly TrackBuilder _track;
+    private readonly ItemBuilder _items;
+    private readonly DonutTemplates _donut;
+    private readonly TemplateKit _kit;
+
+    /// <summary>A builder using the shared templates and assets.</summary>
+    public LevelTemplateBuilder(TemplateKit kit, TrackBuilder track, ItemBuilder items, DonutTemplates donut)
+    {
+        _kit = kit;
+        _track = track;
+        _items = items;
+        _donut = donut;
+    }
+
+    /// <summary>The template of <paramref name="level"/>, named after its file.</summary>
+    public SceneObject Build(LevelDefinition level)
+    {
+        var root = _kit.Root($"Level {Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(level.FileName))}: {level.Name}");
+        root.Add<LevelSky>().Sky = _kit.Materials.Theme(level.Theme).Sky;
+        _track.AddTrack(root, level);
+        var items = _kit.Node(root, "Items", System.Numerics.Vector3.Zero);
+        foreach (var item in level.Items)
+        {
+            _items.Add(items, item);
+        }
+
+        _track.AddFinish(root, level);
+        _track.AddPlate(root, level);
+        _track.AddSellingSpot(root, level);
+        _donut.AddDonut(root, level);
+        return root;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using DonutRunner.Game;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Devices;
+using DonutRunner.Platform.Rendering;
+using DonutRunner.Platform.UI;
+using PlatformScene = DonutRunner.Platform.Core.Scene;
+
+namespace DonutRunner.Content;
+
+public static partial class MainScene
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>The canvas (1080 × 1920 reference, matching height) with the panels, comments, joystick and hand cursor.</summary>
+    private static (Canvas Canvas, MainSceneButtons Buttons) BuildUi(PlatformScene scene, GameManager manager)
+    {
+        var ui = manager.UI;
+        var canvasObject = scene.CreateObject("Canvas");
+        var canvas = canvasObject.Add<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        canvas.MatchHeight = 1f;
+        ui.canvas = canvas;
+
+        var holder = UiKit.Stretch(scene, canvasObject.Transform, "UI Holder");
+        ui.UiHolder = holder;
+
+        var joystick = UiKit.Stretch(scene, canvasObject.Transform, "Joystick");
+        joystick.SceneObject.Add<OnScreenJoystick>();
+        ui.Joystick = joystick.SceneObject;
+
+        var play = BuildMainMenu(scene, holder.Transform, ui, manager);
+        var pause = BuildGamePlayMenu(scene, holder.Transform, ui, manager);
+        BuildComments(scene, holder.Transform, ui);
+        var resume = BuildPauseMenu(scene, holder.Transform, ui, manager);
+        var (collect, next) = BuildWinMenu(scene, holder.Transform, ui, manager);
+        var retry = BuildLoseMenu(scene, holder.Transform, ui, manager);
+
+        // The cursor is the canvas's last child, so it draws over everything; clicks pass through it.
+        var cursor = UiKit.Image(scene, canvasObject.Transform, "Hand Cursor", ImageShape.Hand, Palette.Cream, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), blocksPointer: false);
+        cursor.SceneObject.Find<UiRect>()!.Pivot = new Vector2(0.35f, 0.9f);
+        cursor.SceneObject.Active = false;
+        ui.CorsurImage = cursor.Transform;
+
+        return (canvas, new MainSceneButtons(play, pause, resume, collect, next, retry));
+    }
+
+    private static Button BuildMainMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
+    {
+        var panel = UiKit.Stretch(scene, parent, "Main Menu").SceneObject;
+        ui.MainMenu = panel;
+
+        // The whole screen is the "tap to play" button; the donut's own first touch starts play too.
+        var tapArea = UiKit.Stretch(scene, panel.Transform, "Tap Area");
+        tapArea.SceneObject.Add<ImageElement>().Color = Palette.Invisible;
+        var play = tapArea.SceneObject.Add<Button>();
+        play.Clicked.Bind(manager.StartGame);
+
+        UiKit.Text(scene, panel.Transform, "Title", "DONUT RUNNER", 120f, Palette.Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f));
+        UiKit.Text(scene, panel.Transform, "Tap To Play", "TAP TO PLAY", 110f, Palette.Cream, Bottom, new Vector2(0f, 520f), new Vector2(1000f, 150f));
+        UiKit.Image(scene, panel.Transform, "Tap Hand", ImageShape.Hand, Palette.Cream, Bottom, new Vector2(40f, 330f), new Vector2(170f, 170f), blocksPointer: false);
+
+        ui.JoystickTutorial = Tutorial(scene, panel.Transform, "Joystick Tutorial", "HOLD AND DRAG", ImageShape.Circle);
+        ui.TextTutorial = Tutorial(scene, panel.Transform, "Text Tutorial", "DRAG LEFT AND RIGHT\nTO STEER", ImageShape.Hand);
+        ui.SwipeTutorial = Tutorial(scene, panel.Transform, "Swipe Tutorial", "SWIPE TO STEER", ImageShape.Arrow);
+        return play;
+    }
+
+    private static SceneObject Tutorial(PlatformScene scene, Transform parent, string name, string text, ImageShape icon)
+    {
+        var rect = UiKit.Rect(scene, parent, name, Bottom, new Vector2(0f, 820f), new Vector2(1000f, 260f));
+        UiKit.Image(scene, rect.Transform, name + " Icon", icon, Palette.Lilac, Top, new Vector2(0f, -60f), new Vector2(110f, 110f), blocksPointer: false);
+        UiKit.Text(scene, rect.Transform, name + " Text", text, 64f, Palette.Lilac, Bottom, new Vector2(0f, 60f), new Vector2(1000f, 140f));
+        rect.SceneObject.Active = false;
+        return rect.SceneObject;
+    }
+
+    private static Button BuildGamePlayMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
+    {
+        var panel = UiKit.Stretch(scene, parent, "Game Play Menu").SceneObject;
+        ui.GamePlayMenu = panel;
+
+        var pause = UiKit.IconButton(scene, panel.Transform, "Pause Button", ImageShape.Pause, Palette.Lilac, TopLeft, new Vector2(110f, -140f), 130f, manager.Pause);
+
+        var bar = UiKit.Rect(scene, panel.Transform, "Level Bar", Top, new Vector2(0f, -140f), new Vector2(520f, 120f));
+        UiKit.Image(scene, bar.Transform, "Level Track", ImageShape.RoundedRectangle, Palette.Cream, Centre, Vector2.Zero, new Vector2(360f, 36f), blocksPointer: false);
+        UiKit.Image(scene, bar.Transform, "Current Level Badge", ImageShape.Circle, Palette.Pink, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(120f, 120f), blocksPointer: false);
+        UiKit.Image(scene, bar.Transform, "Next Level Badge", ImageShape.Circle, Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(120f, 120f), blocksPointer: false);
+        ui.CurrentLevel = UiKit.Text(scene, bar.Transform, "Current Level", "0", 64f, Palette.Cream, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(120f, 120f));
+        ui.NextLevel = UiKit.Text(scene, bar.Transform, "Next Level", "1", 64f, Palette.Cream, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(120f, 120f));
+
+        var wallet = UiKit.Image(scene, panel.Transform, "Money Box", ImageShape.RoundedRectangle, Palette.Shade, TopRight, new Vector2(-190f, -140f), new Vector2(300f, 110f), blocksPointer: false);
+        UiKit.Image(scene, wallet.Transform, "Coin Icon", ImageShape.Coin, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(86f, 86f), blocksPointer: false);
+        ui.Money = UiKit.Text(scene, wallet.Transform, "Money", "0", 64f, Palette.Cream, Centre, new Vector2(40f, 0f), new Vector2(200f, 100f));
+
+        ui.Score = UiKit.Text(scene, panel.Transform, "Score", "0", 48f, Palette.Cream, Top, new Vector2(0f, -250f), new Vector2(400f, 70f));
+        panel.Active = false;
+        return pause;
+    }
+
+    private static void BuildComments(PlatformScene scene, Transform parent, GameUI ui)
+    {
+        ui.Comment = Comment(scene, parent, "Comment", new Vector2(0f, 380f), 110f, Palette.Pink);
+        ui.Comment1 = Comment(scene, parent, "Comment1", new Vector2(0f, 240f), 96f, Palette.Mint);
+        ui.Comment2 = Comment(scene, parent, "Comment2", new Vector2(0f, 80f), 170f, Palette.Lemon);
+        ui.Comment3 = Comment(scene, parent, "Comment3", new Vector2(0f, 520f), 90f, Palette.Lilac);
+    }
+
+    private static TextElement Comment(PlatformScene scene, Transform parent, string name, Vector2 position, float size, Color4 color)
+    {
+        var text = UiKit.Text(scene, parent, name, "", size, color, Centre, position, new Vector2(1000f, size * 1.4f));
+        text.Outline = 5f;
+        text.SceneObject.Active = false;
+        return text;
+    }
+
+    private static Button BuildPauseMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
+    {
+        var panel = Overlay(scene, parent, "Pause Menu");
+        ui.PauseMenu = panel;
+        UiKit.Text(scene, panel.Transform, "Paused", "PAUSED", 130f, Palette.Cream, Centre, new Vector2(0f, 260f), new Vector2(1000f, 170f));
+        var resume = UiKit.Button(scene, panel.Transform, "Resume Button", "RESUME", Palette.Mint, Centre, new Vector2(0f, -80f), new Vector2(640f, 190f), manager.Resume, ImageShape.Play);
+        panel.Active = false;
+        return resume;
+    }
+
+    private static (Button Collect, Button Continue) BuildWinMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
+    {
+        var panel = Overlay(scene, parent, "Win Menu");
+        ui.WinMenu = panel;
+        UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 560f), new Vector2(260f, 260f), blocksPointer: false);
+        UiKit.Text(scene, panel.Transform, "Win Title", "LEVEL COMPLETE!", 110f, Palette.Cream, Centre, new Vector2(0f, 330f), new Vector2(1040f, 160f));
+
+        var collectGroup = UiKit.Rect(scene, panel.Transform, "Collect Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
+        ui.collectHolder = collectGroup.SceneObject;
+        UiKit.Image(scene, collectGroup.Transform, "Level Coin", ImageShape.Coin, Palette.Gold, Top, new Vector2(-150f, -90f), new Vector2(130f, 130f), blocksPointer: false);
+        ui.LevelMoneyText = UiKit.Text(scene, collectGroup.Transform, "Level Money Text", "0", 120f, Palette.Gold, Top, new Vector2(60f, -90f), new Vector2(320f, 150f));
+        var collect = UiKit.Button(scene, collectGroup.Transform, "Collect Button", "COLLECT", Palette.Mint, Bottom, new Vector2(0f, 110f), new Vector2(640f, 190f), () =>
+        {
+            manager.Collect();
+            manager.Back();
+        }, ImageShape.Coin);
+
+        var continueGroup = UiKit.Rect(scene, panel.Transform, "Continue Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
+        ui.ContinueHolder = continueGroup.SceneObject;
+        var next = UiKit.Button(scene, continueGroup.Transform, "Continue Button", "CONTINUE", Palette.Lilac, Bottom, new Vector2(0f, 110f), new Vector2(640f, 190f), manager.Back, ImageShape.Arrow);
+
+        panel.Active = false;
+        return (collect, next);
+    }
+
+    private static Button BuildLoseMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
+    {
+        var panel = Overlay(scene, parent, "Lose Menu");
+        ui.LoseMenu = panel;
+        UiKit.Image(scene, panel.Transform, "Lose Heart", ImageShape.Heart, Palette.Pink, Centre, new Vector2(0f, 520f), new Vector2(240f, 240f), blocksPointer: false);
+        UiKit.Text(scene, panel.Transform, "Lose Title", "OOPS!", 150f, Palette.Cream, Centre, new Vector2(0f, 290f), new Vector2(1000f, 190f));
+        var retry = UiKit.Button(scene, panel.Transform, "Retry Button", "TRY AGAIN", Palette.Peach, Centre, new Vector2(0f, -120f), new Vector2(680f, 190f), manager.Back, ImageShape.Arrow);
+        panel.Active = false;
+        return retry;
+    }
+
+    // A panel over a soft dark shade that keeps clicks from reaching what lies below.
+    private static SceneObject Overlay(PlatformScene scene, Transform parent, string name)
+    {
+        var panel = UiKit.Stretch(scene, parent, name);
+        var shade = panel.SceneObject.Add<ImageElement>();
+        shade.Color = Palette.Shade;
+        shade.CornerRadius = 0f;
+        return panel.SceneObject;
+    }
+}

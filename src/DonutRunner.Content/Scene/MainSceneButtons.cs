@@ -1,0 +1,12 @@
+using DonutRunner.Platform.UI;
+
+namespace DonutRunner.Content;
+
+/// <summary>The buttons of the main scene's panels, with what each is bound to.</summary>
+/// <param name="Play">Main menu, full screen "tap to play": StartGame.</param>
+/// <param name="Pause">In-play panel: Pause.</param>
+/// <param name="Resume">Pause panel: Resume.</param>
+/// <param name="Collect">Win panel, collect group: Collect, then Back.</param>
+/// <param name="Continue">Win panel, continue group: Back.</param>
+/// <param name="Retry">Lose panel: Back.</param>
+public sealed record MainSceneButtons(Button Play, Button Pause, Button Resume, Button Collect, Button Continue, Button Retry);

@@ -1,0 +1,18 @@
+using DonutRunner.Game;
+using DonutRunner.Game.Presentation;
+using DonutRunner.Game.Runtime;
+using DonutRunner.Platform.Rendering;
+using DonutRunner.Platform.UI;
+
+namespace DonutRunner.Content;
+
+/// <summary>The parts of the built main scene that the host, the tests and other content reach directly.</summary>
+public sealed record MainSceneHandles(
+    GameManager GameManager,
+    ObjectPooler Pooler,
+    Tasker Tasker,
+    Emoji Emoji,
+    AudioSystem Sounds,
+    Camera Camera,
+    Canvas Canvas,
+    MainSceneButtons Buttons);

@@ -1,0 +1,154 @@
+using System.Numerics;
+using DonutRunner.Content.Effects;
+using DonutRunner.Content.Levels;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Tweening;
+
+namespace DonutRunner.Content.Track;
+
+/// <summary>
+/// Builds the items of a level file under the level's root: coins ("Coin"), knives ("Knife", solid), hammers
+/// ("Hammer", trigger), oil ("Oil", trigger), loose dough ("Dough") and scraper stations (<see cref="AddScraper"/>).
+/// Every item carries a <see cref="TrackFootprint"/> so readers of the scene know how much floor it covers.
+/// </summary>
+public sealed partial class ItemBuilder
+{
+    /// <summary>Height of a coin's centre above the floor.</summary>
+    public const float CoinHeight = 1.3f;
+
+    private readonly TemplateKit _kit;
+    private readonly EffectTemplates _effects;
+
+    /// <summary>A builder using <paramref name="kit"/>'s assets and <paramref name="effects"/>' templates.</summary>
+    public ItemBuilder(TemplateKit kit, EffectTemplates effects)
+    {
+        _kit = kit;
+        _effects = effects;
+    }
+
+    /// <summary>Adds <paramref name="item"/> under <paramref name="root"/>.</summary>
+    public void Add(SceneObject root, LevelItem item)
+    {
+        switch (item)
+        {
+            case CoinItem coins:
+                AddCoins(root, coins);
+                break;
+            case KnifeItem knife:
+                AddKnife(root, knife);
+                break;
+            case HammerItem hammer:
+                AddHammer(root, hammer);
+                break;
+            case OilItem oil:
+                AddOil(root, oil);
+                break;
+            case ScraperItem scraper:
+                AddScraper(root, scraper);
+                break;
+            case DoughItem dough:
+                AddDough(root, dough);
+                break;
+        }
+    }
+
+    private void AddCoins(SceneObject root, CoinItem row)
+    {
+        for (int i = 0; i < row.Count; i++)
+        {
+            var coin = _kit.Node(root, $"Coin {row.Number}.{i + 1}", new Vector3(row.X + (i * row.StepX), CoinHeight, row.Z + (i * row.Spacing)));
+            coin.Tag = "Coin";
+            TemplateKit.Sphere(coin, CoinItem.Radius, Vector3.Zero, trigger: true);
+            Footprint(coin, CoinItem.Radius, CoinItem.Radius, CoinItem.Radius);
+            var face = _kit.Shape(coin, "Face", _kit.Meshes.Coin, _kit.Materials.Gold, Vector3.Zero).SceneObject;
+            TrackBuilder.Spin(face, 180f);
+        }
+    }
+
+    private void AddKnife(SceneObject root, KnifeItem item)
+    {
+        var knife = _kit.Node(root, $"Knife {item.Number}", new Vector3(item.X, 0f, item.Z));
+        knife.Tag = "Knife";
+        TemplateKit.Box(knife, new Vector3(2 * KnifeItem.BladeHalfWidth, 2.6f, KnifeItem.BladeDepth), new Vector3(0f, 1.3f, KnifeItem.BladeDepth / 2f), trigger: false);
+        Footprint(knife, KnifeItem.BladeHalfWidth, KnifeItem.BladeDepth, 0f);
+        var blade = _kit.Node(knife, "Blade", new Vector3(0f, 0f, KnifeItem.BladeDepth / 2f));
+        _kit.Shape(blade, "Steel", _kit.Meshes.KnifeBlade, _kit.Materials.Steel, Vector3.Zero);
+        _kit.Shape(blade, "Handle", _kit.Meshes.Pill, _kit.Materials.Handle, new Vector3(-2.3f, 2.15f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.38f, 0.6f, 0.38f));
+        _kit.Shape(blade, "Shine", _kit.Meshes.Cube, _kit.Materials.Rim, new Vector3(0.1f, 2.0f, -0.08f), default, new Vector3(2.2f, 0.08f, 0.02f), shadow: false);
+        // A small menacing quiver.
+        var quiver = blade.Add<TweenAnimation>();
+        quiver.Property = TweenProperty.Rotation;
+        quiver.From = new Vector4(0f, 0f, -4f, 0f);
+        quiver.To = new Vector4(0f, 0f, 4f, 0f);
+        quiver.StartsFromCurrent = false;
+        quiver.Duration = 0.35f;
+        quiver.Loops = -1;
+        quiver.Yoyo = true;
+        quiver.Ease = Ease.InOutSine;
+    }
+
+    private void AddHammer(SceneObject root, HammerItem item)
+    {
+        var hammer = _kit.Node(root, $"Hammer {item.Number}", new Vector3(item.X, 0f, item.Z));
+        hammer.Tag = "Hammer";
+        TemplateKit.Box(hammer, new Vector3(2 * HammerItem.HeadHalfWidth, 3f, HammerItem.HeadDepth), new Vector3(0f, 1.5f, HammerItem.HeadDepth / 2f), trigger: true);
+        Footprint(hammer, HammerItem.HeadHalfWidth, HammerItem.HeadDepth, 0f);
+        var m = _kit.Materials;
+        float side = item.X <= 0f ? -1f : 1f;
+        float postX = side * (HammerItem.HeadHalfWidth + 1.2f);
+        float mid = HammerItem.HeadDepth / 2f;
+        _kit.Shape(hammer, "Post", _kit.Meshes.Rod, m.Wood, new Vector3(postX, 2.4f, mid), default, new Vector3(0.6f, 4.8f, 0.6f));
+        _kit.Shape(hammer, "Mark", _kit.Meshes.Disc, m.HammerHead, new Vector3(0f, 0.02f, mid), default, new Vector3(4.2f, 1f, 2.6f), shadow: false);
+        // The arm pivots at the top of the post and pounds the head down on the track.
+        var pivot = _kit.Node(hammer, "Pivot", new Vector3(postX, 4.6f, mid));
+        _kit.Shape(pivot, "Arm", _kit.Meshes.Rod, m.Wood, new Vector3(-postX / 2f, 0f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.4f, MathF.Abs(postX), 0.4f));
+        _kit.Shape(pivot, "Head", _kit.Meshes.Rod, m.HammerHead, new Vector3(-postX, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3(2.6f, 2.6f, 2.6f));
+        _kit.Shape(pivot, "Band", _kit.Meshes.Rod, m.Rim, new Vector3(-postX, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3(2.7f, 0.5f, 2.7f), shadow: false);
+        var pound = pivot.Add<TweenAnimation>();
+        pound.Property = TweenProperty.Rotation;
+        pound.StartsFromCurrent = false;
+        pound.From = new Vector4(0f, 0f, -side * 35f, 0f);
+        pound.To = new Vector4(0f, 0f, side * 40f, 0f);
+        pound.Duration = 0.45f;
+        pound.Loops = -1;
+        pound.Yoyo = true;
+        pound.Ease = Ease.InQuad;
+    }
+
+    private void AddOil(SceneObject root, OilItem item)
+    {
+        var oil = _kit.Node(root, $"Oil {item.Number}", new Vector3(item.X, 0f, item.Z));
+        oil.Tag = "Oil";
+        TemplateKit.Box(oil, new Vector3(item.Width, 2.5f, item.Length), new Vector3(0f, 1.25f, item.Length / 2f), trigger: true);
+        Footprint(oil, item.Width / 2f, item.Length, 0f);
+        _kit.Shape(oil, "Pool", _kit.Meshes.Cube, _kit.Materials.Oil, new Vector3(0f, 0.03f, item.Length / 2f), default, new Vector3(item.Width, 0.06f, item.Length), shadow: false);
+        _kit.Shape(oil, "Edge", _kit.Meshes.Cube, _kit.Materials.Wood, new Vector3(0f, 0.02f, item.Length / 2f), default, new Vector3(item.Width + 0.5f, 0.04f, item.Length + 0.5f), shadow: false);
+        var bubbles = _kit.Node(oil, "Bubbles", new Vector3(0f, 0.1f, item.Length / 2f)).Add<Platform.Rendering.ParticleEmitter>();
+        bubbles.Rate = item.Width * item.Length * 0.15f;
+        bubbles.Lifetime = 0.7f;
+        bubbles.StartSize = 0.25f;
+        bubbles.EndSize = 0.45f;
+        bubbles.StartColor = new Platform.Rendering.Color4(1f, 0.85f, 0.4f, 0.9f);
+        bubbles.EndColor = new Platform.Rendering.Color4(1f, 0.95f, 0.7f, 0f);
+        bubbles.StartVelocity = new Vector3(0f, 0.8f, 0f);
+        bubbles.Spread = 0.3f;
+        bubbles.EmitRadius = MathF.Min(item.Width, item.Length) / 2f;
+    }
+
+    private void AddDough(SceneObject root, DoughItem item)
+    {
+        var dough = _kit.Node(root, $"Dough {item.Number}", new Vector3(item.X, DoughItem.Radius * 0.8f, item.Z + DoughItem.Radius));
+        dough.Tag = "Dough";
+        TemplateKit.Sphere(dough, DoughItem.Radius, Vector3.Zero, trigger: true);
+        Footprint(dough, DoughItem.Radius, DoughItem.Radius, DoughItem.Radius);
+        _kit.Shape(dough, "Blob", _kit.Meshes.Ball, _kit.Materials.Dough, Vector3.Zero, default, new Vector3(1.8f, 1.3f, 1.6f));
+    }
+
+    private static void Footprint(SceneObject item, float halfWidth, float depth, float behind)
+    {
+        var f = item.Add<TrackFootprint>();
+        f.HalfWidth = halfWidth;
+        f.Depth = depth;
+        f.Behind = behind;
+    }
+}

@@ -1,0 +1,22 @@
+using DonutRunner.Content.Levels;
+using DonutRunner.Platform.Rendering;
+
+namespace DonutRunner.Content.Track;
+
+/// <summary>The pastel colours of one level theme: floor, floor stripes, rails, the sky, the side decorations and the ground beyond the rails.</summary>
+public sealed record TrackPalette(Color4 Floor, Color4 Stripe, Color4 Rail, Color4 Sky, Color4 Accent, Color4 Ground)
+{
+    /// <summary>The palette of <paramref name="theme"/>.</summary>
+    public static TrackPalette Of(LevelTheme theme) => theme switch
+    {
+        LevelTheme.Mint => new(Hex(0x9FE3C8), Hex(0x86D9B9), Hex(0x2FB889), Hex(0xB9E2FF), Hex(0xFF8DB8), Hex(0xFFE3EE)),
+        LevelTheme.Lemon => new(Hex(0xFFE48A), Hex(0xFFD766), Hex(0xFFA630), Hex(0xB8E1FF), Hex(0x5DBBFF), Hex(0xC9F0DA)),
+        LevelTheme.Blueberry => new(Hex(0xAFC8FF), Hex(0x98B8FF), Hex(0x5B86F0), Hex(0xE2D6FF), Hex(0xFFB347), Hex(0xFFE9C7)),
+        LevelTheme.Vanilla => new(Hex(0xFCE0B8), Hex(0xF6CF9C), Hex(0xD9955A), Hex(0xC8EBFF), Hex(0xFF7FA3), Hex(0xD6F2E3)),
+        LevelTheme.Grape => new(Hex(0xD2B8FF), Hex(0xC3A3FF), Hex(0x8F5BE8), Hex(0xFFD6EA), Hex(0x4FD6AE), Hex(0xFFF0C9)),
+        _ => new(Hex(0xFFB3C8), Hex(0xFF9DB8), Hex(0xFF5D8F), Hex(0xB3DBFF), Hex(0x7FDDB4), Hex(0xFFF1D6)),
+    };
+
+    /// <summary>An opaque colour from 0xRRGGBB.</summary>
+    public static Color4 Hex(int rgb) => Color4.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using DonutRunner.Game.Runtime;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Physics;
+
+namespace DonutRunner.Game.Donut;
+
+// What the tagged track pieces do to the donut. Triggers compare the tag of the other collider's object;
+// solid contacts the tag of the other body's object.
+public sealed partial class DonutScript
+{
+    /// <summary>Burning: seconds in oil before it starts to bake the donut.</summary>
+    private const float OilDelay = 0.5f;
+
+    /// <inheritdoc />
+    protected override void OnTriggerEntered(in ContactInfo contact)
+    {
+        var other = contact.OtherObject;
+        switch (other.Tag)
+        {
+            case "Scrapper":
+                EnterScrapper(other);
+                break;
+            case "Dough":
+                Scene.Destroy(other);
+                break;
+            case "Hammer":
+                Scene.Log.Write("Hit");
+                Dead();
+                break;
+            case "Final Line":
+                SetFinalScenario();
+                break;
+            case "Plate":
+                ReachPlate(other);
+                break;
+            case "Coin":
+                CollectCoin(other);
+                break;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerStaying(in ContactInfo contact)
+    {
+        if (contact.OtherObject.Tag != "Oil")
+        {
+            return;
+        }
+
+        if (BurnT < OilDelay)
+        {
+            BurnT += Scene.Clock.FrameTime;
+        }
+        else
+        {
+            SetBakingLevel(1);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnContactBegan(in ContactInfo contact)
+    {
+        switch (contact.OtherBodyObject.Tag)
+        {
+            case "Knife":
+                KnifeHit();
+                break;
+            case "Floor":
+                OnTheGround = true;
+                break;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnContactEnded(in ContactInfo contact)
+    {
+        if (contact.OtherBodyObject.Tag == "Floor")
+        {
+            OnTheGround = true;
+        }
+    }
+
+    private void ReachPlate(SceneObject plate)
+    {
+        endRunning = true;
+        thePlate = plate.Transform;
+        plate.FindInParents<PlateScript>()?.PlateAnim?.Restart();
+
+        // The scenario is what carries the donut on from the plate to the win; without it the level would never end.
+        if (!isFinal)
+        {
+            Scene.Log.Write("Plate reached before the finish line: the final scenario starts now");
+            SetFinalScenario();
+        }
+    }
+
+    private void CollectCoin(SceneObject coin)
+    {
+        // Two colliders of the donut may enter the same coin in one step; the coin only goes at the end of the frame.
+        if (coin.IsDestroyPending)
+        {
+            return;
+        }
+
+        Vector3 at = coin.Transform.Position;
+        var pool = ObjectPooler.Instance;
+        pool?.InstantiatUI("Coin", at);
+        pool?.Instantiat("Hit", at);
+        Scene.Destroy(coin);
+        GameManager.inst?.AddMoney(1);
+    }
+
+    private void KnifeHit()
+    {
+        if (DonutLevel <= 0)
+        {
+            Dead();
+            return;
+        }
+
+        Fall(false, 0.7f, 1.0f);
+        LevelUp(-1);
+        LoseDough();
+        if (!HasTopCream)
+        {
+            return;
+        }
+
+        if (TopGameObject != null)
+        {
+            TopGameObject.Active = false;
+            TopGameObject.Active = true;
+        }
+
+        var chocolate = ObjectPooler.Instance?.Instantiat("Chocolat", Transform.Position + new Vector3(0f, 2f, 0f));
+        chocolate?.Find<PhysicsBody>()?.ApplyForce(new Vector3(0f, 0f, 5f));
+    }
+}

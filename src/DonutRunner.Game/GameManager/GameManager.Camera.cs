@@ -1,0 +1,71 @@
+using System.Numerics;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Mathematics;
+
+namespace DonutRunner.Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>Follows <paramref name="target"/> and faces <paramref name="LookatTarget"/> (once farther than 1 unit).</summary>
+    public void SetCamera(Transform? target, Transform? LookatTarget)
+    {
+        camControl.CameraTarget = target;
+        camControl.LookAtTarget = LookatTarget;
+    }
+
+    /// <summary>As <see cref="SetCamera(Transform?, Transform?)"/>, with a new smoothing rate (per second).</summary>
+    public void SetCamera(Transform? target, Transform? LookatTarget, float Smooth)
+    {
+        SetCamera(target, LookatTarget);
+        camControl.CameraSmooth = Smooth;
+    }
+
+    /// <summary>Sets the distance holder's goal depth (world units).</summary>
+    public void SetCameraDistance(float Distance) => camControl.CameraDistance = Distance;
+
+    /// <summary>Chooses the hook that runs the follow, from the next hook on.</summary>
+    public void SetCameraFollowType(FollowType Type) => camControl.CameraFollowType = Type;
+
+    /// <summary>
+    /// One follow step with the current time step (the physics step in the physics mode): the holder moves toward the
+    /// target's scaled position plus the offset, the camera toward its start or zoom-in point, the distance holder toward
+    /// its depth — each by smoothing × time step of the remaining way — then the holder blends toward its rotation goal.
+    /// </summary>
+    private void CameraControl()
+    {
+        var cam = camControl;
+        var holder = cam.MainCameraHolder;
+        if (holder == null)
+        {
+            return;
+        }
+
+        float dt = Scene.Clock.FrameTime;
+        float factor = cam.CameraSmooth * dt;
+        if (cam.CameraTarget != null)
+        {
+            var followPoint = (cam.CameraTarget.Position * cam.AxesFolloweSpeed) + cam.CameraOffset;
+            holder.Position = MathUtil.Lerp(holder.Position, followPoint, factor);
+            var goal = cam.TargetZoom && cam.ZoomInCamera != null ? cam.ZoomInCamera.LocalPosition : cam.CamInitPosition;
+            if (cam.MainCam != null)
+            {
+                var camera = cam.MainCam.Transform;
+                camera.LocalPosition = MathUtil.Lerp(camera.LocalPosition, goal, factor);
+            }
+        }
+
+        if (cam.CameraDistanceHolder != null)
+        {
+            var distanceHolder = cam.CameraDistanceHolder;
+            distanceHolder.LocalPosition = MathUtil.Lerp(distanceHolder.LocalPosition, new Vector3(0f, 0f, cam.CameraDistance), factor);
+        }
+
+        if (cam.LookAtTarget != null && Vector3.Distance(holder.Position, cam.LookAtTarget.Position) > 1f)
+        {
+            holder.FacePoint(cam.LookAtTarget.Position);
+        }
+
+        var angles = FinalRot && Selling ? _SellingRot : FinalRot ? _FinalRot : _InitRot;
+        holder.Rotation = MathUtil.Nlerp(holder.Rotation, MathUtil.FromEuler(angles), dt);
+    }
+}

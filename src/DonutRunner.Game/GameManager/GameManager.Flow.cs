@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.Numerics;
+using DonutRunner.Game.Runtime;
+using DonutRunner.Platform.Devices;
+using DonutRunner.Platform.Routines;
+
+namespace DonutRunner.Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>Enters the main-menu state: time scale 1, only the main menu shown, result flags and level money cleared, level rebuilt.</summary>
+    public void MainMenu()
+    {
+        Scene.Clock.TimeScale = 1f;
+        Show(UI.MainMenu, true);
+        Show(UI.GamePlayMenu, false);
+        Show(UI.PauseMenu, false);
+        Show(UI.WinMenu, false);
+        Show(UI.LoseMenu, false);
+        isLost = false;
+        isWin = false;
+        LevelMoney = 0;
+        SetLevel(CurrentLevel);
+        UI.Joystick?.Find<OnScreenJoystick>()?.ResetInput();
+    }
+
+    /// <summary>Enters the playing state; may be called again while playing, which restarts <see cref="GameTimer"/>.</summary>
+    public void StartGame()
+    {
+        Scene.Clock.TimeScale = 1f;
+        Show(UI.MainMenu, false);
+        Show(UI.GamePlayMenu, true);
+        Show(UI.PauseMenu, false);
+        GameTimer = 0f;
+        isPlaying = true;
+        FinalRot = false;
+        Selling = false;
+    }
+
+    /// <summary>Bound to a button; does nothing.</summary>
+    public void BeginPlaying()
+    {
+    }
+
+    /// <summary>Ends the level in a loss unless it has already ended; the lose panel shows 1.5 s later.</summary>
+    public void Lose()
+    {
+        if (isLost || isWin)
+        {
+            return;
+        }
+
+        if (UI.ControlType == JoystickUse.UseJoystick)
+        {
+            Show(UI.Joystick, false);
+        }
+
+        Scene.Clock.TimeScale = 1f;
+        StartRoutine(ShowLose());
+        isPlaying = false;
+        isLost = true;
+        isWin = false;
+    }
+
+    /// <summary>Ends the level in a win unless it has already ended; advances and saves the level counter. The win panel shows 0.8 s later.</summary>
+    public void Win()
+    {
+        if (isLost || isWin)
+        {
+            return;
+        }
+
+        if (UI.ControlType == JoystickUse.UseJoystick)
+        {
+            Show(UI.Joystick, false);
+        }
+
+        Scene.Clock.TimeScale = 1f;
+        StartRoutine(ShowWin());
+        isPlaying = false;
+        isLost = false;
+        isWin = true;
+        CurrentLevel++;
+        Scene.Preferences.SetInt("Level", CurrentLevel);
+    }
+
+    /// <summary>Shows the pause panel and freezes scaled time.</summary>
+    public void Pause()
+    {
+        Show(UI.PauseMenu, true);
+        Scene.Clock.TimeScale = 0f;
+    }
+
+    /// <summary>Unfreezes scaled time and hides the pause panel.</summary>
+    public void Resume()
+    {
+        Scene.Clock.TimeScale = 1f;
+        Show(UI.PauseMenu, false);
+    }
+
+    /// <summary>Builds the level for <see cref="CurrentLevel"/> and starts playing; the result flags and panels stay as they are.</summary>
+    public void NextLevel()
+    {
+        SetLevel(CurrentLevel);
+        StartGame();
+    }
+
+    /// <summary>Back to the main menu.</summary>
+    public void Back() => MainMenu();
+
+    /// <summary>Registers the game manager, starts the publisher SDK, adapts the UI and loads the saved progress.</summary>
+    protected override void OnCreated()
+    {
+        inst = this;
+        Scene.Publisher.Initialize();
+        AdjustUI();
+        Load();
+    }
+
+    /// <summary>Main menu (when asked for), joystick, tasker, gift, camera start position and tutorial.</summary>
+    protected override void OnBeforeFirstFrame()
+    {
+        if (UI.uiInteractivity == UiInteractivity.MainMenu_Show)
+        {
+            MainMenu();
+        }
+
+        Show(UI.Joystick, UI.ControlType == JoystickUse.UseJoystick);
+        tasker = InThisScene(Tasker.Instance);
+        var camera = camControl.MainCam;
+        if (prizeSystem.UseGift)
+        {
+            if (prizeSystem.GiftTemplate == null || camera == null)
+            {
+                Scene.Log.Write("Gift not created: the gift template or the main camera is missing.");
+            }
+            else
+            {
+                Scene.Copy(prizeSystem.GiftTemplate, camera.Transform);
+            }
+        }
+
+        if (camera != null)
+        {
+            camControl.CamInitPosition = camera.Transform.LocalPosition;
+        }
+
+        Show(UI.JoystickTutorial, UI.ControlType == JoystickUse.UseJoystick);
+        Show(UI.TextTutorial, UI.ControlType == JoystickUse.Text);
+        Show(UI.SwipeTutorial, UI.ControlType == JoystickUse.Swipe);
+    }
+
+    /// <summary>Cursor, game timer, camera follow (every-frame mode), road check, debug keys — in that order.</summary>
+    protected override void OnFrame()
+    {
+        CorsurUpdate();
+        if (isPlaying)
+        {
+            GameTimer += Scene.Clock.ScaledFrameTime;
+        }
+
+        if (camControl.CameraFollowType == FollowType.Transfrom)
+        {
+            CameraControl();
+        }
+
+        RoadUpdate();
+        Tasker_Tests();
+    }
+
+    /// <summary>Camera follow in the physics-step mode.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (camControl.CameraFollowType == FollowType.PhysicsBody)
+        {
+            CameraControl();
+        }
+    }
+
+    /// <summary>Camera follow in the after-frame mode.</summary>
+    protected override void OnAfterFrame()
+    {
+        if (camControl.CameraFollowType == FollowType.AfterEveryFrame)
+        {
+            CameraControl();
+        }
+    }
+
+    /// <summary>
+    /// Replaces the live level by a copy of the template for <paramref name="LevelIndex"/> (by remainder, or
+    /// <see cref="LevelsSystem.PlayThisLevel"/>) at the world origin and shows the counter and the next one.
+    /// A template index outside the list is reported and template 0 is played.
+    /// </summary>
+    private void SetLevel(int LevelIndex)
+    {
+        var levels = levelsSystem.Levels;
+        if (!levelsSystem.ActiveLevels || levels == null || levels.Length == 0)
+        {
+            return;
+        }
+
+        if (levelsSystem.CurrentLevelGo != null)
+        {
+            Scene.Destroy(levelsSystem.CurrentLevelGo);
+        }
+
+        int index = levelsSystem.DoPlayThisLevel ? levelsSystem.PlayThisLevel : LevelIndex % levels.Length;
+        if (index < 0 || index >= levels.Length)
+        {
+            Scene.Log.Write($"Level template {index} does not exist ({levels.Length} templates); playing template 0.");
+            index = 0;
+        }
+
+        var template = levels[index];
+        if (template == null)
+        {
+            Scene.Log.Write($"Level template {index} is empty; no level created.");
+            levelsSystem.CurrentLevelGo = null;
+        }
+        else
+        {
+            levelsSystem.CurrentLevelGo = Scene.Copy(template, Vector3.Zero, Quaternion.Identity);
+        }
+
+        SetText(UI.CurrentLevel, LevelIndex.ToString(CultureInfo.InvariantCulture));
+        SetText(UI.NextLevel, (LevelIndex + 1).ToString(CultureInfo.InvariantCulture));
+        if (UI.ControlType == JoystickUse.UseJoystick)
+        {
+            Show(UI.Joystick, true);
+        }
+    }
+
+    /// <summary>The lose screen, 1.5 s of scaled time after the loss.</summary>
+    private IEnumerator<Wait?> ShowLose()
+    {
+        yield return Wait.Seconds(1.5f);
+        Show(UI.GamePlayMenu, false);
+        Show(UI.LoseMenu, true);
+        Show(UI.WinMenu, false);
+    }
+
+    /// <summary>The win screen 0.8 s after the win, then (0.5 s later) the level money counted up, one per wait.</summary>
+    private IEnumerator<Wait?> ShowWin()
+    {
+        yield return Wait.Seconds(0.8f);
+        Show(UI.GamePlayMenu, false);
+        Show(UI.LoseMenu, false);
+        Show(UI.WinMenu, true);
+        Scene.Log.Write("Here");
+        Show(UI.LevelMoneyText?.SceneObject, LevelMoney > 0);
+        SetText(UI.LevelMoneyText, "0");
+        Show(UI.collectHolder, LevelMoney > 0);
+        Show(UI.ContinueHolder, LevelMoney <= 0);
+        yield return Wait.Seconds(0.5f);
+        int M = 0;
+        while (true)
+        {
+            if (M >= LevelMoney)
+            {
+                SetText(UI.LevelMoneyText, LevelMoney.ToString(CultureInfo.InvariantCulture));
+                yield break;
+            }
+
+            M++;
+            SetText(UI.LevelMoneyText, M.ToString(CultureInfo.InvariantCulture));
+
+            // Whole-number division, as the counter has always done: 5 s for one coin, the next frame for more.
+            yield return Wait.Seconds(5 * (1 / LevelMoney));
+        }
+    }
+}

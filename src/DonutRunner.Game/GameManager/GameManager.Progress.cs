@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace DonutRunner.Game;
+
+public sealed partial class GameManager
+{
+    /// <summary>Adds to the score and saves a new best score under "BesctScore" when the score passes it.</summary>
+    public void AddScore(int Value)
+    {
+        Score += Value;
+        SetText(UI.Score, Score.ToString(CultureInfo.InvariantCulture));
+        if (Score > BestScore)
+        {
+            BestScore = Score;
+            Scene.Preferences.SetInt("BesctScore", BestScore);
+        }
+    }
+
+    /// <summary>Adds to the money total, saves it under "Money" and shows it.</summary>
+    public void AddMoney(int Value)
+    {
+        Money += Value;
+        Scene.Preferences.SetInt("Money", Money);
+        SetText(UI.Money, Money.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Adds to the level money and shows it where a level-money text is set.</summary>
+    public void AddLevelMoney(int Value)
+    {
+        LevelMoney += Value;
+        if (UI.LevelMoney != null)
+        {
+            UI.LevelMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Adds the level money to the money total; the level money itself stays.</summary>
+    public void Collect() => AddMoney(LevelMoney);
+
+    /// <summary>Reads the level counter, best score and money (0 when absent) and shows the money.</summary>
+    private void Load()
+    {
+        var store = Scene.Preferences;
+        CurrentLevel = store.GetInt("Level", 0);
+        BestScore = store.GetInt("BesctScore", 0);
+        Money = store.GetInt("Money", 0);
+        SetText(UI.Money, Money.ToString(CultureInfo.InvariantCulture));
+    }
+}

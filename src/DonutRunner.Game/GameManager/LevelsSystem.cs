@@ -1,0 +1,23 @@
+using DonutRunner.Platform.Core;
+
+namespace DonutRunner.Game;
+
+/// <summary>The level templates and the live level instance.</summary>
+[SceneRecord]
+public sealed class LevelsSystem
+{
+    /// <summary>Level creation is on.</summary>
+    public bool ActiveLevels;
+
+    /// <summary>Level layouts; the level counter picks one by remainder.</summary>
+    public SceneObject?[] Levels = Array.Empty<SceneObject?>();
+
+    /// <summary>The live level instance, owned by the game manager.</summary>
+    public SceneObject? CurrentLevelGo;
+
+    /// <summary>Always play the template at <see cref="PlayThisLevel"/>.</summary>
+    public bool DoPlayThisLevel;
+
+    /// <summary>Template index used while <see cref="DoPlayThisLevel"/>.</summary>
+    public int PlayThisLevel;
+}

@@ -1,0 +1,21 @@
+using DonutRunner.Content.Autopilot;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Input;
+
+namespace DonutRunner.Host.Autopilot;
+
+/// <summary>
+/// The input source of an --autopilot run. The session's input is chosen before its scene exists, so this seat is
+/// handed to the session first and the autopilot takes it once the scene has been built (<see cref="TakeOver"/>).
+/// </summary>
+public sealed class AutopilotSeat : IInputSource
+{
+    /// <summary>The autopilot playing, once the scene exists.</summary>
+    public AutopilotInputSource? Pilot { get; private set; }
+
+    /// <summary>Lets an autopilot play <paramref name="scene"/>.</summary>
+    public void TakeOver(Scene scene) => Pilot = new AutopilotInputSource(scene);
+
+    /// <inheritdoc />
+    public void Feed(InputState state, long frame) => Pilot?.Feed(state, frame);
+}

@@ -1,0 +1,29 @@
+using DonutRunner.Content;
+using DonutRunner.Content.Levels;
+using DonutRunner.Host.Hosting;
+
+namespace DonutRunner.Host.Summary;
+
+/// <summary>Loads the main scene into a session, with its summary sections, and applies --level.</summary>
+public static class MainSceneSession
+{
+    /// <summary>Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the "gameManager" and "prefs" sections.</summary>
+    /// <param name="session">The session being loaded.</param>
+    /// <param name="startLevel">The --level counter: applied after the load (when the saved counter has been read) and
+    /// before the first frame (when the main menu builds the level), without saving it.</param>
+    /// <param name="options">Scene options; null for the shipped content.</param>
+    public static MainSceneHandles Load(GameSession session, int? startLevel = null, MainSceneOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var handles = options == null ? ShippedContent.Build(session.Scene).Scene : MainScene.Build(session.Scene, options);
+        session.AddSummarySection(new GameManagerSummarySection(handles.GameManager));
+        session.AddSummarySection(new PreferencesSummarySection());
+        session.AddSummarySection(new DonutSummarySection());
+        if (startLevel is int start)
+        {
+            session.AfterLoad(() => handles.GameManager.CurrentLevel = start);
+        }
+
+        return handles;
+    }
+}

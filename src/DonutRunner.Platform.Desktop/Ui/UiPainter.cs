@@ -1,0 +1,55 @@
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.UI;
+using Raylib_cs;
+
+namespace DonutRunner.Platform.Desktop.Ui;
+
+/// <summary>
+/// Paints a scene's screen-space UI over the 3D picture: an overlay painter the window calls after the 3D scene
+/// and before the frame ends (inside the window's drawing, outside 3D mode). Builds the scene's
+/// <see cref="UiDrawList"/> and draws it in order, converting bottom-left screen points to the window's
+/// top-left pixels. Fonts load on the first paint. Dispose it before the window closes (the fonts live on the GPU).
+/// </summary>
+public sealed class UiPainter : IOverlayPainter, IDisposable
+{
+    private readonly UiDrawList _drawList = new();
+    private readonly UiFonts _fonts;
+    private readonly TextPainter _text;
+
+    /// <summary>A painter using the TTF at <paramref name="fontPath"/> when given and loadable, else the system DejaVu fonts, else the built-in font.</summary>
+    public UiPainter(DebugLog log, string? fontPath = null)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        _fonts = new UiFonts(log, fontPath);
+        _text = new TextPainter(_fonts);
+    }
+
+    /// <summary>True once fonts are loaded and a TTF bold face is in use (false: the built-in font).</summary>
+    public bool UsesTrueTypeFont => _fonts.HasTrueTypeBold;
+
+    /// <summary>Draws <paramref name="scene"/>'s canvases. Call between the window's begin and end of drawing, after the 3D scene.</summary>
+    public void Paint(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        _drawList.Build(scene);
+        float screenHeight = scene.Screen.Height;
+        var commands = _drawList.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            var r = new Rectangle(c.Rect.X, screenHeight - (c.Rect.Y + c.Rect.Height), c.Rect.Width, c.Rect.Height);
+            if (c.Kind == UiDrawKind.Text)
+            {
+                _text.Draw(c.Text, r, c.FontSize, c.Color, c.Alignment, c.Bold, c.Outline);
+            }
+            else
+            {
+                ShapePainter.Draw(c.Shape, r, c.Color, c.CornerRadius);
+            }
+        }
+    }
+
+    /// <summary>Releases the loaded fonts (while the window is still open).</summary>
+    public void Dispose() => _fonts.Dispose();
+}

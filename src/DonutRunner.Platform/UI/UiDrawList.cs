@@ -1,0 +1,79 @@
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Devices;
+using DonutRunner.Platform.Rendering;
+
+namespace DonutRunner.Platform.UI;
+
+/// <summary>
+/// The UI of a scene as a list of paint commands in draw order (later commands cover earlier ones), rebuilt by
+/// the painter each drawn frame. Per element: its image (tinted by a button), its slider, its text, its joystick.
+/// Reuses its storage: building it allocates nothing once the list has grown to the UI's size.
+/// </summary>
+public sealed class UiDrawList
+{
+    private readonly List<UiDrawCommand> _commands = new();
+    private readonly List<UiElementRef> _order = new();
+
+    /// <summary>The commands of the last <see cref="Build"/>.</summary>
+    public IReadOnlyList<UiDrawCommand> Commands => _commands;
+
+    /// <summary>Collects the commands for the current state of <paramref name="scene"/>'s canvases.</summary>
+    public void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        _commands.Clear();
+        UiTree.CollectDrawOrder(scene, _order);
+        for (int i = 0; i < _order.Count; i++)
+        {
+            AddElement(_order[i].Rect);
+        }
+    }
+
+    private void AddElement(UiRect rect)
+    {
+        var obj = rect.SceneObject;
+        float scale = rect.Canvas?.ScaleFactor ?? 1f;
+        var screen = rect.ScreenRect;
+
+        if (obj.Find<ImageElement>() is { Enabled: true } image)
+        {
+            var color = image.Color;
+            if (obj.Find<Button>() is { Enabled: true } button)
+            {
+                color = Multiply(color, button.CurrentTint);
+            }
+
+            _commands.Add(new UiDrawCommand(UiDrawKind.Shape, screen, color, image.Shape, image.CornerRadius * scale));
+        }
+
+        if (obj.Find<Slider>() is { Enabled: true } slider)
+        {
+            float radius = screen.Height * 0.5f;
+            _commands.Add(new UiDrawCommand(UiDrawKind.Shape, screen, slider.BackgroundColor, ImageShape.RoundedRectangle, radius));
+            float fill = screen.Width * slider.NormalizedValue;
+            if (fill > 0f)
+            {
+                var fillRect = screen with { Width = Math.Max(fill, Math.Min(screen.Width, screen.Height)) };
+                _commands.Add(new UiDrawCommand(UiDrawKind.Shape, fillRect, slider.FillColor, ImageShape.RoundedRectangle, radius));
+            }
+        }
+
+        if (obj.Find<TextElement>() is { Enabled: true } text && text.Text.Length > 0)
+        {
+            _commands.Add(new UiDrawCommand(UiDrawKind.Text, screen, text.Color, ImageShape.Rectangle, 0f, text.Text,
+                text.FontSize * scale, text.Alignment, text.Bold, text.Outline * scale));
+        }
+
+        if (obj.Find<OnScreenJoystick>() is { Enabled: true } stick && (stick.IsDragging || stick.AlwaysVisible))
+        {
+            float r = stick.PixelRadius;
+            var c = stick.Center;
+            _commands.Add(new UiDrawCommand(UiDrawKind.Shape, new PixelRect(c.X - r, c.Y - r, 2 * r, 2 * r), new Color4(1, 1, 1, 0.25f), ImageShape.Circle));
+            float k = r * 0.45f;
+            var knob = c + (stick.Direction * r);
+            _commands.Add(new UiDrawCommand(UiDrawKind.Shape, new PixelRect(knob.X - k, knob.Y - k, 2 * k, 2 * k), new Color4(1, 1, 1, 0.7f), ImageShape.Circle));
+        }
+    }
+
+    private static Color4 Multiply(Color4 a, Color4 b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

@@ -1,0 +1,140 @@
+using System.Runtime.CompilerServices;
+using DonutRunner.Platform.Core;
+
+namespace DonutRunner.Platform.UI;
+
+/// <summary>
+/// Turns the scene's pointer input into button hovers, presses and clicks, once per frame (run by the first
+/// canvas's every-frame hook). The pointer's target is the topmost pointer-blocking element under it over all
+/// canvases — drawn last wins: a higher canvas sort order, then a later sibling or a deeper child. A click is the
+/// pointer going down and up over the same interactable button.
+/// </summary>
+public sealed class UiInput
+{
+    private static readonly ConditionalWeakTable<Scene, UiInput> PerScene = new();
+
+    private readonly List<UiElementRef> _order = new();
+    private readonly List<Canvas> _canvases = new();
+    private Button? _pressed;
+    private Button? _hovered;
+    private long _lastFrame = -1;
+
+    /// <summary>The UI input of <paramref name="scene"/>.</summary>
+    public static UiInput Of(Scene scene) => PerScene.GetValue(scene, _ => new UiInput());
+
+    /// <summary>The button under the pointer in the last processed frame, or null.</summary>
+    public Button? Hovered => _hovered;
+
+    /// <summary>The button the pointer went down on and still holds, or null.</summary>
+    public Button? Held => _pressed;
+
+    /// <summary>Processes this frame's pointer input; further calls in the same frame do nothing.</summary>
+    public void Process(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (scene.Clock.FrameCount == _lastFrame)
+        {
+            return;
+        }
+
+        _lastFrame = scene.Clock.FrameCount;
+        var input = scene.Input;
+        UiTree.CollectDrawOrder(scene, _order);
+        var target = TopmostButtonAt(input.PointerPosition);
+        if (_pressed != null && !_pressed.IsActiveAndEnabled)
+        {
+            _pressed.IsHeld = false;
+            _pressed = null;
+        }
+
+        SetHovered(target);
+        if (input.PointerWentDown)
+        {
+            _pressed = target != null && target.Interactable ? target : null;
+            if (_pressed != null)
+            {
+                _pressed.IsHeld = true;
+            }
+        }
+
+        if (input.PointerWentUp || !input.PointerHeld)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed != null)
+            {
+                pressed.IsHeld = false;
+                if (input.PointerWentUp && ReferenceEquals(pressed, target))
+                {
+                    pressed.Click();
+                }
+            }
+        }
+    }
+
+    /// <summary>The button that would get a pointer at <paramref name="pixels"/> now, or null (for tests and tools).</summary>
+    public Button? ButtonAt(Scene scene, System.Numerics.Vector2 pixels)
+    {
+        UiTree.CollectDrawOrder(scene, _order);
+        return TopmostButtonAt(pixels);
+    }
+
+    private Button? TopmostButtonAt(System.Numerics.Vector2 point)
+    {
+        for (int i = _order.Count - 1; i >= 0; i--)
+        {
+            var element = _order[i];
+            if (!element.BlocksPointer || !element.Rect.ScreenRect.Contains(point))
+            {
+                continue;
+            }
+
+            return element.Rect.SceneObject.FindInParents<Button>() is { IsActiveAndEnabled: true } button ? button : null;
+        }
+
+        return null;
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The active canvases, lowest sort order first (equal orders keep activation order).</summary>
+    internal List<Canvas> SortedCanvases()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = c;
+        }
+
+        return _canvases;
+    }
+
+    private void SetHovered(Button? target)
+    {
+        if (_hovered != null && !ReferenceEquals(_hovered, target))
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = target;
+        if (target != null)
+        {
+            target.IsHovered = target.Interactable;
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using DonutRunner.Content.Autopilot;
+using Xunit;
+
+namespace DonutRunner.Tests.Behaviour.Content.Autopilot;
+
+/// <summary>The autopilot's lane choice reads the track ahead like a careful player.</summary>
+public sealed class AutopilotPlannerTests
+{
+    private const float HalfWidth = 1.45f;
+
+    private static TrackObstacle Blade(float x, float z, float half = 1.6f) => new(ObstacleKind.Blade, x - half, x + half, z, z + 0.5f);
+
+    private static TrackObstacle Tube(float x, float z, int level, bool grows = false, float half = 2.4f) =>
+        new(ObstacleKind.Scraper, x - half, x + half, z, z + 11f, level, grows);
+
+    private static float Choose(float x, int size, params TrackObstacle[] ahead) =>
+        new AutopilotPlanner(10f).ChooseLane(x, 0f, HalfWidth, size, ahead);
+
+    [Fact]
+    public void It_keeps_its_lane_when_nothing_is_ahead()
+    {
+        Assert.Equal(3f, Choose(3f, 0));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-4f)]
+    [InlineData(5f)]
+    public void It_leaves_the_lane_of_a_blade_ahead_with_room_to_spare(float bladeX)
+    {
+        float lane = Choose(bladeX, 0, Blade(bladeX, 20f));
+        Assert.True(MathF.Abs(lane - bladeX) >= 1.6f + HalfWidth + AutopilotPlanner.Margin, $"lane {lane}");
+    }
+
+    [Fact]
+    public void It_finds_the_one_gap_in_a_row_of_hammers_and_knives()
+    {
+        // Hammers at -7.5 and 7.5 (4.4 wide) leave only the middle open.
+        var lane = Choose(8f, 0, Blade(-7.5f, 25f, 2.2f), Blade(7.5f, 25f, 2.2f));
+        Assert.InRange(lane, -5.3f + HalfWidth + AutopilotPlanner.Margin, 5.3f - HalfWidth - AutopilotPlanner.Margin);
+    }
+
+    [Fact]
+    public void It_takes_a_tube_in_a_knife_wall_only_when_the_donut_fits()
+    {
+        var wall = new[] { Tube(0f, 20f, level: 1), Blade(-7f, 20f), Blade(-10f, 20f), Blade(7f, 20f), Blade(10f, 20f) };
+        Assert.InRange(Choose(6f, 1, wall), -1f, 1f);
+
+        // A donut too small for the tube would bounce off it: any lane is then a hit; the planner does not aim at the tube.
+        var small = Choose(0f, 0, Tube(0f, 20f, level: 2), Blade(7f, 20f));
+        Assert.True(MathF.Abs(small) >= 2.4f + HalfWidth, $"lane {small}");
+    }
+
+    [Fact]
+    public void It_goes_out_of_its_way_for_a_dough_scraper_but_not_through_oil()
+    {
+        Assert.InRange(Choose(6f, 0, Tube(-5f, 25f, level: 0, grows: true)), -6f, -4f);
+
+        var oil = new TrackObstacle(ObstacleKind.Oil, -10f, 2f, 20f, 30f);
+        Assert.True(Choose(-4f, 0, oil) >= 2f + HalfWidth, "around the oil on its open side");
+    }
+
+    [Fact]
+    public void A_blade_in_the_way_sideways_rules_out_a_lane_beyond_it_when_it_is_close()
+    {
+        // The coins lie beyond a knife that is only 3 units ahead: crossing over would sweep through the knife.
+        var coins = new TrackObstacle(ObstacleKind.Coin, 5f, 7f, 4f, 12f);
+        float lane = Choose(-2f, 0, Blade(2f, 3f), coins);
+        Assert.True(lane < 2f - 1.6f - HalfWidth, $"lane {lane}");
+    }
+}
