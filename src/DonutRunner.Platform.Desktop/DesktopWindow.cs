@@ -12,7 +12,7 @@ namespace DonutRunner.Platform.Desktop;
 /// camera's background (the pastel sky without a camera), draws the 3D scene (<see cref="SceneDrawer"/>), calls
 /// every <see cref="Overlays"/> painter, saves the screenshot when this is the last frame, and shows the frame
 /// (which also reads the next input).</item>
-/// <item>Every <see cref="FrameServices"/> service gets its turn; developer lines age.</item>
+/// <item>Every <see cref="FrameServices"/> service gets its turn.</item>
 /// </list>
 /// Mouse and keys reach the scene through a <see cref="DesktopInput"/> given to the frame loop.
 /// </summary>
@@ -133,7 +133,6 @@ public sealed class DesktopWindow : IDisposable
                 FrameServices[i].Update(scene);
             }
 
-            scene.DebugLines.Age(scene.Clock.ScaledFrameTime);
             Timer.EndWork(dt);
             frames++;
         }

@@ -19,13 +19,6 @@ public sealed partial class SceneDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly RenderQueue _queue = new();
-    private readonly GpuMeshCache _meshes = new();
-    private readonly LitShader _shader;
-    private readonly LitShader _instancedShader;
-    private readonly Texture2D _softDisc;
-    private readonly Raylib_cs.Material _material;
-    private readonly Raylib_cs.Material _instancedMaterial;
     // Orders draws so that copies of one mesh with one material come together (a cached delegate: sorting allocates nothing).
     private static readonly Comparison<RenderItem> SameMeshAndMaterial = (x, y) =>
     {
@@ -33,6 +26,13 @@ public sealed partial class SceneDrawer : IDisposable
         return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
     };
 
+    private readonly RenderQueue _queue = new();
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LitShader _shader;
+    private readonly LitShader _instancedShader;
+    private readonly Texture2D _softDisc;
+    private readonly Raylib_cs.Material _material;
+    private readonly Raylib_cs.Material _instancedMaterial;
     private RenderItem[] _grouped = [];
     private Matrix4x4[] _instances = new Matrix4x4[64];
 
@@ -98,8 +98,11 @@ public sealed partial class SceneDrawer : IDisposable
         Raylib.EndMode3D();
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        // The materials' map arrays are the only thing of theirs not released with the shaders below.
+        Raylib.MemFree(_material.Maps);
+        Raylib.MemFree(_instancedMaterial.Maps);
         _meshes.Dispose();
         Raylib.UnloadTexture(_softDisc);
         _shader.Dispose();

@@ -9,6 +9,7 @@ public class NoDisplayTests
     [InlineData("", "", "neither DISPLAY nor WAYLAND_DISPLAY is set")]
     [InlineData(":4242", "", "the X display ':4242' cannot be opened")]
     [InlineData("", "wayland-0", "the window needs X11 or XWayland")]
+    [InlineData("nonsense", "", "not an X display name")]
     public void Without_a_display_the_window_mode_says_so_in_one_line_exits_with_2_and_saves_nothing(string display, string wayland, string reason)
     {
         using var temp = new TemporaryFolder();
