@@ -48,10 +48,11 @@ public sealed partial class DonutScript
         }
 
         // A station passes one donut once; it would never end a second pass, so the donut would stay held.
+        // Passing through is no pass: the donut keeps the topping it has.
         if (scrapper.Done)
         {
             Scene.Log.Write($"Scrapper '{station.Name}' is already done: the donut passes through");
-            EndScrapping(false, false, false);
+            EndScrapping(HasTopCream, false, false);
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using DonutRunner.Game.Donut;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Mathematics;
+using DonutRunner.Platform.Physics;
 using DonutRunner.Platform.Tweening;
 using Xunit;
 
@@ -10,7 +12,7 @@ public class FinalScenarioTests
 {
     private const float Frame = DonutFixture.FrameTime;
 
-    private static (DonutFixture F, PlateScript Plate) Build(float plateZ = 30f, bool secondFinishLine = false)
+    private static (DonutFixture F, PlateScript Plate) Build(float plateZ = 30f, bool secondFinishLine = false, Action<DonutScript>? configure = null)
     {
         PlateScript plate = null!;
         var f = DonutFixture.Build((_, scene) =>
@@ -31,7 +33,7 @@ public class FinalScenarioTests
             anim.To = new Vector4(1.1f, 1.1f, 1.1f, 0f);
             anim.Duration = 0.3f;
             plate.PlateAnim = anim;
-        }).Settle();
+        }, configure).Settle();
         return (f, plate);
     }
 
@@ -53,6 +55,34 @@ public class FinalScenarioTests
         Assert.Equal(new Vector3(0f, -20f, 0f), f.Donut.Force!.Force);
         Assert.Equal(0f, f.DonutObject.Transform.Position.X, 3);
         Assert.Equal(f.Donut.SpeedUp + f.Donut.Speed, f.Character.GetFloat("Speed"), 3);
+    }
+
+    [Fact]
+    public void The_final_run_freezes_the_model_parts_the_plate_freezes_the_donut_and_the_copy_sits_one_up_four_ahead()
+    {
+        PhysicsBody part = null!;
+        var (f, _) = Build(configure: d =>
+        {
+            var reg = d.Scene.CreateObject("Reg", d.Transform);
+            reg.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+            part = reg.Add<PhysicsBody>();
+            part.IsKinematic = true;
+            d.DonutRegs = [part];
+        });
+        f.Touch();
+
+        f.Bed.StepUntil(() => f.Donut.SpeedUp == 15f, 600);
+        Assert.Equal(AxisLocks.All, part.Locks);
+        Assert.NotEqual(AxisLocks.All, f.Body.Locks);
+
+        f.Bed.StepUntil(() => f.Donut.endRunning, 600);
+        f.Bed.Step();
+        Assert.Equal(AxisLocks.All, f.Body.Locks);
+
+        f.Bed.StepUntil(() => f.Donut.Donuts.Count == 2, 120);
+        var donut = f.DonutObject.Transform;
+        Assert.True(MathUtil.PositionsEqual(donut.Position + new Vector3(0f, 1f, 4f), f.Donut.Donuts[1].Transform.Position));
+        Assert.True(MathUtil.RotationsEqual(donut.Rotation, f.Donut.Donuts[1].Transform.Rotation));
     }
 
     [Fact]

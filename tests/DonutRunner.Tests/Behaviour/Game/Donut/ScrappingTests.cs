@@ -69,6 +69,12 @@ public class ScrappingTests
         Assert.Equal(d.FixRots[0], d.Spines[0].LocalRotation);
         Assert.True(d.SlidingSpeed > 0f);
 
+        // The sliding speed closes the gap to SlidSpeed by the frame time each frame; the animator's speed leaves it out.
+        float sliding = d.SlidingSpeed;
+        f.Bed.Step();
+        Assert.Equal(sliding + ((d.SlidSpeed - sliding) * DonutFixture.FrameTime), d.SlidingSpeed, 5);
+        Assert.Equal(d.Speed + d.SpeedUp, f.Character.GetFloat("Speed"), 4);
+
         // The head rides with the donut along z on its own line and height, placed before the donut's move of the frame.
         var head = station.Script.Screper!.Position;
         float step = (d.Speed + d.SpeedUp + d.SlidingSpeed) * DonutFixture.FrameTime;

@@ -71,7 +71,11 @@ public class TrackContactTests
         Assert.Equal(activations + 1, counter.Count);
         Assert.True(f.Donut.HasTopCream);
         var chocolate = f.Pool.poolDictionary["Chocolat"].Single(o => o.Active);
-        Assert.True(chocolate.Find<PhysicsBody>()!.Velocity.Z > 0.05f);
+        // A push of 5 over one physics step of 0.02 s on a body of mass 1, once: it does not keep accelerating.
+        var body = chocolate.Find<PhysicsBody>()!;
+        Assert.Equal(0.1f, body.Velocity.Z, 3);
+        f.Bed.Step(5);
+        Assert.Equal(0.1f, body.Velocity.Z, 3);
         Assert.InRange(chocolate.Transform.Position.Y, at.Y + 1.9f, at.Y + 2.1f);
     }
 

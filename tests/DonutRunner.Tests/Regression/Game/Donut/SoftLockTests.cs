@@ -8,14 +8,18 @@ namespace DonutRunner.Tests.Regression.Game.Donut;
 /// <summary>Track situations that used to leave the donut held or stopped forever.</summary>
 public class SoftLockTests
 {
-    [Fact]
-    public void A_donut_entering_a_station_that_is_already_done_is_let_go_at_once_and_runs_on()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_donut_entering_a_station_that_is_already_done_is_let_go_at_once_runs_on_and_keeps_its_topping(bool cream)
     {
         TestStation station = null!;
-        var f = DonutFixture.Build((_, scene) => station = TestStation.Create(scene, 6f)).Settle();
+        var f = DonutFixture.Build((_, scene) => station = TestStation.Create(scene, 6f, cream: cream)).Settle();
         f.Touch();
         f.Bed.StepUntil(() => station.Script.Done, 240);
         f.Bed.Step(5);
+        Assert.Equal(cream, f.Donut.HasTopCream);
+        int levelAfterPass = f.Donut.DonutLevel;
 
         // Knocked back behind the station, the donut runs into its entrance again.
         var p = f.DonutObject.Transform.Position;
@@ -29,6 +33,11 @@ public class SoftLockTests
         Assert.False(f.Donut.Froozen);
         Assert.Equal(1, f.Bed.Log.Lines.Count(l => l.Contains("already done", StringComparison.Ordinal)));
         Assert.False(station.Script._StartScrapping);
+
+        // Passing through is no second pass: the topping flag and the size stay as the real pass left them.
+        Assert.Equal(cream, f.Donut.HasTopCream);
+        Assert.Equal(cream, f.Donut.TopGameObject!.Active);
+        Assert.Equal(levelAfterPass, f.Donut.DonutLevel);
     }
 
     [Fact]
