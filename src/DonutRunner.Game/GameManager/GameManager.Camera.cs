@@ -35,14 +35,9 @@ public sealed partial class GameManager
     {
         var cam = camControl;
         var holder = cam.MainCameraHolder;
-        if (holder == null)
-        {
-            return;
-        }
-
         float dt = Scene.Clock.FrameTime;
         float factor = cam.CameraSmooth * dt;
-        if (cam.CameraTarget != null)
+        if (holder != null && cam.CameraTarget != null)
         {
             var followPoint = (cam.CameraTarget.Position * cam.AxesFolloweSpeed) + cam.CameraOffset;
             holder.Position = MathUtil.Lerp(holder.Position, followPoint, factor);
@@ -58,6 +53,12 @@ public sealed partial class GameManager
         {
             var distanceHolder = cam.CameraDistanceHolder;
             distanceHolder.LocalPosition = MathUtil.Lerp(distanceHolder.LocalPosition, new Vector3(0f, 0f, cam.CameraDistance), factor);
+        }
+
+        // Without a holder there is nothing to face or turn; the distance holder above has still been moved.
+        if (holder == null)
+        {
+            return;
         }
 
         if (cam.LookAtTarget != null && Vector3.Distance(holder.Position, cam.LookAtTarget.Position) > 1f)

@@ -100,4 +100,54 @@ public class CameraFollowTests
         var forward = cam.MainCameraHolder.Forward;
         Assert.True(forward.X > 0.9f, $"holder faces {forward}");
     }
+
+    [Theory]
+    [InlineData(FollowType.Transfrom)]
+    [InlineData(FollowType.PhysicsBody)]
+    [InlineData(FollowType.AfterEveryFrame)]
+    public void Exactly_one_hook_runs_the_follow_each_frame(FollowType type)
+    {
+        // Frames as long as one physics step, so every hook sees the same 0.02 s and a factor of 0.5.
+        var (rig, target) = FollowRig(smooth: 25f, type);
+        rig.Bed.FrameTime = 0.02f;
+        var holder = rig.Gm.camControl.MainCameraHolder!;
+        rig.Gm.camControl.AxesFolloweSpeed = Vector3.One;
+        rig.Gm.camControl.CameraOffset = Vector3.Zero;
+        holder.Position = Vector3.Zero;
+        target.Transform.Position = new Vector3(0f, 0f, 10f);
+
+        rig.Bed.Step();
+
+        Assert.Equal(5f, holder.Position.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_missing_target_or_holder_still_lets_the_distance_holder_settle(bool withTarget, bool withHolder)
+    {
+        var (rig, _) = FollowRig(smooth: 1000f);
+        var cam = rig.Gm.camControl;
+        var holder = cam.MainCameraHolder!;
+        var cameraStart = cam.MainCam!.Transform.LocalPosition;
+        cam.TargetZoom = true;
+        if (!withTarget)
+        {
+            cam.CameraTarget = null;
+        }
+
+        if (!withHolder)
+        {
+            cam.MainCameraHolder = null;
+        }
+
+        cam.CameraDistance = -7f;
+        var holderStart = holder.Position;
+
+        rig.Bed.Step();
+
+        Assert.Equal(holderStart, holder.Position);
+        Assert.Equal(cameraStart, cam.MainCam.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0f, 0f, -7f), cam.CameraDistanceHolder!.LocalPosition);
+    }
 }
