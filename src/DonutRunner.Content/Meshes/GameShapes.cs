@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Rendering;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Content.Meshes;
 
@@ -33,7 +34,7 @@ public static class GameShapes
         for (int end = 0; end < 2; end++)
         {
             float z = end * length;
-            var n = end == 0 ? -Vector3.UnitZ : Vector3.UnitZ;
+            var n = end == 0 ? -WorldAxes.Forward : WorldAxes.Forward;
             int first = b.Count;
             for (int s = 0; s <= segments; s++)
             {
@@ -111,7 +112,7 @@ public static class GameShapes
         for (int side = 0; side < 2; side++)
         {
             float z = side == 0 ? -h : h;
-            var n = side == 0 ? -Vector3.UnitZ : Vector3.UnitZ;
+            var n = side == 0 ? -WorldAxes.Forward : WorldAxes.Forward;
             int first = b.Count;
             foreach (var p in outline)
             {
@@ -173,7 +174,7 @@ public static class GameShapes
             for (int j = 0; j <= sides; j++)
             {
                 float v = 2f * MathF.PI * j / sides;
-                var n = (dir * MathF.Cos(v)) + (Vector3.UnitZ * MathF.Sin(v));
+                var n = (dir * MathF.Cos(v)) + (WorldAxes.Forward * MathF.Sin(v));
                 b.Vertex((dir * majorRadius) + (n * minorRadius), n);
             }
         }
@@ -189,7 +190,7 @@ public static class GameShapes
             for (int j = 0; j < sides; j++)
             {
                 float v = 2f * MathF.PI * j / sides;
-                b.Vertex((dir * majorRadius) + (((dir * MathF.Cos(v)) + (Vector3.UnitZ * MathF.Sin(v))) * minorRadius), tangent);
+                b.Vertex((dir * majorRadius) + (((dir * MathF.Cos(v)) + (WorldAxes.Forward * MathF.Sin(v))) * minorRadius), tangent);
             }
 
             for (int j = 0; j < sides; j++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Rendering;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Content.Meshes;
 
@@ -20,7 +21,7 @@ internal sealed class ShapeBuilder
     public int Vertex(Vector3 position, Vector3 normal)
     {
         _vertices.Add(position);
-        _normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
+        _normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : WorldAxes.Up);
         return _vertices.Count - 1;
     }
 
@@ -71,7 +72,7 @@ internal sealed class ShapeBuilder
         {
             _vertices.Add(Vector3.Transform(vertices[i], placement));
             var n = Vector3.TransformNormal(normals[i], normalMatrix);
-            _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+            _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : WorldAxes.Up);
         }
 
         // A mirroring placement turns the faces inside out; swap the winding back.

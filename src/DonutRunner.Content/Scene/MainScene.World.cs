@@ -117,7 +117,7 @@ public static partial class MainScene
     private static void BuildLight(PlatformScene scene)
     {
         var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(DirectionalLight.DefaultDirection, Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(DirectionalLight.DefaultDirection, WorldAxes.Up);
         var light = sun.Add<DirectionalLight>();
         light.Color = Color4.FromBytes(255, 248, 236);
         light.Intensity = 1f;

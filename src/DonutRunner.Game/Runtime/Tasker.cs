@@ -85,7 +85,7 @@ public sealed class Tasker : Component
             return current;
         }
 
-        var wanted = MathUtil.LookRotation(direction, Vector3.UnitY);
+        var wanted = MathUtil.LookRotation(direction, WorldAxes.Up);
         return MathUtil.RotateTowards(current, wanted, SmoothSpeed * Scene.Clock.FrameTime);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Host.Development;
 
@@ -13,6 +14,6 @@ public sealed class Spinner : Component
     protected override void OnFrame()
     {
         float radians = DegreesPerSecond * Scene.Clock.FrameTime * MathF.PI / 180f;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians) * Transform.LocalRotation;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, radians) * Transform.LocalRotation;
     }
 }

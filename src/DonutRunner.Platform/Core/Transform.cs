@@ -90,13 +90,13 @@ public sealed class Transform
     public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
     /// <summary>The object's +z axis in world space.</summary>
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Forward => Vector3.Transform(WorldAxes.Forward, Rotation);
 
     /// <summary>The object's +x axis in world space.</summary>
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Right => Vector3.Transform(WorldAxes.Right, Rotation);
 
     /// <summary>The object's +y axis in world space.</summary>
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(WorldAxes.Up, Rotation);
 
     /// <summary>Converts a point from this transform's local space to world space.</summary>
     public Vector3 ToWorldPoint(Vector3 localPoint) => Vector3.Transform(localPoint, WorldMatrix);
@@ -119,7 +119,7 @@ public sealed class Transform
     public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>Turns so that the forward axis points at <paramref name="worldPoint"/>, with world up (+y) as the up hint.</summary>
-    public void FacePoint(Vector3 worldPoint) => FacePoint(worldPoint, Vector3.UnitY);
+    public void FacePoint(Vector3 worldPoint) => FacePoint(worldPoint, WorldAxes.Up);
 
     /// <summary>Turns so that the forward axis points at <paramref name="worldPoint"/>, with <paramref name="up"/> as the up hint.</summary>
     public void FacePoint(Vector3 worldPoint, Vector3 up)

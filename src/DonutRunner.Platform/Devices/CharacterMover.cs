@@ -128,7 +128,7 @@ public sealed class CharacterMover : Component
         Transform.Position = next;
         if (TurnSpeed > 0f && horizontal.LengthSquared() > 1e-6f)
         {
-            var facing = MathUtil.LookRotation(Vector3.Normalize(horizontal), Vector3.UnitY);
+            var facing = MathUtil.LookRotation(Vector3.Normalize(horizontal), WorldAxes.Up);
             Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, facing, TurnSpeed * dt);
         }
     }
@@ -141,7 +141,7 @@ public sealed class CharacterMover : Component
         }
 
         var origin = point + new Vector3(0f, GroundProbeHeight, 0f);
-        return Scene.Physics.RayCast(origin, -Vector3.UnitY, GroundProbeHeight + GroundProbeDepth, GroundLayerMask, out var hit)
+        return Scene.Physics.RayCast(origin, -WorldAxes.Up, GroundProbeHeight + GroundProbeDepth, GroundLayerMask, out var hit)
             ? hit.Point.Y
             : float.NegativeInfinity;
     }

@@ -6,13 +6,13 @@ namespace DonutRunner.Platform.Physics;
 /// <summary>The engine side of a <see cref="PhysicsBody"/> while it is in the world.</summary>
 internal sealed class BodyHandle
 {
-    public BodyHandle(RigidBody rigid, long joinIndex)
+    public BodyHandle(EngineBody rigid, long joinIndex)
     {
         Rigid = rigid;
         JoinIndex = joinIndex;
     }
 
-    public RigidBody Rigid { get; }
+    public EngineBody Rigid { get; }
 
     public long JoinIndex { get; }
 

@@ -11,6 +11,6 @@ public sealed class BoxCollider : Collider
 
     internal override Vector4 Dimensions => new(Size, 0f);
 
-    internal override RigidBodyShape CreateShape(Vector4 dimensions) =>
+    internal override EngineShape CreateShape(Vector4 dimensions) =>
         new BoxShape(Positive(dimensions.X), Positive(dimensions.Y), Positive(dimensions.Z));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Platform.Physics;
 
@@ -22,12 +23,12 @@ public sealed class CapsuleCollider : Collider
 
     internal override Quaternion ShapeTurn => Direction switch
     {
-        0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
-        2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+        0 => Quaternion.CreateFromAxisAngle(WorldAxes.Forward, -MathF.PI / 2f),
+        2 => Quaternion.CreateFromAxisAngle(WorldAxes.Right, MathF.PI / 2f),
         _ => Quaternion.Identity,
     };
 
-    internal override RigidBodyShape CreateShape(Vector4 dimensions)
+    internal override EngineShape CreateShape(Vector4 dimensions)
     {
         float radius = Positive(dimensions.X);
         float height = float.IsFinite(dimensions.Y) ? dimensions.Y : 0f;

@@ -47,7 +47,7 @@ public abstract class Collider : Component
     internal virtual Quaternion ShapeTurn => Quaternion.Identity;
 
     /// <summary>Makes the engine shape for <paramref name="dimensions"/>, centred on the origin in its own frame.</summary>
-    internal abstract RigidBodyShape CreateShape(Vector4 dimensions);
+    internal abstract EngineShape CreateShape(Vector4 dimensions);
 
     /// <inheritdoc />
     protected override void OnActivated() => Scene.Physics.AddCollider(this);

@@ -23,7 +23,7 @@ internal sealed class ColliderHandle
     public long JoinIndex { get; }
 
     /// <summary>The engine shape in its own frame, made for <see cref="Dimensions"/>.</summary>
-    public RigidBodyShape? BaseShape;
+    public EngineShape? BaseShape;
 
     public Vector4 Dimensions;
 
@@ -34,7 +34,7 @@ internal sealed class ColliderHandle
     public PhysicsBody? Body;
 
     /// <summary>The collider's own static engine body when it has no <see cref="Body"/>.</summary>
-    public RigidBody? StaticBody;
+    public EngineBody? StaticBody;
 
     /// <summary>The trigger flag the engine currently works with.</summary>
     public bool IsTrigger;
@@ -52,5 +52,5 @@ internal sealed class ColliderHandle
     public bool IsAttached => Shape != null;
 
     /// <summary>The engine body the shape sits on.</summary>
-    public RigidBody? Rigid => Body?.Handle?.Rigid ?? StaticBody;
+    public EngineBody? Rigid => Body?.Handle?.Rigid ?? StaticBody;
 }

@@ -7,7 +7,7 @@ namespace DonutRunner.Platform.Physics;
 public sealed partial class PhysicsBody
 {
     /// <summary>Gives a freshly made engine body this component's settings and the velocity set while outside the world.</summary>
-    internal void Configure(RigidBody rigid)
+    internal void Configure(EngineBody rigid)
     {
         rigid.AffectedByGravity = false;
         rigid.AllowedMotion = ToMotionAxes(_locks);
@@ -83,7 +83,7 @@ public sealed partial class PhysicsBody
         change = WithoutLockedParts(change);
         if (change != Vector3.Zero)
         {
-            ref RigidBodyData data = ref rigid.Data;
+            ref EngineBodyData data = ref rigid.Data;
             data.DeltaVelocity += JitterMath.ToJitter(change);
         }
     }
@@ -94,7 +94,7 @@ public sealed partial class PhysicsBody
         (_locks & AxisLocks.PositionY) != 0 ? 0f : change.Y,
         (_locks & AxisLocks.PositionZ) != 0 ? 0f : change.Z);
 
-    private void ApplyKind(RigidBody rigid, bool stop)
+    private void ApplyKind(EngineBody rigid, bool stop)
     {
         rigid.MotionType = _kind switch
         {

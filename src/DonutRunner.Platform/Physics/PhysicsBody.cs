@@ -274,7 +274,7 @@ public sealed partial class PhysicsBody : Component
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private void Wake(RigidBody rigid)
+    private void Wake(EngineBody rigid)
     {
         if (_kind != BodyKind.Static)
         {

@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
             found = float.IsPositiveInfinity(maxDistance)
                 ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
                 : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
-            if (found && proxy is RigidBodyShape shape && _shapeOwners.TryGetValue(shape.ShapeId, out var collider))
+            if (found && proxy is EngineShape shape && _shapeOwners.TryGetValue(shape.ShapeId, out var collider))
             {
                 hit = new RayHit(origin + unit * lambda, JitterMath.ToNumerics(normal), lambda, collider, collider.SceneObject);
             }
@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
 
     private bool AcceptRayCandidate(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var collider))
+        if (proxy is not EngineShape shape || !_shapeOwners.TryGetValue(shape.ShapeId, out var collider))
         {
             return false;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
 using Jitter2.LinearMath;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Platform.Physics;
 
@@ -103,9 +104,9 @@ public sealed partial class PhysicsWorld
         scale = Vector3.Max(scale, new Vector3(ColliderHandle.MinimumSize));
         Quaternion turn = collider.ShapeTurn;
         var linear = JitterMath.FromColumns(
-            Vector3.Transform(scale * Vector3.Transform(Vector3.UnitX, turn), relative),
-            Vector3.Transform(scale * Vector3.Transform(Vector3.UnitY, turn), relative),
-            Vector3.Transform(scale * Vector3.Transform(Vector3.UnitZ, turn), relative));
+            Vector3.Transform(scale * Vector3.Transform(WorldAxes.Right, turn), relative),
+            Vector3.Transform(scale * Vector3.Transform(WorldAxes.Up, turn), relative),
+            Vector3.Transform(scale * Vector3.Transform(WorldAxes.Forward, turn), relative));
         var jt = JitterMath.ToJitter(translation);
         if (!force && jt.Equals(handle.Translation) && linear.Equals(handle.Linear))
         {

@@ -137,7 +137,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void Wake(RigidBody rigid)
+    private static void Wake(EngineBody rigid)
     {
         if (rigid.MotionType != MotionType.Static)
         {

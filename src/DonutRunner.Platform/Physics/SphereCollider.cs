@@ -11,5 +11,5 @@ public sealed class SphereCollider : Collider
 
     internal override Vector4 Dimensions => new(Radius, 0f, 0f, 0f);
 
-    internal override RigidBodyShape CreateShape(Vector4 dimensions) => new SphereShape(Positive(dimensions.X));
+    internal override EngineShape CreateShape(Vector4 dimensions) => new SphereShape(Positive(dimensions.X));
 }

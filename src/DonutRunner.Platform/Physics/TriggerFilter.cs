@@ -23,7 +23,7 @@ internal sealed class TriggerFilter : INarrowPhaseFilter
     /// <summary>Trigger overlaps found in the current step, in the engine's (deterministic) order.</summary>
     public List<(Collider First, Collider Second)> Overlaps { get; } = new();
 
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    public bool Filter(EngineShape shapeA, EngineShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (_owners.TryGetValue(shapeA.ShapeId, out var a) && _owners.TryGetValue(shapeB.ShapeId, out var b)
             && (a.Handle?.IsTrigger == true || b.Handle?.IsTrigger == true))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Platform.Rendering;
 
@@ -195,7 +196,7 @@ public sealed class Mesh
         for (int i = 0; i < normals.Length; i++)
         {
             float length = normals[i].Length();
-            normals[i] = length > 1e-12f ? normals[i] / length : Vector3.UnitY;
+            normals[i] = length > 1e-12f ? normals[i] / length : WorldAxes.Up;
         }
     }
 }

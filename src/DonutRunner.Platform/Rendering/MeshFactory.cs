@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Platform.Rendering;
 
@@ -14,11 +15,11 @@ public static class MeshFactory
     {
         var b = new MeshBuilder();
         Vector3 h = size * 0.5f;
-        ReadOnlySpan<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        ReadOnlySpan<Vector3> axes = [WorldAxes.Right, -WorldAxes.Right, WorldAxes.Up, -WorldAxes.Up, WorldAxes.Forward, -WorldAxes.Forward];
         foreach (Vector3 n in axes)
         {
             // Two axes across the face, so the four corners go round it.
-            Vector3 u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            Vector3 u = MathF.Abs(n.Y) > 0.5f ? WorldAxes.Right : WorldAxes.Up;
             Vector3 v = Vector3.Cross(n, u);
             Vector3 c = n * h;
             Vector3 du = u * h;
@@ -72,8 +73,8 @@ public static class MeshFactory
         }
 
         b.Grid(0, 2, segments + 1);
-        AddCap(b, radius, h, segments, Vector3.UnitY);
-        AddCap(b, radius, -h, segments, -Vector3.UnitY);
+        AddCap(b, radius, h, segments, WorldAxes.Up);
+        AddCap(b, radius, -h, segments, -WorldAxes.Up);
         return b.Build($"Cylinder r{radius} h{height}");
     }
 
@@ -146,7 +147,7 @@ public static class MeshFactory
             for (int col = 0; col <= subdivisions; col++)
             {
                 float x = ((float)col / subdivisions - 0.5f) * width;
-                b.Add(new Vector3(x, 0f, z), Vector3.UnitY);
+                b.Add(new Vector3(x, 0f, z), WorldAxes.Up);
             }
         }
 
@@ -159,7 +160,7 @@ public static class MeshFactory
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
-        AddCap(b, radius, 0f, segments, Vector3.UnitY);
+        AddCap(b, radius, 0f, segments, WorldAxes.Up);
         return b.Build($"Disc r{radius}");
     }
 

@@ -8,6 +8,7 @@ using DonutRunner.Platform.Physics;
 using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.Tweening;
 using DonutRunner.Tests.TestBed;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Tests.Behaviour.Game.Donut;
 
@@ -154,7 +155,7 @@ internal sealed class DonutFixture
         var characterRender = holder.Add<MeshRenderer>();
         characterRender.Mesh = MeshFactory.Capsule(0.2f, 0.6f);
         var spine = scene.CreateObject("Spine", holder.Transform);
-        spine.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+        spine.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Right, 0.3f);
         var neck = scene.CreateObject("Neck", spine.Transform);
 
         Smoke = scene.CreateObject("Smoke", root.Transform);

@@ -211,10 +211,10 @@ public class SceneObjectTests
         // Turned right by 90 degrees: local +z points along world +x.
         AssertNear(new Vector3(2, 5, 10), obj.Transform.ToWorldPoint(new Vector3(0, 0, 2)));
         AssertNear(new Vector3(0, 0, 2), obj.Transform.ToLocalPoint(new Vector3(2, 5, 10)));
-        AssertNear(Vector3.UnitX, obj.Transform.Forward);
+        AssertNear(WorldAxes.Right, obj.Transform.Forward);
 
         obj.Transform.FacePoint(new Vector3(0, 5, 0));
-        AssertNear(-Vector3.UnitZ, obj.Transform.Forward);
+        AssertNear(-WorldAxes.Forward, obj.Transform.Forward);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -36,7 +36,7 @@ public class InterpolationTests
     {
         Matrix4x4 m = MathUtil.TRS(new Vector3(10, 0, 0), MathUtil.FromEuler(0, 90, 0), new Vector3(2, 1, 1));
 
-        Vector3 world = Vector3.Transform(Vector3.UnitX, m);
+        Vector3 world = Vector3.Transform(WorldAxes.Right, m);
 
         Assert.True(Vector3.Distance(new Vector3(10, 0, -2), world) < 1e-5f, $"got {world}");
     }

@@ -83,10 +83,10 @@ public class MotionTests
         var velocity = new Vector3(0, 0, 1000);
         float velocity1D = 1000f;
 
-        Vector3 output = MathUtil.SmoothDamp(Vector3.Zero, Vector3.UnitZ, ref velocity, 0.3f, float.PositiveInfinity, 0.1f);
+        Vector3 output = MathUtil.SmoothDamp(Vector3.Zero, WorldAxes.Forward, ref velocity, 0.3f, float.PositiveInfinity, 0.1f);
         float output1D = MathUtil.SmoothDamp(0f, 1f, ref velocity1D, 0.3f, float.PositiveInfinity, 0.1f);
 
-        Assert.Equal(Vector3.UnitZ, output);
+        Assert.Equal(WorldAxes.Forward, output);
         Assert.Equal(Vector3.Zero, velocity);
         Assert.Equal(1f, output1D);
         Assert.Equal(0f, velocity1D);

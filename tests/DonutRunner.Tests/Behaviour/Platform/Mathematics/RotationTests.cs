@@ -12,18 +12,18 @@ public class RotationTests
     public static TheoryData<Vector3, Vector3, Vector3> TurnCases => new()
     {
         // Single axes: yaw turns +z toward +x, pitch turns +z toward -y, roll turns +x toward +y.
-        { new Vector3(0, 90, 0), Vector3.UnitZ, Vector3.UnitX },
-        { new Vector3(0, -90, 0), Vector3.UnitZ, -Vector3.UnitX },
-        { new Vector3(0, 90, 0), Vector3.UnitX, -Vector3.UnitZ },
-        { new Vector3(90, 0, 0), Vector3.UnitZ, -Vector3.UnitY },
-        { new Vector3(90, 0, 0), Vector3.UnitY, Vector3.UnitZ },
-        { new Vector3(0, 0, 90), Vector3.UnitX, Vector3.UnitY },
-        { new Vector3(0, 0, 90), Vector3.UnitY, -Vector3.UnitX },
+        { new Vector3(0, 90, 0), WorldAxes.Forward, WorldAxes.Right },
+        { new Vector3(0, -90, 0), WorldAxes.Forward, -WorldAxes.Right },
+        { new Vector3(0, 90, 0), WorldAxes.Right, -WorldAxes.Forward },
+        { new Vector3(90, 0, 0), WorldAxes.Forward, -WorldAxes.Up },
+        { new Vector3(90, 0, 0), WorldAxes.Up, WorldAxes.Forward },
+        { new Vector3(0, 0, 90), WorldAxes.Right, WorldAxes.Up },
+        { new Vector3(0, 0, 90), WorldAxes.Up, -WorldAxes.Right },
 
         // Two axes at once, where any other order gives a different answer: z first, then x, then y.
-        { new Vector3(90, 0, 90), Vector3.UnitX, Vector3.UnitZ },
-        { new Vector3(0, 90, 90), Vector3.UnitX, Vector3.UnitY },
-        { new Vector3(90, 90, 0), Vector3.UnitX, -Vector3.UnitZ },
+        { new Vector3(90, 0, 90), WorldAxes.Right, WorldAxes.Forward },
+        { new Vector3(0, 90, 90), WorldAxes.Right, WorldAxes.Up },
+        { new Vector3(90, 90, 0), WorldAxes.Right, -WorldAxes.Forward },
     };
 
     public static TheoryData<Vector3> CanonicalAngles => new()
@@ -52,22 +52,22 @@ public class RotationTests
 
     public static TheoryData<Vector3, Vector3, Vector3> LookCases => new()
     {
-        { Vector3.UnitX, Vector3.UnitY, new Vector3(0, 90, 0) },
-        { Vector3.UnitZ, Vector3.UnitY, Vector3.Zero },
-        { -Vector3.UnitZ, Vector3.UnitY, new Vector3(0, 180, 0) },
-        { new Vector3(0, -1, 1), Vector3.UnitY, new Vector3(45, 0, 0) },
-        { Vector3.UnitZ, Vector3.UnitX, new Vector3(0, 0, -90) },
+        { WorldAxes.Right, WorldAxes.Up, new Vector3(0, 90, 0) },
+        { WorldAxes.Forward, WorldAxes.Up, Vector3.Zero },
+        { -WorldAxes.Forward, WorldAxes.Up, new Vector3(0, 180, 0) },
+        { new Vector3(0, -1, 1), WorldAxes.Up, new Vector3(45, 0, 0) },
+        { WorldAxes.Forward, WorldAxes.Right, new Vector3(0, 0, -90) },
         { new Vector3(5, 0, 0), new Vector3(0, 3, 0), new Vector3(0, 90, 0) },
-        { Vector3.UnitX, new Vector3(0.5f, 1, 0), new Vector3(0, 90, 0) },
-        { Vector3.UnitX, new Vector3(0, 1, 1), new Vector3(0, 90, 45) },
+        { WorldAxes.Right, new Vector3(0.5f, 1, 0), new Vector3(0, 90, 0) },
+        { WorldAxes.Right, new Vector3(0, 1, 1), new Vector3(0, 90, 45) },
     };
 
     public static TheoryData<Vector3, Vector3> ForwardAlongUpCases => new()
     {
-        { Vector3.UnitY, Vector3.UnitY },
-        { -Vector3.UnitY, Vector3.UnitY },
-        { -Vector3.UnitZ, Vector3.UnitZ },
-        { Vector3.UnitZ, Vector3.UnitZ },
+        { WorldAxes.Up, WorldAxes.Up },
+        { -WorldAxes.Up, WorldAxes.Up },
+        { -WorldAxes.Forward, WorldAxes.Forward },
+        { WorldAxes.Forward, WorldAxes.Forward },
         { new Vector3(1, 2, 3), Vector3.Zero },
     };
 
@@ -83,9 +83,9 @@ public class RotationTests
     [MemberData(nameof(AnyAngles))]
     public void FromEuler_is_roll_then_pitch_then_yaw_about_the_world_axes(Vector3 degrees)
     {
-        Quaternion roll = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * MathF.PI / 180f);
-        Quaternion pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * MathF.PI / 180f);
-        Quaternion yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * MathF.PI / 180f);
+        Quaternion roll = Quaternion.CreateFromAxisAngle(WorldAxes.Forward, degrees.Z * MathF.PI / 180f);
+        Quaternion pitch = Quaternion.CreateFromAxisAngle(WorldAxes.Right, degrees.X * MathF.PI / 180f);
+        Quaternion yaw = Quaternion.CreateFromAxisAngle(WorldAxes.Up, degrees.Y * MathF.PI / 180f);
         var point = new Vector3(0.3f, -1.2f, 2f);
 
         Vector3 stepByStep = Vector3.Transform(Vector3.Transform(Vector3.Transform(point, roll), pitch), yaw);
@@ -130,7 +130,7 @@ public class RotationTests
         Quaternion look = MathUtil.LookRotation(forward, up);
 
         Assert.InRange(MathUtil.AngleBetween(MathUtil.FromEuler(expectedDegrees), look), 0f, AngleTolerance);
-        AssertClose(Vector3.Normalize(forward), Vector3.Transform(Vector3.UnitZ, look));
+        AssertClose(Vector3.Normalize(forward), Vector3.Transform(WorldAxes.Forward, look));
     }
 
     [Theory]
@@ -140,13 +140,13 @@ public class RotationTests
         Quaternion look = MathUtil.LookRotation(forward, up);
 
         Assert.InRange(look.Length(), 0.9999f, 1.0001f);
-        AssertClose(Vector3.Normalize(forward), Vector3.Transform(Vector3.UnitZ, look));
+        AssertClose(Vector3.Normalize(forward), Vector3.Transform(WorldAxes.Forward, look));
     }
 
     [Fact]
     public void LookRotation_of_a_zero_forward_is_the_identity()
     {
-        Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.Zero, Vector3.UnitY));
+        Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.Zero, WorldAxes.Up));
     }
 
     [Theory]

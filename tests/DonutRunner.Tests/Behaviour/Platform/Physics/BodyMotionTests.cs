@@ -2,6 +2,7 @@ using System.Numerics;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Physics;
 using Xunit;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Tests.Behaviour.Platform.Physics;
 
@@ -129,7 +130,7 @@ public class BodyMotionTests
         body.Kind = BodyKind.Static;
         var heldAt = ball.Transform.Position;
         body.Velocity = new Vector3(1f, 0f, 0f);
-        body.ApplyImpulse(Vector3.UnitX);
+        body.ApplyImpulse(WorldAxes.Right);
         bed.Step(10);
         Assert.Equal(heldAt, ball.Transform.Position);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using DonutRunner.Platform.Physics;
 using DonutRunner.Tests.TestBed;
 using Xunit;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Tests.Behaviour.Platform.Physics;
 
@@ -59,14 +60,14 @@ public class ContactHookTests
         Assert.Same(floor, seenByBall.OtherObject);
         Assert.Null(seenByBall.OtherBody);
         Assert.Same(floor, seenByBall.OtherBodyObject);
-        Assert.True(Vector3.Distance(Vector3.UnitY, seenByBall.Normal) < 1e-3f, $"normal {seenByBall.Normal}");
+        Assert.True(Vector3.Distance(WorldAxes.Up, seenByBall.Normal) < 1e-3f, $"normal {seenByBall.Normal}");
         Assert.True(Vector3.Distance(new Vector3(1f, 0f, 2f), seenByBall.Point) < 0.05f, $"point {seenByBall.Point}");
 
         var seenByFloor = floorLog.Last("begin");
         Assert.Same(ball.Find<SphereCollider>(), seenByFloor.OtherCollider);
         Assert.Same(ball.Find<PhysicsBody>(), seenByFloor.OtherBody);
         Assert.Same(ball, seenByFloor.OtherBodyObject);
-        Assert.True(Vector3.Distance(-Vector3.UnitY, seenByFloor.Normal) < 1e-3f, $"normal {seenByFloor.Normal}");
+        Assert.True(Vector3.Distance(-WorldAxes.Up, seenByFloor.Normal) < 1e-3f, $"normal {seenByFloor.Normal}");
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Physics;
 using DonutRunner.Tests.TestBed;
 using Xunit;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Tests.Behaviour.Platform.Physics;
 
@@ -42,7 +43,7 @@ public class RayCastTests
         Assert.Same(near.Find<BoxCollider>(), hit.Collider);
         Assert.Equal(1.5f, hit.Distance, 4);
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, 1.5f), hit.Point) < 1e-4f);
-        Assert.True(Vector3.Distance(-Vector3.UnitZ, hit.Normal) < 1e-4f);
+        Assert.True(Vector3.Distance(-WorldAxes.Forward, hit.Normal) < 1e-4f);
     }
 
     [Theory]
@@ -55,7 +56,7 @@ public class RayCastTests
     {
         var (bed, _, _, _, _) = Row();
 
-        bool found = bed.Scene.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, mask, out var hit);
+        bool found = bed.Scene.Physics.RayCast(Vector3.Zero, WorldAxes.Forward, 100f, mask, out var hit);
 
         Assert.Equal(expected != null, found);
         Assert.Equal(expected, found ? hit.SceneObject.Name : null);
@@ -72,7 +73,7 @@ public class RayCastTests
     {
         var (bed, _, _, _, _) = Row();
 
-        Assert.Equal(expected, bed.Scene.Physics.RayCast(Vector3.Zero, Vector3.UnitZ, maxDistance, PhysicsLayers.All, out _));
+        Assert.Equal(expected, bed.Scene.Physics.RayCast(Vector3.Zero, WorldAxes.Forward, maxDistance, PhysicsLayers.All, out _));
     }
 
     [Fact]
@@ -82,9 +83,9 @@ public class RayCastTests
         var physics = bed.Scene.Physics;
         Assert.False(physics.RayCastsHitTriggers);
 
-        physics.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, PhysicsLayers.All, out var byDefault);
+        physics.RayCast(Vector3.Zero, WorldAxes.Forward, 100f, PhysicsLayers.All, out var byDefault);
         physics.RayCastsHitTriggers = true;
-        physics.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, PhysicsLayers.All, out var withTriggers);
+        physics.RayCast(Vector3.Zero, WorldAxes.Forward, 100f, PhysicsLayers.All, out var withTriggers);
 
         Assert.Equal("Near", byDefault.SceneObject.Name);
         Assert.Same(zone, withTriggers.SceneObject);
@@ -100,7 +101,7 @@ public class RayCastTests
         nose.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
         nose.Add<SphereCollider>().Radius = 0.25f;
 
-        Assert.True(bed.Scene.Physics.RayCast(donut.Transform.Position, Vector3.UnitZ, 10f, PhysicsLayers.All, out var hit));
+        Assert.True(bed.Scene.Physics.RayCast(donut.Transform.Position, WorldAxes.Forward, 10f, PhysicsLayers.All, out var hit));
 
         Assert.Same(nose, hit.SceneObject);
         Assert.Equal(2.75f, hit.Distance, 4);
@@ -112,12 +113,12 @@ public class RayCastTests
         var (bed, _, _, _, _) = Row();
         var physics = bed.Scene.Physics;
 
-        physics.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, PhysicsLayers.All, out _);
+        physics.RayCast(Vector3.Zero, WorldAxes.Forward, 100f, PhysicsLayers.All, out _);
         Assert.Empty(bed.Scene.DebugLines.Lines);
 
         physics.DrawRayCasts = true;
-        physics.RayCast(Vector3.Zero, Vector3.UnitZ, 100f, PhysicsLayers.All, out var hit);
-        physics.RayCast(Vector3.Zero, -Vector3.UnitZ, 3f, PhysicsLayers.All, out _);
+        physics.RayCast(Vector3.Zero, WorldAxes.Forward, 100f, PhysicsLayers.All, out var hit);
+        physics.RayCast(Vector3.Zero, -WorldAxes.Forward, 3f, PhysicsLayers.All, out _);
 
         Assert.Equal(2, bed.Scene.DebugLines.Lines.Count);
         Assert.Equal(hit.Point, bed.Scene.DebugLines.Lines[0].To);
@@ -137,7 +138,7 @@ public class RayCastTests
         capsule.Height = 3f;
         capsule.Direction = direction;
 
-        Assert.Equal(expected, bed.Scene.Physics.RayCast(new Vector3(x, 5f, 0f), -Vector3.UnitY, 10f, PhysicsLayers.All, out _));
+        Assert.Equal(expected, bed.Scene.Physics.RayCast(new Vector3(x, 5f, 0f), -WorldAxes.Up, 10f, PhysicsLayers.All, out _));
     }
 
     [Fact]
@@ -149,7 +150,7 @@ public class RayCastTests
         var physics = bed.Scene.Physics;
         float Top()
         {
-            Assert.True(physics.RayCast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, PhysicsLayers.All, out var hit));
+            Assert.True(physics.RayCast(new Vector3(0f, 10f, 0f), -WorldAxes.Up, 20f, PhysicsLayers.All, out var hit));
             return hit.Point.Y;
         }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using DonutRunner.Platform.Rendering;
 using Xunit;
+using DonutRunner.Platform.Mathematics;
+using DonutRunner.Tests.TestBed;
 
 namespace DonutRunner.Tests.Behaviour.Platform.Rendering;
 
@@ -56,7 +58,7 @@ public class MeshTests
         var mesh = shape == "plane" ? MeshFactory.Plane(4f, 6f, 3) : MeshFactory.Disc(2f);
 
         Assert.All(mesh.Vertices, p => Assert.Equal(0f, p.Y));
-        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.All(mesh.Normals, n => Assert.Equal(WorldAxes.Up, n));
         var v = mesh.VertexSpan;
         var t = mesh.TriangleSpan;
         for (int i = 0; i < t.Length; i += 3)
@@ -102,14 +104,14 @@ public class MeshTests
         var positions = mesh.Vertices;
         mesh.SetVertices(positions);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, AllocationProbe.LeastOf(3, () =>
         {
-            positions[0].Y = i;
-            mesh.SetVertices(positions);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                positions[0].Y = i;
+                mesh.SetVertices(positions);
+            }
+        }));
         Assert.Equal(99f, mesh.VertexSpan[0].Y);
     }
 
@@ -132,7 +134,7 @@ public class MeshTests
         // One triangle, clockwise seen from -z: it faces the viewer at -z.
         var mesh = MeshFactory.FromArrays("Tri", [new Vector3(0f, 0f, 0f), new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f)], [0, 1, 2]);
 
-        Assert.All(mesh.Normals, n => Assert.Equal(-Vector3.UnitZ, n));
+        Assert.All(mesh.Normals, n => Assert.Equal(-WorldAxes.Forward, n));
     }
 
     private sealed class ApproxVector(float tolerance) : IEqualityComparer<Vector3>

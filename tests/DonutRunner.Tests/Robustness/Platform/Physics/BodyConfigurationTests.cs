@@ -3,6 +3,7 @@ using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Physics;
 using DonutRunner.Tests.Behaviour.Platform.Physics;
 using Xunit;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Tests.Robustness.Platform.Physics;
 
@@ -79,7 +80,7 @@ public class BodyConfigurationTests
 
         Assert.Same(carrierBody, armCollider.Body);
         Assert.Null(looseCollider.Body);
-        Assert.True(bed.Scene.Physics.RayCast(new Vector3(2f, 1f, -5f), Vector3.UnitZ, 10f, PhysicsLayers.All, out var hit));
+        Assert.True(bed.Scene.Physics.RayCast(new Vector3(2f, 1f, -5f), WorldAxes.Forward, 10f, PhysicsLayers.All, out var hit));
         Assert.Same(arm, hit.SceneObject);
 
         loose.Transform.Reparent(carrier.Transform);
@@ -87,7 +88,7 @@ public class BodyConfigurationTests
         bed.Step(10);
         Assert.Same(carrierBody, looseCollider.Body);
         Assert.True(Vector3.Distance(offset, loose.Transform.Position - carrier.Transform.Position) < 1e-4f);
-        Assert.True(bed.Scene.Physics.RayCast(loose.Transform.Position - new Vector3(0f, 0f, 5f), Vector3.UnitZ, 10f, PhysicsLayers.All, out var carried));
+        Assert.True(bed.Scene.Physics.RayCast(loose.Transform.Position - new Vector3(0f, 0f, 5f), WorldAxes.Forward, 10f, PhysicsLayers.All, out var carried));
         Assert.Same(loose, carried.SceneObject);
     }
 }

@@ -4,6 +4,7 @@ using DonutRunner.Platform.Physics;
 using DonutRunner.Tests.Behaviour.Platform.Physics;
 using DonutRunner.Tests.TestBed;
 using Xunit;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Tests.Robustness.Platform.Physics;
 
@@ -33,7 +34,7 @@ public class LeavingTheWorldTests
         Assert.Equal(1, floorLog.Count("end"));
         Assert.Same(ball, floorLog.Last("end").OtherObject);
         Assert.Equal(ballEvents, ballLog.Events.Count);
-        Assert.False(bed.Scene.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, 1 << 7, out _));
+        Assert.False(bed.Scene.Physics.RayCast(new Vector3(0f, 5f, 0f), -WorldAxes.Up, 10f, 1 << 7, out _));
 
         // Back in the world: it starts at rest where its transform is and touches again.
         ball.Active = true;
@@ -86,7 +87,7 @@ public class LeavingTheWorldTests
         Assert.False(body.IsInWorld);
         Assert.Equal(restingAt, ball.Transform.Position);
         Assert.Null(ball.Find<SphereCollider>()!.Body);
-        Assert.True(bed.Scene.Physics.RayCast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, PhysicsLayers.All, out var hit));
+        Assert.True(bed.Scene.Physics.RayCast(new Vector3(0f, 5f, 0f), -WorldAxes.Up, 10f, PhysicsLayers.All, out var hit));
         Assert.Same(ball, hit.SceneObject);
 
         // Two static colliders never touch: the floor's contact with the ball is over.

@@ -1,12 +1,13 @@
 using System.Numerics;
 using DonutRunner.Platform.Rendering;
 using Xunit;
+using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Tests.Robustness.Platform.Rendering;
 
 public class BadMeshDataTests
 {
-    private static readonly Vector3[] Square = [Vector3.Zero, Vector3.UnitY, Vector3.One, Vector3.UnitX];
+    private static readonly Vector3[] Square = [Vector3.Zero, WorldAxes.Up, Vector3.One, WorldAxes.Right];
 
     [Theory]
     [InlineData(new[] { 0, 1 }, "has 2 indices, which is not a multiple of 3")]
@@ -28,7 +29,7 @@ public class BadMeshDataTests
 
         Assert.Throws<ArgumentException>(() => mesh.Vertices = [Vector3.Zero, Vector3.One]);
         Assert.Throws<ArgumentException>(() => mesh.Triangles = [0, 1, 9]);
-        Assert.Throws<ArgumentException>(() => mesh.Normals = [Vector3.UnitY]);
+        Assert.Throws<ArgumentException>(() => mesh.Normals = [WorldAxes.Up]);
 
         Assert.Equal(version, mesh.Version);
         Assert.Equal(4, mesh.VertexCount);
