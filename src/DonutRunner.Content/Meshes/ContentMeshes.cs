@@ -34,7 +34,7 @@ public sealed class ContentMeshes
     public Mesh HalfDonutRight { get; } = GameShapes.HalfRing(1f, 0.45f, -90f);
 
     /// <summary>A coin standing upright facing z: radius 0.7, 0.16 thick.</summary>
-    public Mesh Coin { get; } = new ShapeBuilder()
+    public Mesh Coin { get; } = new MeshBuilder()
         .Merge(MeshFactory.Cylinder(0.7f, 0.16f, 28), Vector3.Zero, new Vector3(90f, 0f, 0f))
         .Build("Coin");
 
@@ -48,7 +48,7 @@ public sealed class ContentMeshes
     public Mesh Disc { get; } = MeshFactory.Disc(0.5f, 32);
 
     /// <summary>The rail profile: a long rod along z of radius 0.5 and length 1.</summary>
-    public Mesh RailRod { get; } = new ShapeBuilder()
+    public Mesh RailRod { get; } = new MeshBuilder()
         .Merge(MeshFactory.Cylinder(0.5f, 1f, 14), new Vector3(0f, 0f, 0.5f), new Vector3(90f, 0f, 0f))
         .Build("Rail rod");
 
@@ -62,7 +62,7 @@ public sealed class ContentMeshes
     public Mesh TubeWall { get; } = GameShapes.OpenTube(Levels.ScraperItem.BaseTubeRadius + 0.3f, Levels.ScraperItem.BaseTubeRadius, 1f);
 
     /// <summary>The thin ring that marks the ends of a tube.</summary>
-    public Mesh TubeRim { get; } = new ShapeBuilder()
+    public Mesh TubeRim { get; } = new MeshBuilder()
         .Merge(MeshFactory.Torus(Levels.ScraperItem.BaseTubeRadius + 0.15f, 0.22f, 36, 10), Vector3.Zero, new Vector3(90f, 0f, 0f))
         .Build("Tube rim");
 }

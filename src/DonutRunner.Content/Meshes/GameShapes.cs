@@ -13,7 +13,7 @@ public static class GameShapes
     /// <summary>An open tube along z from z = 0 to <paramref name="length"/>: outer and inner walls and the two end rings.</summary>
     public static Mesh OpenTube(float outerRadius, float innerRadius, float length, int segments = 32)
     {
-        var b = new ShapeBuilder();
+        var b = new MeshBuilder();
         for (int wall = 0; wall < 2; wall++)
         {
             float r = wall == 0 ? outerRadius : innerRadius;
@@ -24,7 +24,7 @@ public static class GameShapes
                 for (int s = 0; s <= segments; s++)
                 {
                     var d = Around(s, segments);
-                    b.Vertex(new Vector3(d.X * r, d.Y * r, ring * length), new Vector3(d.X, d.Y, 0) * facing);
+                    b.Add(new Vector3(d.X * r, d.Y * r, ring * length), new Vector3(d.X, d.Y, 0) * facing);
                 }
             }
 
@@ -39,8 +39,8 @@ public static class GameShapes
             for (int s = 0; s <= segments; s++)
             {
                 var d = Around(s, segments);
-                b.Vertex(new Vector3(d.X * outerRadius, d.Y * outerRadius, z), n);
-                b.Vertex(new Vector3(d.X * innerRadius, d.Y * innerRadius, z), n);
+                b.Add(new Vector3(d.X * outerRadius, d.Y * outerRadius, z), n);
+                b.Add(new Vector3(d.X * innerRadius, d.Y * innerRadius, z), n);
             }
 
             for (int s = 0; s < segments; s++)
@@ -60,7 +60,7 @@ public static class GameShapes
     /// </summary>
     public static Mesh CreamLining(float radius, float length, int rings = 40, int segments = 20)
     {
-        var b = new ShapeBuilder();
+        var b = new MeshBuilder();
         int first = b.Count;
         for (int ring = 0; ring <= rings; ring++)
         {
@@ -71,7 +71,7 @@ public static class GameShapes
                 float a = (200f + (140f * s / segments)) * MathF.PI / 180f;
                 float wave = 1f + (0.06f * MathF.Sin((ring * 1.7f) + (s * 0.9f)));
                 var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                b.Vertex(new Vector3(d.X * radius * wave, d.Y * radius * wave, z), -d);
+                b.Add(new Vector3(d.X * radius * wave, d.Y * radius * wave, z), -d);
             }
         }
 
@@ -107,7 +107,7 @@ public static class GameShapes
     /// </summary>
     public static Mesh Extrude(IReadOnlyList<Vector2> outline, float thickness, string name)
     {
-        var b = new ShapeBuilder();
+        var b = new MeshBuilder();
         float h = thickness / 2f;
         for (int side = 0; side < 2; side++)
         {
@@ -116,7 +116,7 @@ public static class GameShapes
             int first = b.Count;
             foreach (var p in outline)
             {
-                b.Vertex(new Vector3(p.X, p.Y, z), n);
+                b.Add(new Vector3(p.X, p.Y, z), n);
             }
 
             var center = Vector2.Zero;
@@ -125,7 +125,7 @@ public static class GameShapes
                 center += p;
             }
 
-            int c = b.Vertex(new Vector3(center / outline.Count, z), n);
+            int c = b.Add(new Vector3(center / outline.Count, z), n);
             for (int i = 0; i < outline.Count; i++)
             {
                 b.Triangle(c, first + i, first + ((i + 1) % outline.Count));
@@ -149,10 +149,10 @@ public static class GameShapes
                 n = -n;
             }
 
-            int a = b.Vertex(new Vector3(p, -h), n);
-            int bb = b.Vertex(new Vector3(q, -h), n);
-            int cc = b.Vertex(new Vector3(q, h), n);
-            int d = b.Vertex(new Vector3(p, h), n);
+            int a = b.Add(new Vector3(p, -h), n);
+            int bb = b.Add(new Vector3(q, -h), n);
+            int cc = b.Add(new Vector3(q, h), n);
+            int d = b.Add(new Vector3(p, h), n);
             b.Quad(a, bb, cc, d);
         }
 
@@ -165,7 +165,7 @@ public static class GameShapes
     /// </summary>
     public static Mesh HalfRing(float majorRadius, float minorRadius, float fromDegrees, int seg = 20, int sides = 14)
     {
-        var b = new ShapeBuilder();
+        var b = new MeshBuilder();
         int first = b.Count;
         for (int i = 0; i <= seg; i++)
         {
@@ -175,7 +175,7 @@ public static class GameShapes
             {
                 float v = 2f * MathF.PI * j / sides;
                 var n = (dir * MathF.Cos(v)) + (WorldAxes.Forward * MathF.Sin(v));
-                b.Vertex((dir * majorRadius) + (n * minorRadius), n);
+                b.Add((dir * majorRadius) + (n * minorRadius), n);
             }
         }
 
@@ -185,12 +185,12 @@ public static class GameShapes
             float u = (fromDegrees + (180f * end)) * MathF.PI / 180f;
             var dir = new Vector3(MathF.Cos(u), MathF.Sin(u), 0f);
             var tangent = new Vector3(-dir.Y, dir.X, 0f) * (end == 0 ? -1f : 1f);
-            int c = b.Vertex(dir * majorRadius, tangent);
+            int c = b.Add(dir * majorRadius, tangent);
             int ring = b.Count;
             for (int j = 0; j < sides; j++)
             {
                 float v = 2f * MathF.PI * j / sides;
-                b.Vertex((dir * majorRadius) + (((dir * MathF.Cos(v)) + (WorldAxes.Forward * MathF.Sin(v))) * minorRadius), tangent);
+                b.Add((dir * majorRadius) + (((dir * MathF.Cos(v)) + (WorldAxes.Forward * MathF.Sin(v))) * minorRadius), tangent);
             }
 
             for (int j = 0; j < sides; j++)
@@ -209,7 +209,7 @@ public static class GameShapes
     /// </summary>
     public static Mesh CheckerTiles(int columns, int rows, float cell, int parity)
     {
-        var b = new ShapeBuilder();
+        var b = new MeshBuilder();
         var tile = MeshFactory.Box(new Vector3(cell, 0.06f, cell));
         float x0 = -columns * cell / 2f;
         float z0 = -rows * cell / 2f;
@@ -231,7 +231,7 @@ public static class GameShapes
     public static Mesh Footprint()
     {
         var disc = MeshFactory.Disc(0.5f, 16);
-        return new ShapeBuilder()
+        return new MeshBuilder()
             .Merge(disc, new Vector3(0.02f, 0f, 0.1f), default, new Vector3(0.34f, 1f, 0.46f))
             .Merge(disc, new Vector3(-0.01f, 0f, -0.22f), default, new Vector3(0.24f, 1f, 0.24f))
             .Build("Footprint");

@@ -1,3 +1,4 @@
+using DonutRunner.Platform.Rendering;
 using System.Numerics;
 using DonutRunner.Content.Levels;
 using DonutRunner.Content.Meshes;
@@ -39,8 +40,8 @@ public sealed class TrackBuilder
         var floor = _kit.Node(root, "Floor", new Vector3(0f, 0f, start));
         floor.Tag = "Floor";
         TemplateKit.Box(floor, new Vector3(2 * FloorHalfWidth, 2f, length), new Vector3(0f, -1f, length / 2f), trigger: false);
-        var light = new ShapeBuilder();
-        var dark = new ShapeBuilder();
+        var light = new MeshBuilder();
+        var dark = new MeshBuilder();
         int tiles = (int)MathF.Ceiling(length / TileLength);
         for (int i = 0; i < tiles; i++)
         {
@@ -56,11 +57,11 @@ public sealed class TrackBuilder
         _kit.Shape(root, "Ground", meshes.Cube, theme.Ground, new Vector3(0f, -1.2f, start + (length / 2f)), default,
             new Vector3(200f, 1f, length + 200f), shadow: false);
 
-        var rails = new ShapeBuilder();
-        var curbs = new ShapeBuilder();
-        var sweets = new ShapeBuilder();
-        var sweetsB = new ShapeBuilder();
-        var sticks = new ShapeBuilder();
+        var rails = new MeshBuilder();
+        var curbs = new MeshBuilder();
+        var sweets = new MeshBuilder();
+        var sweetsB = new MeshBuilder();
+        var sticks = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * LevelLimits.RailX;
@@ -166,7 +167,7 @@ public sealed class TrackBuilder
         return spin;
     }
 
-    private void AddCandies(float side, float start, float end, ShapeBuilder sweets, ShapeBuilder sweetsB, ShapeBuilder sticks)
+    private void AddCandies(float side, float start, float end, MeshBuilder sweets, MeshBuilder sweetsB, MeshBuilder sticks)
     {
         var meshes = _kit.Meshes;
         int i = 0;
