@@ -1,5 +1,6 @@
 using DonutRunner.Content.Track;
 using DonutRunner.Game;
+using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Mathematics;
 using DonutRunner.Platform.Rendering;
 using PlatformScene = DonutRunner.Platform.Core.Scene;
@@ -12,6 +13,9 @@ namespace DonutRunner.Content.Levels;
 /// </summary>
 public static class ShippedContent
 {
+    /// <summary>How long a comment ("X2" and the like) stays on the screen, in seconds of scaled time.</summary>
+    public const float CommentSeconds = 2.5f;
+
     /// <summary>Strength of the sun on the shipped levels.</summary>
     public const float SunIntensity = 0.62f;
 
@@ -71,6 +75,21 @@ public static class ShippedContent
             {
                 sun.Intensity = SunIntensity;
                 sun.Ambient = SunAmbient;
+            }
+        }
+
+        // Winning a shipped level pays a bonus that the win screen counts up and its collect button pays out.
+        manager.UI.WinMenu?.Add<LevelClearBonus>();
+
+        // A comment pops up for a moment and goes: every new comment in a slot shows it again for the full time.
+        foreach (var slot in new[] { manager.UI.Comment, manager.UI.Comment1, manager.UI.Comment2, manager.UI.Comment3 })
+        {
+            if (slot != null)
+            {
+                var fade = slot.SceneObject.Add<Unactive>();
+                fade.unactiveOn = Unactive.UnactiveOn.Timer;
+                fade.FinalAction = Unactive.Unactive_Destroy.Unactive;
+                fade.Timer = CommentSeconds;
             }
         }
 
