@@ -8,6 +8,11 @@ public static class HeadlessHost
     {
         int frames = session.Options.Frames ?? 0;
         float dt = session.Options.FrameTime;
+        if (session.Options.ScreenshotFile != null)
+        {
+            session.Log.Write($"--screenshot {session.Options.ScreenshotFile}: nothing is drawn with --headless, so no picture is written.");
+        }
+
         for (int i = 0; i < frames; i++)
         {
             session.Loop.RunFrame(dt);

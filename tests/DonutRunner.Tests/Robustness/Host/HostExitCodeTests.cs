@@ -21,6 +21,19 @@ public class HostExitCodeTests
         Assert.Equal(1.0, json.RootElement.GetProperty("timeScale").GetDouble());
     }
 
+    [Fact]
+    public void A_screenshot_asked_of_a_headless_run_is_reported_not_silently_dropped()
+    {
+        using var temp = new TemporaryFolder();
+        var picture = temp.File("shot.png");
+
+        var run = HostProcess.Run(new[] { "--headless", "--frames", "2", "--screenshot", picture, "--prefs", temp.File("prefs.json") });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("nothing is drawn with --headless", run.StdOut);
+        Assert.False(File.Exists(picture));
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--frames", "ten" }, "--frames")]
     [InlineData(new[] { "--fly" }, "--fly")]
