@@ -14,6 +14,17 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The world placement as last worked out (see CachedWorld): for the local values at _worldVersion, under
+    // _worldParent as its placement stood at that parent's _worldParentStamp. _worldStamp counts this transform's
+    // own workings-out (0: never).
+    private Matrix4x4 _worldMatrix;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
+    private Transform? _worldParent;
+    private int _worldVersion;
+    private long _worldParentStamp;
+    private long _worldStamp;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>The scene object this transform places.</summary>
@@ -62,14 +73,14 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
+        get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.CachedWorld()._worldMatrix);
         set => LocalPosition = Parent == null ? value : Parent.ToLocalPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+        get => Parent == null ? _localRotation : CachedWorld()._worldRotation;
         set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
@@ -81,13 +92,13 @@ public sealed class Transform
     }
 
     /// <summary>The product of the local scales up to the root (exact for unrotated or uniformly scaled chains).</summary>
-    public Vector3 WorldScale => Parent == null ? _localScale : _localScale * Parent.WorldScale;
+    public Vector3 WorldScale => Parent == null ? _localScale : CachedWorld()._worldScale;
 
     /// <summary>Local to parent matrix (row-vector convention: <c>Vector3.Transform(p, M)</c>).</summary>
     public Matrix4x4 LocalMatrix => MathUtil.TRS(_localPosition, _localRotation, _localScale);
 
     /// <summary>Local to world matrix.</summary>
-    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : CachedWorld()._worldMatrix;
 
     /// <summary>The object's +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(WorldAxes.Forward, Rotation);
@@ -211,6 +222,41 @@ public sealed class Transform
     internal void DetachForDestroy()
     {
         Parent?._children.Remove(this);
+    }
+
+    /// <summary>
+    /// This transform with its world matrix, rotation and scale up to date. They are worked out again only when the
+    /// local values or the parent changed, or the parent's own world placement was worked out anew; checking that
+    /// walks up to the root but multiplies nothing, so reading world values many times a frame stays cheap. The
+    /// results are the same products as working them out from scratch.
+    /// </summary>
+    private Transform CachedWorld()
+    {
+        var parent = Parent;
+        long parentStamp = parent?.CachedWorld()._worldStamp ?? 0;
+        if (_worldStamp != 0 && _worldVersion == Version && _worldParent == parent && _worldParentStamp == parentStamp)
+        {
+            return this;
+        }
+
+        if (parent == null)
+        {
+            _worldMatrix = LocalMatrix;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _worldMatrix = LocalMatrix * parent._worldMatrix;
+            _worldRotation = Quaternion.Concatenate(_localRotation, parent._worldRotation);
+            _worldScale = _localScale * parent._worldScale;
+        }
+
+        _worldVersion = Version;
+        _worldParent = parent;
+        _worldParentStamp = parentStamp;
+        _worldStamp++;
+        return this;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
