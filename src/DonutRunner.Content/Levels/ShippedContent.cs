@@ -35,12 +35,12 @@ public static class ShippedContent
             LevelTemplates = _ => library.LevelTemplates,
             PoolRecords = _ => library.PoolRecords(overlay: null),
         });
-        Apply(handles, library);
+        Apply(handles);
         return (handles, library);
     }
 
     /// <summary>Gives the built scene the content's values: tube sizes, camera rig, and the screen coin's place on the overlay.</summary>
-    public static void Apply(MainSceneHandles handles, ContentLibrary library)
+    private static void Apply(MainSceneHandles handles)
     {
         var manager = handles.GameManager;
         manager.Sizes_Level = ContentLibrary.SizesLevel;
