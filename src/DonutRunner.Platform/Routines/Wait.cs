@@ -25,23 +25,3 @@ public abstract class Wait
     /// <summary>Runs <paramref name="nested"/> as part of this routine (its first step at once) and resumes when it ends.</summary>
     public static Wait For(IEnumerator<Wait?> nested) => new NestedWait(nested);
 }
-
-internal sealed class NextFrameWait : Wait { }
-
-internal sealed class PhysicsStepWait : Wait { }
-
-internal sealed class EndOfFrameWait : Wait { }
-
-internal sealed class SecondsWait : Wait
-{
-    public SecondsWait(float seconds) => Duration = seconds;
-
-    public float Duration { get; }
-}
-
-internal sealed class NestedWait : Wait
-{
-    public NestedWait(IEnumerator<Wait?> nested) => Nested = nested;
-
-    public IEnumerator<Wait?> Nested { get; }
-}

@@ -1,0 +1,4 @@
+namespace DonutRunner.Platform.Routines;
+
+/// <summary>The wait behind <see cref="Wait.EndOfFrame"/>.</summary>
+internal sealed class EndOfFrameWait : Wait { }

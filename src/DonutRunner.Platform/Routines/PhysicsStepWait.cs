@@ -1,0 +1,4 @@
+namespace DonutRunner.Platform.Routines;
+
+/// <summary>The wait behind <see cref="Wait.NextPhysicsStep"/>.</summary>
+internal sealed class PhysicsStepWait : Wait { }
