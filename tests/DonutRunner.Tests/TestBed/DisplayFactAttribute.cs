@@ -8,23 +8,14 @@ namespace DonutRunner.Tests.TestBed;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    /// <summary>Why a window test is skipped here.</summary>
+    internal const string NoDisplay = "No display: DISPLAY is not set and xvfb-run is not installed, so the window cannot be opened here.";
+
     public DisplayFactAttribute()
     {
         if (WindowRun.Launcher == null)
         {
-            Skip = "No display: DISPLAY is not set and xvfb-run is not installed, so the window cannot be opened here.";
-        }
-    }
-}
-
-/// <summary>A table of window tests, skipped like <see cref="DisplayFactAttribute"/> where no window can be had.</summary>
-public sealed class DisplayTheoryAttribute : TheoryAttribute
-{
-    public DisplayTheoryAttribute()
-    {
-        if (WindowRun.Launcher == null)
-        {
-            Skip = "No display: DISPLAY is not set and xvfb-run is not installed, so the window cannot be opened here.";
+            Skip = NoDisplay;
         }
     }
 }
