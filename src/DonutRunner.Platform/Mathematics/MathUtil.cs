@@ -27,6 +27,12 @@ public static partial class MathUtil
     /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/> (colours, for one); t is clamped to [0, 1].</summary>
     public static Vector4 Lerp(Vector4 a, Vector4 b, float t) => Vector4.Lerp(a, b, Clamp01(t));
 
+    /// <summary>True when no component of <paramref name="v"/> is NaN or infinite.</summary>
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>True when no component of <paramref name="q"/> is NaN or infinite.</summary>
+    public static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
     /// <summary>True when the points are closer than 1e-5 units (squared distance below 1e-10).</summary>
     public static bool PositionsEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < PositionToleranceSquared;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Mathematics;
 using Jitter2.Dynamics;
 
 namespace DonutRunner.Platform.Physics;
@@ -165,7 +166,7 @@ public sealed partial class PhysicsBody : Component
         get => Handle != null ? JitterMath.ToNumerics(Handle.Rigid.Velocity) : _velocity;
         set
         {
-            if (!IsFinite(value) || _kind == BodyKind.Static)
+            if (!MathUtil.IsFinite(value) || _kind == BodyKind.Static)
             {
                 return;
             }
@@ -190,7 +191,7 @@ public sealed partial class PhysicsBody : Component
         get => Handle != null ? JitterMath.ToNumerics(Handle.Rigid.AngularVelocity) : _angularVelocity;
         set
         {
-            if (!IsFinite(value) || _kind == BodyKind.Static)
+            if (!MathUtil.IsFinite(value) || _kind == BodyKind.Static)
             {
                 return;
             }
@@ -221,7 +222,7 @@ public sealed partial class PhysicsBody : Component
     /// </summary>
     public void ApplyImpulse(Vector3 impulse)
     {
-        if (_kind != BodyKind.Dynamic || !IsFinite(impulse))
+        if (_kind != BodyKind.Dynamic || !MathUtil.IsFinite(impulse))
         {
             return;
         }
@@ -243,7 +244,7 @@ public sealed partial class PhysicsBody : Component
     /// </summary>
     public void ApplyForce(Vector3 force)
     {
-        if (Handle != null && _kind == BodyKind.Dynamic && IsFinite(force))
+        if (Handle != null && _kind == BodyKind.Dynamic && MathUtil.IsFinite(force))
         {
             Handle.PendingForce += force;
         }
@@ -271,8 +272,6 @@ public sealed partial class PhysicsBody : Component
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;
     }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private void Wake(EngineBody rigid)
     {

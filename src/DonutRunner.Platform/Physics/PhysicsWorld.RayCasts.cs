@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Mathematics;
 using DonutRunner.Platform.Rendering;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -32,7 +33,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         float length = direction.Length();
-        if (!(maxDistance > 0f) || !(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin))
+        if (!(maxDistance > 0f) || !(length > 1e-12f) || !float.IsFinite(length) || !MathUtil.IsFinite(origin))
         {
             return false;
         }

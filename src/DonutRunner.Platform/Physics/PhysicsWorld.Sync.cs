@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (!IsFinite(position) || !IsFinite(rotation))
+            if (!MathUtil.IsFinite(position) || !MathUtil.IsFinite(rotation))
             {
                 continue;
             }
@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld
             frame = t;
             Vector3 position = t.Position;
             Quaternion rotation = t.Rotation;
-            if ((force || position != handle.StaticPosition || rotation != handle.StaticRotation) && IsFinite(position) && IsFinite(rotation))
+            if ((force || position != handle.StaticPosition || rotation != handle.StaticRotation) && MathUtil.IsFinite(position) && MathUtil.IsFinite(rotation))
             {
                 if (force || position != handle.StaticPosition)
                 {
@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
 
         Vector3 translation = centre * frame.WorldScale;
         Vector3 scale = Vector3.Abs(t.WorldScale);
-        if (!IsFinite(translation) || !IsFinite(scale) || !IsFinite(relative))
+        if (!MathUtil.IsFinite(translation) || !MathUtil.IsFinite(scale) || !MathUtil.IsFinite(relative))
         {
             return;
         }
@@ -151,8 +151,4 @@ public sealed partial class PhysicsWorld
             handle.SyncedRotation = t.Rotation;
         }
     }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
-    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Mathematics;
 using Jitter2;
 using Jitter2.Dynamics;
 
@@ -73,7 +74,7 @@ public sealed partial class PhysicsWorld
         get => _gravity;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z) || value == _gravity)
+            if (!MathUtil.IsFinite(value) || value == _gravity)
             {
                 return;
             }
