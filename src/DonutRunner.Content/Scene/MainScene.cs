@@ -2,6 +2,7 @@ using System.Numerics;
 using DonutRunner.Game;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
+using DonutRunner.Game.SavedData;
 using PlatformScene = DonutRunner.Platform.Core.Scene;
 
 namespace DonutRunner.Content;
@@ -34,6 +35,15 @@ public static partial class MainScene
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
         ConfigureGame(scene, manager);
+
+        // Shows the three saved values as text for the developer, and gives 5 money on key A.
+        var data = scene.CreateObject("Data System").Add<DataSystem>();
+        data.SavedData = new List<Data>
+        {
+            new() { dataType = DataType.Intiger, Name = "Level" },
+            new() { dataType = DataType.Intiger, Name = "Money" },
+            new() { dataType = DataType.Intiger, Name = "BesctScore" },
+        };
 
         var camera = BuildCameraRig(scene, manager.camControl);
         BuildLight(scene);
