@@ -14,7 +14,8 @@ public class DataSystemTests
         DataSystem data = null!;
         var rig = GameRig.Start(store: store, configure: h =>
         {
-            data = h.GameManager.Scene.CreateObject("Data").Add<DataSystem>();
+            // The main scene carries one data system; the tests give it their own list.
+            data = h.GameManager.Scene.FindByName("Data System")!.Find<DataSystem>()!;
             data.SavedData = new List<Data>
             {
                 new() { dataType = DataType.Intiger, Name = "Money" },
