@@ -29,12 +29,7 @@ public static class AxesScene
     public static void Build(GameSession session)
     {
         var scene = session.Scene;
-        var cameraObject = scene.CreateObject("Camera");
-        scene.MainCamera = cameraObject.Add<Camera>();
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.FacePoint(new Vector3(0.4f, -1f, 0.6f));
-        sun.Add<DirectionalLight>();
+        DevelopmentStage.CameraAndSun(scene, new Vector3(0.4f, -1f, 0.6f));
 
         var box = MeshFactory.Box(Vector3.One);
         AddShape(scene, "Red +x", box, RedPosition, new Color4(0.9f, 0.12f, 0.12f));

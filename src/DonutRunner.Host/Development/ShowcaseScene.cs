@@ -17,14 +17,7 @@ public static class ShowcaseScene
     public static void Build(GameSession session)
     {
         var scene = session.Scene;
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 6f, -8f);
-        cameraObject.Transform.FacePoint(new Vector3(0f, 0f, 6f));
-        scene.MainCamera = cameraObject.Add<Camera>();
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.FacePoint(new Vector3(0.5f, -1f, 0.4f));
-        sun.Add<DirectionalLight>();
+        DevelopmentStage.CameraAndSun(scene, new Vector3(0.5f, -1f, 0.4f), new Vector3(0f, 6f, -8f), new Vector3(0f, 0f, 6f));
 
         var track = Shape(scene, "Track", MeshFactory.Box(new Vector3(6f, 0.4f, 40f)), new Vector3(0f, -0.2f, 15f), new Color4(0.95f, 0.93f, 0.9f), 0.1f);
         track.CastsShadow = false;

@@ -18,13 +18,7 @@ public static class StressScene
     public static void Build(GameSession session)
     {
         var scene = session.Scene;
-        var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 7f, -9f);
-        cameraObject.Transform.FacePoint(new Vector3(0f, 0f, 10f));
-        scene.MainCamera = cameraObject.Add<Camera>();
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.FacePoint(new Vector3(0.4f, -1f, 0.5f));
-        sun.Add<DirectionalLight>();
+        DevelopmentStage.CameraAndSun(scene, new Vector3(0.4f, -1f, 0.5f), new Vector3(0f, 7f, -9f), new Vector3(0f, 0f, 10f));
 
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.1f, 30f);
