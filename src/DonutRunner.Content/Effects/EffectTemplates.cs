@@ -144,7 +144,7 @@ public sealed class EffectTemplates
     {
         var coin = _kit.Root("Coin");
         var rect = coin.Add<UiRect>();
-        rect.Size = new Vector2(90f, 90f);
+        rect.Size = new Vector2(ScreenCoin.IconSize, ScreenCoin.IconSize);
         var image = coin.Add<ImageElement>();
         image.Shape = ImageShape.Coin;
         image.Color = TrackPalette.Hex(0xFFD43B);
