@@ -1,5 +1,5 @@
 using System.Numerics;
-using DonutRunner.Content.Levels;
+using DonutRunner.Content;
 using DonutRunner.Platform.Mathematics;
 using DonutRunner.Tests.Behaviour.Content.Autopilot;
 using Xunit;
@@ -17,7 +17,7 @@ public sealed class CameraAfterWinTests
     {
         var run = ShippedRun.Start(0);
         var cam = run.Gm.camControl;
-        var configured = ContentLibrary.Camera;
+        var configured = CameraRigValues.Default;
         Assert.Equal(configured.CameraSmooth, cam.CameraSmooth);
 
         for (int level = 0; level < 2; level++)
