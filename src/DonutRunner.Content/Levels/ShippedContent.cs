@@ -27,9 +27,16 @@ public static class ShippedContent
     /// main scene around them and returns its parts. A bad level file throws <see cref="LevelFileException"/>
     /// before anything is built.
     /// </summary>
-    public static (MainSceneHandles Scene, ContentLibrary Library) Build(PlatformScene scene, string? levelFolder = null)
+    public static (MainSceneHandles Scene, ContentLibrary Library) Build(PlatformScene scene, string? levelFolder = null) =>
+        Build(scene, LevelCatalog.Load(levelFolder ?? LevelCatalog.DefaultFolder));
+
+    /// <summary>
+    /// Builds the main scene around <paramref name="levels"/> (levels made in code, such as the benchmark's long level)
+    /// with the same content values as the shipped game.
+    /// </summary>
+    public static (MainSceneHandles Scene, ContentLibrary Library) Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels)
     {
-        var library = ContentLibrary.Load(scene, levelFolder);
+        var library = ContentLibrary.Build(scene, levels);
         var handles = MainScene.Build(scene, new MainSceneOptions
         {
             LevelTemplates = _ => library.LevelTemplates,
