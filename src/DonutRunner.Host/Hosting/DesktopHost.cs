@@ -7,7 +7,7 @@ using DonutRunner.Platform.Input;
 namespace DonutRunner.Host.Hosting;
 
 /// <summary>
-/// Runs the game in the native window: real frame times, the real mouse and keys (after the --input script's
+/// Runs the game in the native window: real frame times (or the fixed one of --dt when given), the real mouse and keys (after the --input script's
 /// events), the window's size as the screen size, --frames and --screenshot. Closing the window ends the run
 /// cleanly: the summary is written and the log closed (preferences are on disk after every change already).
 /// </summary>
@@ -57,7 +57,7 @@ public static class DesktopHost
                 var sound = new AudioStreamer(session.Scene.Audio, session.Log);
                 window.FrameServices.Add(sound);
                 sound.Open();
-                var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile);
+                var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile, options.FrameTimeGiven ? options.FrameTime : null);
                 session.Log.Write(window.Timer.Summary(window.Width, window.Height));
                 session.Log.Write(window.Drawer.MeshSummary);
                 session.WriteSummaryIfAsked();
