@@ -1,10 +1,9 @@
 namespace DonutRunner.Bench;
 
 /// <summary>
-/// The benchmark. Without arguments it measures everything (the window parts need a display: run it under
-/// `xvfb-run -a` on a machine without one), prints the table, writes the results to docs/performance.json and the
-/// table into docs/performance.md. Options: --out FILE (the JSON), --markdown FILE (the page whose table is replaced),
-/// --headless-only (skip the window parts). The --child modes are the benchmark's own child processes.
+/// The benchmark. Without arguments it measures everything, prints the table, writes the results to
+/// docs/performance.json and the table into docs/performance.md. Options: --out FILE (the JSON), --markdown FILE (the
+/// page whose table is replaced). The --child modes are the benchmark's own child processes.
 /// </summary>
 public static class Program
 {
@@ -22,7 +21,6 @@ public static class Program
 
         string json = Path.Combine("docs", "performance.json");
         string markdown = Path.Combine("docs", "performance.md");
-        bool window = true;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -32,9 +30,6 @@ public static class Program
                     break;
                 case "--markdown" when i + 1 < args.Length:
                     markdown = args[++i];
-                    break;
-                case "--headless-only":
-                    window = false;
                     break;
                 default:
                     return Usage($"unknown argument '{args[i]}'");
@@ -50,11 +45,6 @@ public static class Program
             report.Processes.Add(ProcessBench.Run(level));
         }
 
-        if (window)
-        {
-            Console.WriteLine("Window parts are not built yet.");
-        }
-
         report.Finish();
         string table = report.Table();
         Console.WriteLine();
@@ -66,7 +56,7 @@ public static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine($"DonutRunner.Bench: {problem}");
-        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md] [--headless-only]");
+        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md]");
         return 2;
     }
 }

@@ -28,7 +28,8 @@ public static class SimulationBench
     /// <summary>Plays level counter <paramref name="level"/> of <paramref name="levels"/> once and measures it.</summary>
     public static SimulationResult Run(string name, IReadOnlyList<LevelDefinition> levels, int level, int seed = 7)
     {
-        var scene = new Scene(new SceneServices(new DebugLog(toConsole: false), new RandomSource(seed), new MemoryPreferenceStore(), new ScreenInfo(540, 960)));
+        using var log = new DebugLog(toConsole: false);
+        using var scene = new Scene(new SceneServices(log, new RandomSource(seed), new MemoryPreferenceStore(), new ScreenInfo(540, 960)));
         MainSceneHandles handles;
         using (scene.BeginLoad())
         {
