@@ -33,7 +33,7 @@ public static class SimulationBench
         MainSceneHandles handles;
         using (scene.BeginLoad())
         {
-            handles = ShippedContent.Build(scene, levels).Scene;
+            handles = MainScene.Build(scene, levels);
         }
 
         var manager = handles.GameManager;
