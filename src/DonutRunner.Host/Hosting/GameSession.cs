@@ -55,17 +55,19 @@ public sealed class GameSession : IDisposable
             log.AddFileSink(options.LogFile);
         }
 
-        var prefsPath = options.PrefsFile ?? PreferenceLocation.DefaultPath();
-        var preferences = new FilePreferenceStore(prefsPath, log);
-        var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height));
-        var scene = new Scene(services);
-
+        // The script is read before the store is opened: a bad script rejects the start, and opening the store can
+        // already change the disk (a damaged store is moved aside), which a rejected start must not do.
         IInputSource? input = extraInput;
         if (options.InputFile != null)
         {
             var scripted = new ScriptedInputSource(InputScript.Load(options.InputFile));
             input = extraInput == null ? scripted : new CompositeInputSource(scripted, extraInput);
         }
+
+        var prefsPath = options.PrefsFile ?? PreferenceLocation.DefaultPath();
+        var preferences = new FilePreferenceStore(prefsPath, log);
+        var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height));
+        var scene = new Scene(services);
 
         var session = new GameSession(options, log, preferences, scene, new FrameLoop(scene, input));
         using (scene.BeginLoad())
