@@ -49,6 +49,7 @@ public class CommandLineTests
         Assert.False(options.Headless);
         Assert.Null(options.Frames);
         Assert.Equal(1f / 60f, options.FrameTime);
+        Assert.False(options.FrameTimeGiven);
         Assert.Equal(12345, options.Seed);
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.Null(options.Level);
@@ -70,6 +71,7 @@ public class CommandLineTests
                 Headless = true,
                 Frames = 120,
                 FrameTime = 0.02f,
+                FrameTimeGiven = true,
                 Seed = -7,
                 InputFile = "in.txt",
                 PrefsFile = "p.json",
