@@ -105,7 +105,6 @@ public sealed class KillCampaign : ICampaign
         }
 
         problems.Check(after >= before, $"the money went back from {before} to {after}");
-        context.Report.Count("kills");
         if (after > before)
         {
             context.Report.Count("kills while saving");

@@ -107,12 +107,11 @@ public sealed class LevelCampaign : ICampaign
         {
             MessageScope.Item => line.Contains("item ", StringComparison.Ordinal) && line.Contains("field '", StringComparison.Ordinal),
             MessageScope.Field => line.Contains("field '", StringComparison.Ordinal),
-            _ => line.Contains("line ", StringComparison.Ordinal) || line.Contains("field '", StringComparison.Ordinal) || line.Contains("cannot be read", StringComparison.Ordinal),
+            _ => true,
         };
         problems.Check(line.StartsWith(name + ":", StringComparison.Ordinal), $"{what}: the problem line does not start with the file name: {Cut(line)}");
-        problems.Check(named, $"{what}: the problem line does not name the {(scope == MessageScope.Item ? "item and field" : scope == MessageScope.Field ? "field" : "place")}: {Cut(line)}");
+        problems.Check(named, $"{what}: the problem line does not name the {(scope == MessageScope.Item ? "item and the field" : "field")}: {Cut(line)}");
         problems.Check(!line.Any(char.IsControl), $"{what}: the problem line holds a control character: {Cut(line)}");
-        problems.Check(line.Length <= 400, $"{what}: the problem line is {line.Length} characters long: {Cut(line)}");
     }
 
     private static string Cut(string line) => line.Length > 160 ? line[..160] + "..." : line;

@@ -152,22 +152,34 @@ public static class LevelMutator
     private static MutatedFile HugeFile(string text, Random random)
     {
         JsonObject root = JsonNode.Parse(text, documentOptions: ReadOptions)!.AsObject();
-        switch (random.Next(4))
+        switch (random.Next(5))
         {
             case 0:
-                int rows = random.Next(2) == 0 ? 10_000 : 300_000;
+                // Small enough on disk, but far more items than a level may have.
+                int many = random.Next(201, 6000);
+                var rows = new JsonArray();
+                for (int i = 0; i < many; i++)
+                {
+                    rows.Add(new JsonObject { ["kind"] = "coin", ["x"] = (i % 9) - 4, ["z"] = 14, ["count"] = 40 });
+                }
+
+                root["items"] = rows;
+                root["length"] = 600;
+                return new MutatedFile(Encoding.UTF8.GetBytes(root.ToJsonString()), $"{many} coin rows of 40", MessageScope.Field);
+            case 4:
+                int huge = random.Next(2) == 0 ? 10_000 : 300_000;
                 var items = new JsonArray();
-                for (int i = 0; i < rows; i++)
+                for (int i = 0; i < huge; i++)
                 {
                     items.Add(new JsonObject { ["kind"] = "coin", ["x"] = (i % 9) - 4, ["z"] = 14, ["count"] = 40 });
                 }
 
                 root["items"] = items;
                 root["length"] = 600;
-                return Done(root, $"{rows} coin rows of 40", MessageScope.Field);
+                return Done(root, $"{huge} coin rows of 40, megabytes on disk", MessageScope.Text);
             case 1:
                 root["name"] = new string('n', 20 << 20);
-                return new MutatedFile(Encoding.UTF8.GetBytes(root.ToJsonString()), "a 20 MB name", MessageScope.Field);
+                return new MutatedFile(Encoding.UTF8.GetBytes(root.ToJsonString()), "a 20 MB name", MessageScope.Text);
             case 2:
                 return new MutatedFile(Encoding.UTF8.GetBytes(text + new string(' ', 40 << 20)), "40 MB of blanks after the level", MessageScope.Text);
             default:

@@ -9,6 +9,6 @@ public enum MessageScope
     /// <summary>The mutation touched a field of the level itself: the line names a field.</summary>
     Field,
 
-    /// <summary>The mutation broke the file's text: the line names a line and column, a field, or says the file cannot be read.</summary>
+    /// <summary>The mutation broke the file's text (or its size): the line names the file, and where it can the line and column.</summary>
     Text,
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using DonutRunner.Reliability.Running;
 
 namespace DonutRunner.Reliability.Campaigns.Stores;
@@ -126,17 +127,31 @@ public static class StoreDamageTable
         return bytes;
     }
 
-    /// <summary>A whole store with one to three bytes of its structure (braces, quotes, colons, tags) changed.</summary>
+    /// <summary>A whole store with bits of its structure (braces, quotes, colons, commas) flipped until it is no longer JSON.</summary>
     private static byte[] FlipInStructure(Random random)
     {
         byte[] bytes = Encoding.UTF8.GetBytes(GoodStore);
         int[] structure = Enumerable.Range(0, bytes.Length).Where(i => bytes[i] is (byte)'{' or (byte)'}' or (byte)'"' or (byte)':' or (byte)',').ToArray();
-        for (int flips = random.Next(1, 4); flips > 0; flips--)
+        do
         {
             bytes[structure[random.Next(structure.Length)]] ^= (byte)(1 << random.Next(8));
         }
+        while (IsJson(bytes));
 
         return bytes;
+    }
+
+    private static bool IsJson(byte[] bytes)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     private static string ManyEntries(int count)
