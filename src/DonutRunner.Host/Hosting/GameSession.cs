@@ -57,19 +57,22 @@ public sealed class GameSession : IDisposable
             log.AddFileSink(options.LogFile);
         }
 
-        // The script is read before the store is opened: a bad script rejects the start, and opening the store can
-        // already change the disk (a damaged store is moved aside), which a rejected start must not do.
+        var prefsPath = options.PrefsFile ?? PreferenceLocation.DefaultPath();
+        IPreferenceStore preferences = new FilePreferenceStore(prefsPath, log);
+        if (options.Level != null)
+        {
+            preferences = new LevelKeepingPreferenceStore(preferences, log);
+        }
+
+        var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height));
+        var scene = new Scene(services);
+
         IInputSource? input = extraInput;
         if (script != null)
         {
             var scripted = new ScriptedInputSource(script);
             input = extraInput == null ? scripted : new CompositeInputSource(scripted, extraInput);
         }
-
-        var prefsPath = options.PrefsFile ?? PreferenceLocation.DefaultPath();
-        var preferences = new FilePreferenceStore(prefsPath, log);
-        var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height));
-        var scene = new Scene(services);
 
         var session = new GameSession(options, log, preferences, scene, new FrameLoop(scene, input));
         using (scene.BeginLoad())
@@ -108,12 +111,26 @@ public sealed class GameSession : IDisposable
     /// <summary>Adds a section to the run summary.</summary>
     public void AddSummarySection(ISummarySection section) => _summarySections.Add(section);
 
-    /// <summary>Writes the --summary file when one was asked for.</summary>
-    public void WriteSummaryIfAsked()
+    /// <summary>
+    /// Writes the --summary file when one was asked for. Returns false, after one line on standard error, when the
+    /// file could not be written (the path was checked before the run, so something changed under it since).
+    /// </summary>
+    public bool WriteSummaryIfAsked()
     {
-        if (Options.SummaryFile != null)
+        if (Options.SummaryFile == null)
+        {
+            return true;
+        }
+
+        try
         {
             SummaryWriter.WriteFile(Options.SummaryFile, Scene, _summarySections);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"DonutRunner: --summary: the summary could not be written to '{Options.SummaryFile}' ({e.Message})");
+            return false;
         }
     }
 
