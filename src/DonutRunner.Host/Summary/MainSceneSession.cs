@@ -7,7 +7,7 @@ namespace DonutRunner.Host.Summary;
 /// <summary>Loads the main scene into a session, with its summary sections, and applies --level.</summary>
 public static class MainSceneSession
 {
-    /// <summary>Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the "gameManager" and "prefs" sections.</summary>
+    /// <summary>Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the "gameManager", "prefs", "donut", "audio" and "emoji" sections.</summary>
     /// <param name="session">The session being loaded.</param>
     /// <param name="startLevel">The --level counter: applied after the load (when the saved counter has been read) and
     /// before the first frame (when the main menu builds the level), without saving it.</param>
@@ -19,6 +19,8 @@ public static class MainSceneSession
         session.AddSummarySection(new GameManagerSummarySection(handles.GameManager));
         session.AddSummarySection(new PreferencesSummarySection());
         session.AddSummarySection(new DonutSummarySection());
+        session.AddSummarySection(new AudioSummarySection());
+        session.AddSummarySection(new EmojiSummarySection(handles.Emoji));
         if (startLevel is int start)
         {
             session.AfterLoad(() => handles.GameManager.CurrentLevel = start);

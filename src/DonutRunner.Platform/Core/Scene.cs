@@ -75,4 +75,10 @@ public sealed partial class Scene
 
     /// <summary>The camera the scene is seen through; set by the content.</summary>
     public Camera? MainCamera { get; set; }
+
+    /// <summary>
+    /// A development view's camera: while set (and active), the window draws the scene through it instead of
+    /// <see cref="MainCamera"/>. Rays, screen points and the UI keep using the main camera.
+    /// </summary>
+    public Camera? ViewCamera { get; set; }
 }
