@@ -36,6 +36,7 @@ public static class ShippedContent
             PoolRecords = _ => library.PoolRecords(overlay: null),
         });
         Apply(handles);
+        ShippedFeedback.Apply(handles, library);
         return (handles, library);
     }
 
