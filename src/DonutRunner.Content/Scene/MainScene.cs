@@ -68,7 +68,7 @@ public static partial class MainScene
 
         manager.UI.uiInteractivity = UiInteractivity.MainMenu_Show;
         manager.UI.ControlType = JoystickUse.Swipe;
-        manager.UI.adjustUI = UiAdjustment.none;
+        manager.UI.adjustUI = UiAdjustment.Adjust;
         manager.UI.Corsur = UiCorsur.OnHold;
 
         manager.Com_Emo.GoodComments = new[] { "AWESOME!", "YUMMY!", "PERFECT!", "SWEET!" };

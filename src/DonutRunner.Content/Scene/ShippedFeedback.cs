@@ -10,6 +10,7 @@ using DonutRunner.Platform.Audio;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Mathematics;
+using DonutRunner.Platform.Physics;
 using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.UI;
 
@@ -189,6 +190,12 @@ public static class ShippedFeedback
 
         zoon.Points = markers;
         zoon.render = line;
+
+        // The pastel ground beside the track has no collider of its own; while the view is on, a flat one at its
+        // height lets the corner rays that miss the track land on it.
+        var ground = scene.CreateObject("Outline Ground", outline.Transform);
+        ground.Add<PhysicsBody>().Kind = BodyKind.Static;
+        TemplateKit.Box(ground, new Vector3(600f, 0.2f, 1600f), new Vector3(0f, -1.3f, 500f), trigger: false);
 
         var holder = rig.MainCameraHolder;
         var overviewObject = scene.CreateObject("Overview Camera", holder);
