@@ -3,7 +3,6 @@ using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Development;
 using DonutRunner.Host.Hosting;
-using DonutRunner.Host.Summary;
 using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host;
@@ -21,6 +20,11 @@ public static class Program
         try
         {
             options = CommandLineParser.Parse(args);
+            if (!options.ShowHelp)
+            {
+                // Before anything starts, so that a path that cannot be written costs nothing and saves nothing.
+                OutputPathCheck.Check(options);
+            }
         }
         catch (CommandLineException e)
         {
@@ -53,21 +57,8 @@ public static class Program
             return DesktopHost.Run(options, content, autopilot);
         }
 
-        GameSession session;
-        try
-        {
-            session = GameSession.Start(options, content, autopilot);
-        }
-        catch (InputScriptException e)
-        {
-            Console.Error.WriteLine($"DonutRunner: {e.Message}");
-            return UsageError;
-        }
-
-        using (session)
-        {
-            return HeadlessHost.Run(session);
-        }
+        using var session = GameSession.TryStart(options, content, autopilot);
+        return session == null ? UsageError : HeadlessHost.Run(session);
     }
 
     /// <summary>

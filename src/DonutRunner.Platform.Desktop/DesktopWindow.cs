@@ -8,7 +8,7 @@ namespace DonutRunner.Platform.Desktop;
 /// One frame of <see cref="Run"/>:
 /// <list type="number">
 /// <item>A resized window resizes <see cref="Scene.Screen"/>; F1 toggles the development view (developer lines).</item>
-/// <item>The frame loop runs the frame with the real frame time; at its draw step the window clears to the main
+/// <item>The frame loop runs the frame with the real frame time (or a fixed one given to <see cref="Run"/>); at its draw step the window clears to the main
 /// camera's background (the pastel sky without a camera), draws the 3D scene (<see cref="SceneDrawer"/>), calls
 /// every <see cref="Overlays"/> painter, saves the screenshot when this is the last frame, and shows the frame
 /// (which also reads the next input).</item>
@@ -43,11 +43,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The frame timer of the last <see cref="Run"/>.</summary>
     public FrameTimer Timer { get; private set; } = new();
 
-    /// <summary>Current width of the drawing area in pixels.</summary>
-    public int Width => Raylib.GetScreenWidth();
+    /// <summary>Current width of the drawing area in pixels (0 once the window is closed).</summary>
+    public int Width => _open ? Raylib.GetScreenWidth() : 0;
 
-    /// <summary>Current height of the drawing area in pixels.</summary>
-    public int Height => Raylib.GetScreenHeight();
+    /// <summary>Current height of the drawing area in pixels (0 once the window is closed).</summary>
+    public int Height => _open ? Raylib.GetScreenHeight() : 0;
 
     /// <summary>Opens a resizable window.</summary>
     /// <exception cref="WindowUnavailableException">There is no display, or the window library could not open the window.</exception>
@@ -87,9 +87,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Runs frames of <paramref name="loop"/> until the window is closed or <paramref name="maxFrames"/> frames
     /// have run, then saves the last frame to <paramref name="screenshotPath"/> (PNG) when one is given. Sets the
-    /// loop's drawer to this window.
+    /// loop's drawer to this window. With a <paramref name="fixedFrameTime"/> (seconds) every frame advances the game
+    /// by exactly that much, whatever the real frame took, so that a counted run shows the same pictures every time;
+    /// the frame timer still measures the real frames.
     /// </summary>
-    public WindowRunResult Run(FrameLoop loop, int? maxFrames, string? screenshotPath)
+    public WindowRunResult Run(FrameLoop loop, int? maxFrames, string? screenshotPath, float? fixedFrameTime = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         var scene = loop.Scene;
@@ -127,7 +129,7 @@ public sealed class DesktopWindow : IDisposable
 
             _capturePath = screenshotPath != null && frames + 1 == maxFrames ? screenshotPath : null;
             Timer.BeginWork();
-            loop.RunFrame(dt);
+            loop.RunFrame(fixedFrameTime ?? dt);
             for (int i = 0; i < FrameServices.Count; i++)
             {
                 FrameServices[i].Update(scene);

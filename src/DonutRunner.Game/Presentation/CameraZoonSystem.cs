@@ -35,15 +35,11 @@ public sealed class CameraZoonSystem : Component
     /// <summary>Kept with the scene; not read.</summary>
     public Vector2 ValuesToUse;
 
-    private readonly RayHit hit0 = default;
-    private readonly RayHit hit1 = default;
-    private readonly RayHit hit2 = default;
-    private readonly RayHit hit3 = default;
-
     /// <inheritdoc />
     protected override void OnBeforeFirstFrame()
     {
-        Hits = new List<RayHit> { hit0, hit1, hit2, hit3 };
+        // Four empty records; nothing reads them afterwards.
+        Hits = new List<RayHit> { default, default, default, default };
         ScreenPoses = new List<Vector2>(4);
         ScreenPoses.AddRange(Corners());
         rays = new List<Ray>(4);

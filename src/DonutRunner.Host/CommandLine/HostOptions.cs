@@ -12,6 +12,9 @@ public sealed record HostOptions
     /// <summary>Fixed simulated time per frame, in seconds.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
+    /// <summary>True when --dt was given: a window run then steps the game by <see cref="FrameTime"/> instead of the real frame time.</summary>
+    public bool FrameTimeGiven { get; init; }
+
     /// <summary>Seed for the game's random source, so a run can be replayed.</summary>
     public int Seed { get; init; } = 12345;
 

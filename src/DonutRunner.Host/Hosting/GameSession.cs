@@ -49,23 +49,30 @@ public sealed class GameSession : IDisposable
     /// Makes the services and the scene, lets <paramref name="loadContent"/> build the scene (inside one load) and
     /// returns the session. <paramref name="extraInput"/> is asked after the script each frame (the real mouse, an autopilot).
     /// </summary>
-    public static GameSession Start(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput = null, bool logToConsole = true)
+    public static GameSession Start(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput = null)
     {
-        var log = new DebugLog(logToConsole);
+        // The script is read before anything else is made, so a bad one leaves no log file or store behind.
+        var script = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+        var log = new DebugLog();
         if (options.LogFile != null)
         {
             log.AddFileSink(options.LogFile);
         }
 
         var prefsPath = options.PrefsFile ?? PreferenceLocation.DefaultPath();
-        var preferences = new FilePreferenceStore(prefsPath, log);
+        IPreferenceStore preferences = new FilePreferenceStore(prefsPath, log);
+        if (options.Level != null)
+        {
+            preferences = new LevelKeepingPreferenceStore(preferences, log);
+        }
+
         var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height));
         var scene = new Scene(services);
 
         IInputSource? input = extraInput;
-        if (options.InputFile != null)
+        if (script != null)
         {
-            var scripted = new ScriptedInputSource(InputScript.Load(options.InputFile));
+            var scripted = new ScriptedInputSource(script);
             input = extraInput == null ? scripted : new CompositeInputSource(scripted, extraInput);
         }
 
@@ -84,25 +91,56 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>
+    /// <see cref="Start"/> for a host: a bad --input script is reported here, once for every host, as one line on
+    /// standard error naming the file and line; the host then ends with <see cref="Program.UsageError"/> (null is returned).
+    /// </summary>
+    public static GameSession? TryStart(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput)
+    {
+        try
+        {
+            return Start(options, loadContent, extraInput);
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine($"DonutRunner: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>
     public void AfterLoad(Action action) => _afterLoad.Add(action);
 
     /// <summary>Adds a section to the run summary.</summary>
     public void AddSummarySection(ISummarySection section) => _summarySections.Add(section);
 
-    /// <summary>Writes the --summary file when one was asked for.</summary>
-    public void WriteSummaryIfAsked()
+    /// <summary>
+    /// Writes the --summary file when one was asked for. Returns false, after one line on standard error, when the
+    /// file could not be written (the path was checked before the run, so something changed under it since).
+    /// </summary>
+    public bool WriteSummaryIfAsked()
     {
-        if (Options.SummaryFile != null)
+        if (Options.SummaryFile == null)
+        {
+            return true;
+        }
+
+        try
         {
             SummaryWriter.WriteFile(Options.SummaryFile, Scene, _summarySections);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"DonutRunner: --summary: the summary could not be written to '{Options.SummaryFile}' ({e.Message})");
+            return false;
         }
     }
 
     /// <summary>The --audio-out recording, or null when none was asked for or the file could not be made.</summary>
     public WavFileWriter? Recording => _recording;
 
-    /// <summary>Finishes the --audio-out file and closes the log.</summary>
+    /// <summary>Ends the run: the --audio-out file is finished, the scene frees its native memory and the log closes its file.</summary>
     public void Dispose()
     {
         if (_recording != null)
@@ -113,6 +151,7 @@ public sealed class GameSession : IDisposable
             _recording = null;
         }
 
+        Scene.Dispose();
         Log.Dispose();
     }
 

@@ -17,7 +17,7 @@ public static class HostProcess
         return RunCommand("dotnet", new[] { EntryAssembly }.Concat(args), workingDirectory, timeoutSeconds, environment);
     }
 
-    /// <summary>Runs any command and collects its output.</summary>
+    /// <summary>Runs any command and collects its output. An <paramref name="environment"/> value of null removes that variable.</summary>
     public static Result RunCommand(string fileName, IEnumerable<string> args, string? workingDirectory = null, int timeoutSeconds = 120, IDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(fileName)
@@ -36,7 +36,14 @@ public static class HostProcess
         {
             foreach (var (key, value) in environment)
             {
-                info.Environment[key] = value;
+                if (value is null)
+                {
+                    info.Environment.Remove(key);
+                }
+                else
+                {
+                    info.Environment[key] = value;
+                }
             }
         }
 

@@ -70,6 +70,20 @@ public class WindowPictureTests
         Assert.Contains("Window meshes: 6 on the graphics card, 6 uploads", lines);
     }
 
+    [DisplayFact]
+    public void A_window_run_given_dt_steps_the_game_by_it_whatever_the_real_frames_take()
+    {
+        using var temp = new TemporaryFolder();
+        string summary = temp.File("s.json");
+
+        var run = WindowRun.Run(["--frames", "20", "--dt", "0.05", "--scene", "stress300", "--summary", summary, "--prefs", temp.File("p.json")], temp.Path);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        using var json = JsonDocument.Parse(File.ReadAllText(summary));
+        Assert.Equal(20, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(1.0, json.RootElement.GetProperty("time").GetDouble(), 4);
+    }
+
     [DisplayTheory]
     [InlineData("stress300", 6)]
     [InlineData("showcase", 11)]

@@ -16,10 +16,12 @@ public class CommandLineTests
     [InlineData("--frames: missing value", "--frames")]
     [InlineData("--frames: missing value", "--frames", "--headless")]
     [InlineData("--frames: given more than once", "--frames", "3", "--frames=4")]
-    [InlineData("--dt: expected seconds per frame above 0 and at most 1 but got '0'", "--dt", "0")]
-    [InlineData("--dt: expected seconds per frame above 0 and at most 1 but got '1.01'", "--dt", "1.01")]
-    [InlineData("--dt: expected seconds per frame above 0 and at most 1 but got 'NaN'", "--dt", "NaN")]
-    [InlineData("--dt: expected seconds per frame above 0 and at most 1 but got '0,5'", "--dt", "0,5")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 0.1 (a longer frame is cut to that) but got '0'", "--dt", "0")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 0.1 (a longer frame is cut to that) but got '1.01'", "--dt", "1.01")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 0.1 (a longer frame is cut to that) but got '0.5'", "--dt", "0.5")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 0.1 (a longer frame is cut to that) but got '0.10001'", "--dt", "0.10001")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 0.1 (a longer frame is cut to that) but got 'NaN'", "--dt", "NaN")]
+    [InlineData("--dt: expected seconds per frame above 0 and at most 0.1 (a longer frame is cut to that) but got '0,5'", "--dt", "0,5")]
     [InlineData("--seed: expected a whole number but got '1e3'", "--seed", "1e3")]
     [InlineData("--seed: expected a whole number but got '99999999999'", "--seed", "99999999999")]
     [InlineData("--level: expected a whole number ≥ 0 but got '-1'", "--level", "-1")]
@@ -49,6 +51,7 @@ public class CommandLineTests
         Assert.False(options.Headless);
         Assert.Null(options.Frames);
         Assert.Equal(1f / 60f, options.FrameTime);
+        Assert.False(options.FrameTimeGiven);
         Assert.Equal(12345, options.Seed);
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.Null(options.Level);
@@ -70,6 +73,7 @@ public class CommandLineTests
                 Headless = true,
                 Frames = 120,
                 FrameTime = 0.02f,
+                FrameTimeGiven = true,
                 Seed = -7,
                 InputFile = "in.txt",
                 PrefsFile = "p.json",

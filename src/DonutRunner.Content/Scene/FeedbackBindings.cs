@@ -17,12 +17,12 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Content;
 
 /// <summary>
-/// The shipped scene's feedback, bound to the moments that deserve it: the sound list and which moment plays what
+/// The main scene's feedback, bound to the moments that deserve it: the sound list and which moment plays what
 /// (a mix where coins tick softly and hits and results stand out), comments, emoji faces and camera shakes; a click
 /// on every button; the comment slots' pop-in and fade; and the developer's camera view outline (key V). Call inside
 /// the scene load, after the main scene is built.
 /// </summary>
-public static class ShippedFeedback
+public static class FeedbackBindings
 {
     /// <summary>Comment slot for praise of a whole tube pass.</summary>
     public const int PassSlot = 0;
@@ -162,7 +162,7 @@ public static class ShippedFeedback
         {
             if (slot != null && slot.SceneObject.Find<CommentPop>() == null)
             {
-                slot.SceneObject.Add<CommentPop>().ShowSeconds = ShippedContent.CommentSeconds;
+                slot.SceneObject.Add<CommentPop>().ShowSeconds = MainScene.CommentSeconds;
             }
         }
     }
@@ -209,7 +209,7 @@ public static class ShippedFeedback
         outline.Active = false;
 
         var presets = (holder?.SceneObject ?? outline).Add<CameraView>();
-        var values = ContentLibrary.Camera;
+        var values = CameraRigValues.Default;
         presets.camViews = new List<CamView>
         {
             Preset("Run", values.InitRot, values.CameraDistance),
@@ -227,7 +227,7 @@ public static class ShippedFeedback
         ViewName = name,
         MainCameraHolder_Rot = rotation,
         CamDistancePos = new Vector3(0f, 0f, distance),
-        ZoomIn_Pos = ContentLibrary.Camera.ZoomInLocalPosition,
+        ZoomIn_Pos = CameraRigValues.Default.ZoomInLocalPosition,
         ZoomDistance = distance,
         MaxDistance = MathF.Abs(distance),
     };
