@@ -41,7 +41,7 @@ public sealed class AutopilotInputSource : IInputSource
     /// <inheritdoc />
     public void Feed(InputState state, long frame)
     {
-        var donut = DonutScript.init;
+        var donut = DonutScript.init.OfScene(_scene);
         if (donut == null || donut.SceneObject.IsDestroyed || !donut.SceneObject.ActiveInHierarchy)
         {
             Release(state);

@@ -25,7 +25,7 @@ public sealed class Emoji : Component
         var tag = TagOf(Name);
         if (tag != null)
         {
-            ObjectPooler.Instance?.Instantiat(tag, Pos);
+            ObjectPooler.Instance.OfScene(Scene)?.Instantiat(tag, Pos);
         }
     }
 
@@ -35,7 +35,7 @@ public sealed class Emoji : Component
         var tag = TagOf(Name);
         if (tag != null)
         {
-            ObjectPooler.Instance?.Instantiat(tag, Pos, Rot);
+            ObjectPooler.Instance.OfScene(Scene)?.Instantiat(tag, Pos, Rot);
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class Emoji : Component
         }
 
         var point = FromPosToCamera ? camera.WorldToScreenPoint(Pos) : camera.ScreenToWorldPoint(Pos);
-        ObjectPooler.Instance?.Instantiat(tag, point);
+        ObjectPooler.Instance.OfScene(Scene)?.Instantiat(tag, point);
     }
 
     /// <summary>Registers the emoji pop-ups and appends one pool record (3 copies, under this object) per template.</summary>
@@ -67,7 +67,7 @@ public sealed class Emoji : Component
     {
         inst = this;
         Names = new List<string>();
-        var pooler = ObjectPooler.Instance;
+        var pooler = ObjectPooler.Instance.OfScene(Scene);
         if (pooler == null || pooler.Scene != Scene)
         {
             Scene.Log.Write("Emoji: no object pool in the scene; no emoji can be shown.");
@@ -108,11 +108,5 @@ public sealed class Emoji : Component
     }
 
     /// <summary>Forgets the registration when this component goes away.</summary>
-    protected override void OnDestroyed()
-    {
-        if (inst == this)
-        {
-            inst = null;
-        }
-    }
+    protected override void OnDestroyed() => SceneScopedInstance.Release(ref inst, this);
 }
