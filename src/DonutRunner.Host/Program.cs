@@ -20,6 +20,11 @@ public static class Program
         try
         {
             options = CommandLineParser.Parse(args);
+            if (!options.ShowHelp)
+            {
+                // Before anything starts, so that a path that cannot be written costs nothing and saves nothing.
+                OutputPathCheck.Check(options);
+            }
         }
         catch (CommandLineException e)
         {

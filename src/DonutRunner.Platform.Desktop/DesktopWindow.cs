@@ -7,14 +7,15 @@ namespace DonutRunner.Platform.Desktop;
 /// The native desktop window: opens it, runs a scene's frames in it with real frame times and draws them.
 /// One frame of <see cref="Run"/>:
 /// <list type="number">
-/// <item>A resized window resizes <see cref="Scene.Screen"/>; F1 toggles the development view (developer lines).</item>
+/// <item>A resized window resizes <see cref="Scene.Screen"/>.</item>
 /// <item>The frame loop runs the frame with the real frame time (or a fixed one given to <see cref="Run"/>); at its draw step the window clears to the main
 /// camera's background (the pastel sky without a camera), draws the 3D scene (<see cref="SceneDrawer"/>), calls
 /// every <see cref="Overlays"/> painter, saves the screenshot when this is the last frame, and shows the frame
 /// (which also reads the next input).</item>
 /// <item>Every <see cref="FrameServices"/> service gets its turn.</item>
 /// </list>
-/// Mouse and keys reach the scene through a <see cref="DesktopInput"/> given to the frame loop.
+/// Mouse and keys (F1, the development view, among them) reach the scene through a <see cref="DesktopInput"/> given
+/// to the frame loop, at its input step.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -114,11 +115,6 @@ public sealed class DesktopWindow : IDisposable
             if (Raylib.IsWindowResized())
             {
                 scene.Screen.Resize(Width, Height);
-            }
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F1))
-            {
-                scene.DebugLines.DevelopmentView = !scene.DebugLines.DevelopmentView;
             }
 
             float dt = Raylib.GetFrameTime();

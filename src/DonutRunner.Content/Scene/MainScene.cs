@@ -27,10 +27,16 @@ public static partial class MainScene
     /// them into <paramref name="scene"/> and returns its parts. A bad level file throws
     /// <see cref="LevelFileException"/> before anything is built.
     /// </summary>
-    public static MainSceneHandles Build(PlatformScene scene)
+    public static MainSceneHandles Build(PlatformScene scene) => Build(scene, LevelCatalog.Load(LevelCatalog.DefaultFolder));
+
+    /// <summary>
+    /// Builds the main scene around <paramref name="levels"/> instead of the level files: levels made in code, such as
+    /// the benchmark's long level, played in the scene players get.
+    /// </summary>
+    public static MainSceneHandles Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var library = ContentLibrary.Load(scene);
+        var library = ContentLibrary.Build(scene, levels);
         var rig = CameraRigValues.Default;
 
         // The pool comes first: the emoji pop-ups append their records to it when they are created. Its records are

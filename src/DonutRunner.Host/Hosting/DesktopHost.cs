@@ -18,7 +18,7 @@ public static class DesktopHost
 
     /// <summary>
     /// Opens the window, starts the session in it and runs it. Returns the process exit code: 0, 1 when the
-    /// screenshot could not be written, <see cref="Program.UsageError"/> when there is no display or the input
+    /// screenshot or the summary could not be written, <see cref="Program.UsageError"/> when there is no display or the input
     /// script is bad (a one-line message on standard error says which). With a <paramref name="pilot"/> (the
     /// autopilot) the game is played by it instead of the real mouse.
     /// </summary>
@@ -45,14 +45,14 @@ public static class DesktopHost
         var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile, options.FrameTimeGiven ? options.FrameTime : null);
         session.Log.Write(window.Timer.Summary(window.Width, window.Height));
         session.Log.Write(window.Drawer.MeshSummary);
-        session.WriteSummaryIfAsked();
+        bool summaryWritten = session.WriteSummaryIfAsked();
         if (result.ScreenshotError != null)
         {
             Console.Error.WriteLine($"DonutRunner: {result.ScreenshotError}");
             return 1;
         }
 
-        return 0;
+        return summaryWritten ? 0 : 1;
     }
 
     /// <summary>The window, or null after a one-line message on standard error when there is no display.</summary>

@@ -25,7 +25,8 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
         string summary = player.File("s.json");
         var run = HostProcess.RunCommand(
             build.Executable,
-            ["--headless", "--autopilot", "--level", "0", "--frames", "3000", "--prefs", player.File("p.json"), "--summary", summary],
+            // A fresh store starts on level 0 (a run given --level would not save the counter).
+            ["--headless", "--autopilot", "--frames", "3000", "--prefs", player.File("p.json"), "--summary", summary],
             player.Path,
             timeoutSeconds: 120,
             ReleaseBuild.WithoutSdk(player.Path));
