@@ -50,6 +50,7 @@ public static partial class MainScene
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
+        manager.SceneObject.Add<RunResults>();
         ConfigureGame(manager, rig);
 
         // Shows the three saved values as text for the developer, and gives 5 money on key A.
