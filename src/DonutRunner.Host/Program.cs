@@ -53,21 +53,8 @@ public static class Program
             return DesktopHost.Run(options, content, autopilot);
         }
 
-        GameSession session;
-        try
-        {
-            session = GameSession.Start(options, content, autopilot);
-        }
-        catch (InputScriptException e)
-        {
-            Console.Error.WriteLine($"DonutRunner: {e.Message}");
-            return UsageError;
-        }
-
-        using (session)
-        {
-            return HeadlessHost.Run(session);
-        }
+        using var session = GameSession.TryStart(options, content, autopilot);
+        return session == null ? UsageError : HeadlessHost.Run(session);
     }
 
     /// <summary>

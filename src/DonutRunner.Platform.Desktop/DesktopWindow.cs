@@ -43,11 +43,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The frame timer of the last <see cref="Run"/>.</summary>
     public FrameTimer Timer { get; private set; } = new();
 
-    /// <summary>Current width of the drawing area in pixels.</summary>
-    public int Width => Raylib.GetScreenWidth();
+    /// <summary>Current width of the drawing area in pixels (0 once the window is closed).</summary>
+    public int Width => _open ? Raylib.GetScreenWidth() : 0;
 
-    /// <summary>Current height of the drawing area in pixels.</summary>
-    public int Height => Raylib.GetScreenHeight();
+    /// <summary>Current height of the drawing area in pixels (0 once the window is closed).</summary>
+    public int Height => _open ? Raylib.GetScreenHeight() : 0;
 
     /// <summary>Opens a resizable window.</summary>
     /// <exception cref="WindowUnavailableException">There is no display, or the window library could not open the window.</exception>

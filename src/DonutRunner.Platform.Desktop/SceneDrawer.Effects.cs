@@ -11,7 +11,7 @@ public sealed partial class SceneDrawer
 
     private void DrawShadows()
     {
-        var shadows = _queue.Shadows;
+        var shadows = _order.Shadows;
         if (shadows.Count == 0)
         {
             return;

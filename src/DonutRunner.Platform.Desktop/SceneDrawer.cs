@@ -26,7 +26,7 @@ public sealed partial class SceneDrawer : IDisposable
         return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
     };
 
-    private readonly RenderQueue _queue = new();
+    private readonly DrawOrder _order = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly LitShader _shader;
     private readonly LitShader _instancedShader;
@@ -61,7 +61,7 @@ public sealed partial class SceneDrawer : IDisposable
     {
         _meshes.BeginFrame();
         Vector3 eye = camera.Transform.Position;
-        _queue.Build(scene, eye);
+        _order.Build(scene, eye);
 
         Begin3D(camera);
         SetLight(scene, eye);
@@ -77,9 +77,9 @@ public sealed partial class SceneDrawer : IDisposable
         DrawShadows();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        for (int i = 0; i < _queue.Transparent.Count; i++)
+        for (int i = 0; i < _order.Transparent.Count; i++)
         {
-            DrawItem(_queue.Transparent[i]);
+            DrawItem(_order.Transparent[i]);
         }
 
         Rlgl.DisableBackfaceCulling();
@@ -142,7 +142,7 @@ public sealed partial class SceneDrawer : IDisposable
     /// </summary>
     private unsafe void DrawOpaqueGroups()
     {
-        var opaque = _queue.Opaque;
+        var opaque = _order.Opaque;
         int count = opaque.Count;
         if (_grouped.Length < count)
         {

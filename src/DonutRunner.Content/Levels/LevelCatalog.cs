@@ -24,13 +24,13 @@ public static class LevelCatalog
     {
         if (!Directory.Exists(folder))
         {
-            throw new LevelFileException($"{folder}: the level folder is missing");
+            throw new LevelFileException($"{LevelFields.Escape(folder)}: the level folder is missing");
         }
 
         var files = Directory.GetFiles(folder, FilePattern).OrderBy(Path.GetFileName, StringComparer.Ordinal).ToArray();
         if (files.Length == 0)
         {
-            throw new LevelFileException($"{folder}: there is no level file ({FilePattern}) in the level folder");
+            throw new LevelFileException($"{LevelFields.Escape(folder)}: there is no level file ({FilePattern}) in the level folder");
         }
 
         var levels = new List<LevelDefinition>();

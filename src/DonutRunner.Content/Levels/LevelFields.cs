@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using DonutRunner.Platform.Rendering;
 
@@ -27,7 +28,7 @@ internal sealed class LevelFields
         {
             if (!_fields.TryAdd(property.Name, property.Value))
             {
-                throw Problem($"field '{property.Name}' is given twice");
+                throw Problem($"field {Quote(property.Name)} is given twice");
             }
         }
     }
@@ -42,11 +43,11 @@ internal sealed class LevelFields
     public bool Has(string name) => _fields.ContainsKey(name);
 
     /// <summary>A required number within [<paramref name="min"/>, <paramref name="max"/>].</summary>
-    public float Number(string name, float min, float max) => CheckRange(name, ReadNumber(name, Require(name)), min, max);
+    public float Number(string name, float min, float max) => (float)CheckRange(name, ReadNumber(name, Require(name)), min, max);
 
     /// <summary>An optional number within [<paramref name="min"/>, <paramref name="max"/>]; <paramref name="fallback"/> when absent.</summary>
     public float Number(string name, float min, float max, float fallback) =>
-        Take(name, out var e) ? CheckRange(name, ReadNumber(name, e), min, max) : fallback;
+        Take(name, out var e) ? (float)CheckRange(name, ReadNumber(name, e), min, max) : fallback;
 
     /// <summary>A required whole number within [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public int Integer(string name, int min, int max) => ReadInteger(name, Require(name), min, max);
@@ -105,7 +106,7 @@ internal sealed class LevelFields
         var value = e.GetString()!;
         if (!allowed.Contains(value, StringComparer.Ordinal))
         {
-            throw Problem($"field '{name}' is '{value}', which is not one of: {string.Join(", ", allowed)}");
+            throw Problem($"field '{name}' is {Quote(value)}, which is not one of: {string.Join(", ", allowed)}");
         }
 
         return value;
@@ -151,7 +152,7 @@ internal sealed class LevelFields
         {
             if (!_known.Contains(name, StringComparer.Ordinal))
             {
-                throw Problem($"field '{name}' is not known here (known fields: {string.Join(", ", _known)})");
+                throw Problem($"field {Quote(name)} is not known here (known fields: {string.Join(", ", _known)})");
             }
         }
     }
@@ -159,7 +160,7 @@ internal sealed class LevelFields
     /// <summary>How a JSON value is named in a message.</summary>
     public static string Describe(JsonElement e) => e.ValueKind switch
     {
-        JsonValueKind.String => $"the text \"{e.GetString()}\"",
+        JsonValueKind.String => $"the text {Quote(e.GetString()!, '"')}",
         JsonValueKind.Number => $"the number {e.GetRawText()}",
         JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
         JsonValueKind.Null => "null",
@@ -184,14 +185,14 @@ internal sealed class LevelFields
         return e;
     }
 
-    private float ReadNumber(string name, JsonElement e)
+    private double ReadNumber(string name, JsonElement e)
     {
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || !double.IsFinite(d))
         {
             throw Problem($"field '{name}' must be a number, not {Describe(e)}");
         }
 
-        return (float)d;
+        return d;
     }
 
     private int ReadInteger(string name, JsonElement e, int min, int max)
@@ -203,13 +204,14 @@ internal sealed class LevelFields
 
         if (d < min || d > max)
         {
-            throw Problem($"field '{name}' is {e.GetRawText()}, out of range {min} to {max}");
+            throw Problem($"field '{name}' is {Format(d)}, out of range {min} to {max}");
         }
 
         return (int)d;
     }
 
-    private float CheckRange(string name, float value, float min, float max)
+    /// <summary>The value as read (in double precision, so that 10.0000001 is out of a range ending at 10).</summary>
+    private double CheckRange(string name, double value, float min, float max)
     {
         if (value < min || value > max)
         {
@@ -219,6 +221,58 @@ internal sealed class LevelFields
         return value;
     }
 
-    /// <summary>A number as written in messages (invariant culture, no trailing zeros).</summary>
-    public static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A number as written in messages: the shortest text that reads back as the same number, so a value just out
+    /// of range shows how far out it is (10.0001, not 10).
+    /// </summary>
+    public static string Format(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    /// <inheritdoc cref="Format(double)" />
+    public static string Format(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A text from the file as written in messages: in <paramref name="quote"/> marks, with the quote mark, the
+    /// backslash and every control character written as an escape (\n, \t, \u0007), so the message stays one line
+    /// and shows exactly what the file holds.
+    /// </summary>
+    public static string Quote(string value, char quote = '\'') => $"{quote}{Escape(value, quote)}{quote}";
+
+    /// <summary>
+    /// <paramref name="value"/> with the backslash, <paramref name="quote"/> and every control or line-breaking
+    /// character written as an escape; other characters stay as they are.
+    /// </summary>
+    public static string Escape(string value, char quote = '\0')
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var text = new StringBuilder(value.Length + 2);
+        foreach (char c in value)
+        {
+            switch (c)
+            {
+                case '\\':
+                    text.Append(@"\\");
+                    break;
+                case '\n':
+                    text.Append(@"\n");
+                    break;
+                case '\r':
+                    text.Append(@"\r");
+                    break;
+                case '\t':
+                    text.Append(@"\t");
+                    break;
+                case var other when char.IsControl(other) || other is '\u2028' or '\u2029':
+                    text.Append(CultureInfo.InvariantCulture, $"\\u{(int)other:X4}");
+                    break;
+                case var q when q == quote:
+                    text.Append('\\').Append(c);
+                    break;
+                default:
+                    text.Append(c);
+                    break;
+            }
+        }
+
+        return text.ToString();
+    }
 }

@@ -28,10 +28,11 @@ public static class LevelFileReader
     /// <summary>Reads the level file at <paramref name="path"/>; messages name the file by its file name.</summary>
     public static LevelDefinition ReadFile(string path)
     {
-        string fileName = Path.GetFileName(path);
+        string fileName = LevelFields.Escape(Path.GetFileName(path));
         string text;
         try
         {
+            LevelSizeRules.CheckFileSize(fileName, new FileInfo(path).Length);
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -72,6 +73,7 @@ public static class LevelFileReader
         int startSize = fields.Integer("startSize", 0, LevelLimits.MaxSizeLevel, 0);
         float speed = fields.Number("speed", LevelLimits.MinSpeed, LevelLimits.MaxSpeed, LevelLimits.DefaultSpeed);
         var list = fields.List("items");
+        LevelSizeRules.CheckItemCount(fileName, list);
         fields.Allow("about");
         fields.RejectUnknown();
 

@@ -65,4 +65,10 @@ public static class LevelLimits
 
     /// <summary>Most coins in one row.</summary>
     public const int MaxCoinsInRow = 40;
+
+    /// <summary>Most items in one level file, so that the largest level still builds in a fraction of a second.</summary>
+    public const int MaxItems = 200;
+
+    /// <summary>Largest level file, in bytes (1 MiB): room for the most items with long notes and comments.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 }

@@ -80,7 +80,7 @@ public sealed partial class GameManager
         isPlaying = false;
         isLost = false;
         isWin = true;
-        CurrentLevel++;
+        CurrentLevel = AddSaturated(CurrentLevel, 1);
         Scene.Preferences.SetInt("Level", CurrentLevel);
     }
 
@@ -223,7 +223,7 @@ public sealed partial class GameManager
         }
 
         SetText(UI.CurrentLevel, LevelIndex.ToString(CultureInfo.InvariantCulture));
-        SetText(UI.NextLevel, (LevelIndex + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(UI.NextLevel, AddSaturated(LevelIndex, 1).ToString(CultureInfo.InvariantCulture));
         if (UI.ControlType == JoystickUse.UseJoystick)
         {
             Show(UI.Joystick, true);

@@ -4,10 +4,13 @@ namespace DonutRunner.Game;
 
 public sealed partial class GameManager
 {
-    /// <summary>Adds to the score and saves a new best score under "BesctScore" when the score passes it.</summary>
+    /// <summary>
+    /// Adds to the score and saves a new best score under "BesctScore" when the score passes it. Like every counter
+    /// of the game manager, the score stops at the ends of the 32-bit range instead of wrapping round.
+    /// </summary>
     public void AddScore(int Value)
     {
-        Score += Value;
+        Score = AddSaturated(Score, Value);
         SetText(UI.Score, Score.ToString(CultureInfo.InvariantCulture));
         if (Score > BestScore)
         {
@@ -19,7 +22,7 @@ public sealed partial class GameManager
     /// <summary>Adds to the money total, saves it under "Money" and shows it.</summary>
     public void AddMoney(int Value)
     {
-        Money += Value;
+        Money = AddSaturated(Money, Value);
         Scene.Preferences.SetInt("Money", Money);
         SetText(UI.Money, Money.ToString(CultureInfo.InvariantCulture));
     }
@@ -27,7 +30,7 @@ public sealed partial class GameManager
     /// <summary>Adds to the level money and shows it where a level-money text is set.</summary>
     public void AddLevelMoney(int Value)
     {
-        LevelMoney += Value;
+        LevelMoney = AddSaturated(LevelMoney, Value);
         if (UI.LevelMoney != null)
         {
             UI.LevelMoney.Text = LevelMoney.ToString(CultureInfo.InvariantCulture);
@@ -36,6 +39,12 @@ public sealed partial class GameManager
 
     /// <summary>Adds the level money to the money total; the level money itself stays.</summary>
     public void Collect() => AddMoney(LevelMoney);
+
+    /// <summary>
+    /// <paramref name="total"/> + <paramref name="value"/>, held at <see cref="int.MaxValue"/> or <see cref="int.MinValue"/>
+    /// when the sum lies beyond them, so a counter never wraps round to the other sign.
+    /// </summary>
+    private static int AddSaturated(int total, int value) => (int)Math.Clamp((long)total + value, int.MinValue, int.MaxValue);
 
     /// <summary>Reads the level counter, best score and money (0 when absent) and shows the money.</summary>
     private void Load()

@@ -1,5 +1,4 @@
 using DonutRunner.Host.Hosting;
-using DonutRunner.Platform.Desktop.Ui;
 
 namespace DonutRunner.Host.Development;
 

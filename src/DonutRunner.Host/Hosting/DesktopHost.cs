@@ -24,51 +24,49 @@ public static class DesktopHost
     /// </summary>
     public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? pilot = null)
     {
-        DesktopWindow window;
+        using var window = OpenWindow(options);
+        if (window == null)
+        {
+            return Program.UsageError;
+        }
+
+        using var session = GameSession.TryStart(options, loadContent, pilot ?? new DesktopInput());
+        if (session == null)
+        {
+            return Program.UsageError;
+        }
+
+        // The screen UI is painted over the 3D picture; the mixer streams to the sound device when there is one.
+        using var ui = new UiPainter(session.Log);
+        window.Overlays.Add(ui);
+        var sound = new AudioStreamer(session.Scene.Audio, session.Log);
+        window.FrameServices.Add(sound);
+        sound.Open();
+        var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile, options.FrameTimeGiven ? options.FrameTime : null);
+        session.Log.Write(window.Timer.Summary(window.Width, window.Height));
+        session.Log.Write(window.Drawer.MeshSummary);
+        session.WriteSummaryIfAsked();
+        if (result.ScreenshotError != null)
+        {
+            Console.Error.WriteLine($"DonutRunner: {result.ScreenshotError}");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    /// <summary>The window, or null after a one-line message on standard error when there is no display.</summary>
+    private static DesktopWindow? OpenWindow(HostOptions options)
+    {
         try
         {
             // Counted runs are tests and measurements: they run as fast as the machine allows.
-            window = DesktopWindow.Open(new WindowSettings(Title, options.Width, options.Height, options.Frames is null ? 60 : 0));
+            return DesktopWindow.Open(new WindowSettings(Title, options.Width, options.Height, options.Frames is null ? 60 : 0));
         }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine($"DonutRunner: {e.Message}; run with --headless to play without a window.");
-            return Program.UsageError;
-        }
-
-        using (window)
-        {
-            GameSession session;
-            try
-            {
-                session = GameSession.Start(options, loadContent, pilot ?? new DesktopInput());
-            }
-            catch (InputScriptException e)
-            {
-                Console.Error.WriteLine($"DonutRunner: {e.Message}");
-                return Program.UsageError;
-            }
-
-            using (session)
-            {
-                // The screen UI is painted over the 3D picture; the mixer streams to the sound device when there is one.
-                using var ui = new UiPainter(session.Log);
-                window.Overlays.Add(ui);
-                var sound = new AudioStreamer(session.Scene.Audio, session.Log);
-                window.FrameServices.Add(sound);
-                sound.Open();
-                var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile, options.FrameTimeGiven ? options.FrameTime : null);
-                session.Log.Write(window.Timer.Summary(window.Width, window.Height));
-                session.Log.Write(window.Drawer.MeshSummary);
-                session.WriteSummaryIfAsked();
-                if (result.ScreenshotError != null)
-                {
-                    Console.Error.WriteLine($"DonutRunner: {result.ScreenshotError}");
-                    return 1;
-                }
-
-                return 0;
-            }
+            return null;
         }
     }
 }

@@ -47,9 +47,11 @@ public sealed class GameSession : IDisposable
     /// Makes the services and the scene, lets <paramref name="loadContent"/> build the scene (inside one load) and
     /// returns the session. <paramref name="extraInput"/> is asked after the script each frame (the real mouse, an autopilot).
     /// </summary>
-    public static GameSession Start(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput = null, bool logToConsole = true)
+    public static GameSession Start(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput = null)
     {
-        var log = new DebugLog(logToConsole);
+        // The script is read before anything else is made, so a bad one leaves no log file or store behind.
+        var script = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+        var log = new DebugLog();
         if (options.LogFile != null)
         {
             log.AddFileSink(options.LogFile);
@@ -61,9 +63,9 @@ public sealed class GameSession : IDisposable
         var scene = new Scene(services);
 
         IInputSource? input = extraInput;
-        if (options.InputFile != null)
+        if (script != null)
         {
-            var scripted = new ScriptedInputSource(InputScript.Load(options.InputFile));
+            var scripted = new ScriptedInputSource(script);
             input = extraInput == null ? scripted : new CompositeInputSource(scripted, extraInput);
         }
 
@@ -81,6 +83,23 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>
+    /// <see cref="Start"/> for a host: a bad --input script is reported here, once for every host, as one line on
+    /// standard error naming the file and line; the host then ends with <see cref="Program.UsageError"/> (null is returned).
+    /// </summary>
+    public static GameSession? TryStart(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput)
+    {
+        try
+        {
+            return Start(options, loadContent, extraInput);
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine($"DonutRunner: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>
     public void AfterLoad(Action action) => _afterLoad.Add(action);
 
@@ -96,6 +115,10 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <inheritdoc />
-    public void Dispose() => Log.Dispose();
+    /// <summary>Ends the run: the scene frees its native memory and the log closes its file.</summary>
+    public void Dispose()
+    {
+        Scene.Dispose();
+        Log.Dispose();
+    }
 }

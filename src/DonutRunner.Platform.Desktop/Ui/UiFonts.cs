@@ -23,6 +23,9 @@ internal sealed class UiFonts : IDisposable
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
     };
 
+    // Bullet, ellipsis, the four arrows, star, check mark, euro and trade mark, beyond Latin-1.
+    private static readonly int[] ExtraCodepoints = { 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x20AC, 0x2122 };
+
     private readonly DebugLog _log;
     private readonly string? _configuredPath;
     private bool _loaded;
@@ -36,9 +39,6 @@ internal sealed class UiFonts : IDisposable
         _log = log;
         _configuredPath = string.IsNullOrWhiteSpace(configuredPath) ? null : configuredPath;
     }
-
-    /// <summary>True when a TTF (not the built-in font) is in use for bold text.</summary>
-    public bool HasTrueTypeBold => _boldOwned;
 
     public Font Get(bool bold)
     {
@@ -132,7 +132,7 @@ internal sealed class UiFonts : IDisposable
             list.Add(c);
         }
 
-        list.AddRange(new[] { 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x20AC, 0x2122 });
+        list.AddRange(ExtraCodepoints);
         return list.ToArray();
     }
 }

@@ -25,9 +25,6 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         _text = new TextPainter(_fonts);
     }
 
-    /// <summary>True once fonts are loaded and a TTF bold face is in use (false: the built-in font).</summary>
-    public bool UsesTrueTypeFont => _fonts.HasTrueTypeBold;
-
     /// <summary>Draws <paramref name="scene"/>'s canvases. Call between the window's begin and end of drawing, after the 3D scene.</summary>
     public void Paint(Scene scene)
     {

@@ -45,9 +45,6 @@ public sealed class AnimationController : Component
     /// <summary>The name of the current state ("" before the graph has a state).</summary>
     public string CurrentState => (_current ??= Graph.EntryState)?.Name ?? "";
 
-    /// <summary>Seconds of scaled time since the current state became current.</summary>
-    public float TimeInState => _timeInState;
-
     /// <summary>True while the previous state's pose is still being blended out.</summary>
     public bool IsBlending => _previous != null;
 
@@ -66,9 +63,6 @@ public sealed class AnimationController : Component
         _firedTriggers.Add(name);
         _pendingTriggers.Add(name);
     }
-
-    /// <summary>Clears trigger <paramref name="name"/> without using it.</summary>
-    public void ResetTrigger(string name) => _pendingTriggers.Remove(name);
 
     /// <summary>True while trigger <paramref name="name"/> is set and not yet used.</summary>
     public bool IsTriggerSet(string name) => _pendingTriggers.Contains(name);
@@ -149,7 +143,7 @@ public sealed class AnimationController : Component
                     continue;
                 }
 
-                if (fromAny ? (t.To == _current && !t.CanRestartTarget) : t.From != _current)
+                if (fromAny ? t.To == _current : t.From != _current)
                 {
                     continue;
                 }

@@ -9,9 +9,6 @@ public sealed class AnimationGraph
     private readonly List<AnimationState> _states = new();
     private readonly List<AnimationTransition> _transitions = new();
 
-    /// <summary>Every state, in the order added.</summary>
-    public IReadOnlyList<AnimationState> States => _states;
-
     /// <summary>Every transition, in the order added (checked in this order; transitions from any state first).</summary>
     public IReadOnlyList<AnimationTransition> Transitions => _transitions;
 

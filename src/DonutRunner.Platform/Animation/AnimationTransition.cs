@@ -33,9 +33,6 @@ public sealed class AnimationTransition
     /// <summary>Seconds over which the old pose blends into the new one (0 = a cut).</summary>
     public float BlendTime { get; private set; } = 0.15f;
 
-    /// <summary>For a transition from any state: whether it may restart the state it leads to.</summary>
-    public bool CanRestartTarget { get; private set; }
-
     /// <summary>Requires trigger <paramref name="trigger"/>.</summary>
     public AnimationTransition OnTrigger(string trigger)
     {
@@ -68,13 +65,6 @@ public sealed class AnimationTransition
     public AnimationTransition BlendOver(float seconds)
     {
         BlendTime = Math.Max(0f, seconds);
-        return this;
-    }
-
-    /// <summary>Lets a transition from any state restart its target when the target is already current.</summary>
-    public AnimationTransition AllowRestart()
-    {
-        CanRestartTarget = true;
         return this;
     }
 }

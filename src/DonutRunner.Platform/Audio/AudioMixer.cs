@@ -36,21 +36,6 @@ public sealed class AudioMixer
     /// <summary>Mixed samples waiting for the device.</summary>
     public int QueuedSamples => _output.Count;
 
-    /// <summary>Voices playing over all sources.</summary>
-    public int ActiveVoiceCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var s in _sources)
-            {
-                n += s.Voices.Count;
-            }
-
-            return n;
-        }
-    }
-
     /// <summary>Attaches or detaches the sound device; without it the mixer keeps time silently.</summary>
     public void SetOutput(bool attached)
     {

@@ -11,7 +11,4 @@ public static class PhysicsLayers
 
     /// <summary>A mask with every layer set.</summary>
     public const int All = ~0;
-
-    /// <summary>The mask bit of a layer.</summary>
-    public static int Mask(int layer) => 1 << layer;
 }

@@ -69,7 +69,7 @@ public sealed partial class Scene
         }
     }
 
-    private void Create(Component component)
+    private static void Create(Component component)
     {
         if (component.IsDestroyed || component.IsCreated)
         {
@@ -97,7 +97,7 @@ public sealed partial class Scene
     }
 
     /// <summary>Runs the activation or deactivation hook when the component's active-and-enabled state changed.</summary>
-    internal void RefreshActivation(Component component)
+    internal static void RefreshActivation(Component component)
     {
         bool shouldBeActive = component.IsCreated && component.IsActiveAndEnabled;
         if (shouldBeActive == component.ActivationNotified)
@@ -117,7 +117,7 @@ public sealed partial class Scene
     }
 
     /// <summary>An object's active-in-hierarchy state flipped: hooks for its whole subtree, parents first.</summary>
-    internal void OnHierarchyActivationChanged(SceneObject obj, bool isActive)
+    internal static void OnHierarchyActivationChanged(SceneObject obj, bool isActive)
     {
         if (obj.IsTemplate)
         {

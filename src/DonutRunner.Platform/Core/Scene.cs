@@ -16,13 +16,12 @@ namespace DonutRunner.Platform.Core;
 /// component reaches through <see cref="Component.Scene"/> (log, random source, preference store, screen).
 /// Frames are run by <see cref="FrameLoop"/>.
 /// </summary>
-public sealed partial class Scene
+public sealed partial class Scene : IDisposable
 {
-    /// <summary>Makes an empty scene.</summary>
-    /// <param name="services">The services; null gives an in-memory store, a capturing log and seed 1.</param>
-    public Scene(SceneServices? services = null)
+    /// <summary>Makes an empty scene with the services its host gives it.</summary>
+    public Scene(SceneServices services)
     {
-        services ??= SceneServices.ForTests();
+        ArgumentNullException.ThrowIfNull(services);
         Log = services.Log;
         Random = services.Random;
         Preferences = services.Preferences;
@@ -75,4 +74,7 @@ public sealed partial class Scene
 
     /// <summary>The camera the scene is seen through; set by the content.</summary>
     public Camera? MainCamera { get; set; }
+
+    /// <summary>Ends the scene when its host is done with it: frees the physics world's native memory. No frame runs afterwards.</summary>
+    public void Dispose() => Physics.Dispose();
 }

@@ -120,15 +120,6 @@ public sealed class Transform
             : Vector3.Zero;
     }
 
-    /// <summary>Turns a local direction into world space (rotation only).</summary>
-    public Vector3 ToWorldDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
-
-    /// <summary>Turns a world direction into local space (rotation only).</summary>
-    public Vector3 ToLocalDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
-
-    /// <summary>Moves by <paramref name="delta"/> given in world units and world axes.</summary>
-    public void Translate(Vector3 delta) => Position += delta;
-
     /// <summary>Turns so that the forward axis points at <paramref name="worldPoint"/>, with world up (+y) as the up hint.</summary>
     public void FacePoint(Vector3 worldPoint) => FacePoint(worldPoint, WorldAxes.Up);
 
@@ -209,7 +200,7 @@ public sealed class Transform
         bool isActive = SceneObject.ActiveInHierarchy;
         if (wasActive != isActive)
         {
-            SceneObject.Scene.OnHierarchyActivationChanged(SceneObject, isActive);
+            Scene.OnHierarchyActivationChanged(SceneObject, isActive);
         }
     }
 

@@ -9,9 +9,6 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>A source that plays <paramref name="script"/> from its first event.</summary>
     public ScriptedInputSource(InputScript script) => _events = script.Events;
 
-    /// <summary>True once every event has been applied.</summary>
-    public bool IsFinished => _next >= _events.Count;
-
     /// <inheritdoc />
     public void Feed(InputState state, long frame)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using DonutRunner.Platform.Mathematics;
+using EngineShape = Jitter2.Collision.Shapes.RigidBodyShape;
 
 namespace DonutRunner.Platform.Physics;
 

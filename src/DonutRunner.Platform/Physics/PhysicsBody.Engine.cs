@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using EngineBody = Jitter2.Dynamics.RigidBody;
+using EngineBodyData = Jitter2.Dynamics.RigidBodyData;
 
 namespace DonutRunner.Platform.Physics;
 

@@ -3,6 +3,7 @@ using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Mathematics;
 using Jitter2;
 using Jitter2.Dynamics;
+using EngineBody = Jitter2.Dynamics.RigidBody;
 
 namespace DonutRunner.Platform.Physics;
 
@@ -31,7 +32,7 @@ namespace DonutRunner.Platform.Physics;
 /// Ray casts see the colliders where the last step (or their joining) placed them.
 /// </para>
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IDisposable
 {
     /// <summary>Seconds a dynamic body must stay below the rest speeds before it falls asleep (the engine's default, 1 s).</summary>
     public const float SleepDelay = 1f;
@@ -64,6 +65,9 @@ public sealed partial class PhysicsWorld
         _rayPre = AcceptRayCandidate;
         _rayPost = AcceptRayResult;
     }
+
+    /// <summary>Frees the engine's native buffers when the scene ends (<see cref="Scene.Dispose"/>); nothing steps or casts rays in the world afterwards.</summary>
+    public void Dispose() => _world.Dispose();
 
     /// <summary>
     /// The world's gravity in units per second squared (default (0, −9.81, 0)); a change acts from the next step on

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using EngineShape = Jitter2.Collision.Shapes.RigidBodyShape;
 
 namespace DonutRunner.Platform.Physics;
 

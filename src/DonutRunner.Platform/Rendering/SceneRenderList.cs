@@ -34,9 +34,6 @@ public sealed class SceneRenderList
     /// <summary>Active and enabled particle emitters.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
-    /// <summary>Active and enabled directional lights.</summary>
-    public IReadOnlyList<DirectionalLight> Lights => _lights;
-
     /// <summary>The light the scene is lit by: the first active one, or null (the drawer then uses a default light).</summary>
     public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
 

@@ -70,9 +70,6 @@ public sealed class TweenAnimation : Component
     /// <summary>The value the tween starts from this time.</summary>
     public Vector4 StartValue => _start;
 
-    /// <summary>The value the tween ends at this time.</summary>
-    public Vector4 EndValue => _end;
-
     /// <summary>Starts again from the beginning, reading the object's current value as the start.</summary>
     public void Restart()
     {

@@ -22,12 +22,6 @@ public sealed class UiInput
     /// <summary>The UI input of <paramref name="scene"/>.</summary>
     public static UiInput Of(Scene scene) => PerScene.GetValue(scene, _ => new UiInput());
 
-    /// <summary>The button under the pointer in the last processed frame, or null.</summary>
-    public Button? Hovered => _hovered;
-
-    /// <summary>The button the pointer went down on and still holds, or null.</summary>
-    public Button? Held => _pressed;
-
     /// <summary>Processes this frame's pointer input; further calls in the same frame do nothing.</summary>
     public void Process(Scene scene)
     {
@@ -70,13 +64,6 @@ public sealed class UiInput
                 }
             }
         }
-    }
-
-    /// <summary>The button that would get a pointer at <paramref name="pixels"/> now, or null (for tests and tools).</summary>
-    public Button? ButtonAt(Scene scene, System.Numerics.Vector2 pixels)
-    {
-        UiTree.CollectDrawOrder(scene, _order);
-        return TopmostButtonAt(pixels);
     }
 
     private Button? TopmostButtonAt(System.Numerics.Vector2 point)

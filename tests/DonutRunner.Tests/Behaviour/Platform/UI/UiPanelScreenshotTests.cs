@@ -1,4 +1,4 @@
-using DonutRunner.Platform.Desktop.Ui;
+using DonutRunner.Host.Development;
 using DonutRunner.Platform.UI;
 using DonutRunner.Tests.TestBed;
 using Xunit;

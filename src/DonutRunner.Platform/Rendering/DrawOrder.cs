@@ -8,7 +8,7 @@ namespace DonutRunner.Platform.Rendering;
 /// under shadow-casting meshes, then see-through meshes from the farthest to the nearest. The lists are reused
 /// from frame to frame, so building them allocates nothing once they have grown.
 /// </summary>
-public sealed class RenderQueue
+public sealed class DrawOrder
 {
     /// <summary>Darkness of a shadow right under an object that touches the ground.</summary>
     public const float ShadowDarkness = 0.35f;

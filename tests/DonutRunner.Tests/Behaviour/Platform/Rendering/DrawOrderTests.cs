@@ -6,7 +6,7 @@ using Xunit;
 
 namespace DonutRunner.Tests.Behaviour.Platform.Rendering;
 
-public class RenderQueueTests
+public class DrawOrderTests
 {
     private static MeshRenderer Add(Scene scene, string name, Mesh mesh, Vector3 position, Material material)
     {
@@ -33,12 +33,12 @@ public class RenderQueueTests
             Add(scene, "Middle glass", box, new Vector3(0f, 0f, 9f), new Material("Glass", new Color4(1f, 1f, 1f, 0.9f)));
             Add(scene, "No material", box, new Vector3(0f, 0f, 1f), null!);
         });
-        var queue = new RenderQueue();
+        var order = new DrawOrder();
 
-        queue.Build(bed.Scene, Vector3.Zero);
+        order.Build(bed.Scene, Vector3.Zero);
 
-        Assert.Equal(["Solid", "No material"], queue.Opaque.Select(i => i.Renderer.SceneObject.Name));
-        Assert.Equal(["Far tagged", "Middle glass", "Near glass"], queue.Transparent.Select(i => i.Renderer.SceneObject.Name));
+        Assert.Equal(["Solid", "No material"], order.Opaque.Select(i => i.Renderer.SceneObject.Name));
+        Assert.Equal(["Far tagged", "Middle glass", "Near glass"], order.Transparent.Select(i => i.Renderer.SceneObject.Name));
     }
 
     [Fact]
@@ -56,18 +56,18 @@ public class RenderQueueTests
             plain.CastsShadow = false;
             Add(scene, "Off the floor", MeshFactory.Sphere(0.5f), new Vector3(50f, 0.5f, 0f), matte);
         });
-        var queue = new RenderQueue();
+        var order = new DrawOrder();
 
-        queue.Build(bed.Scene, Vector3.Zero);
+        order.Build(bed.Scene, Vector3.Zero);
 
-        Assert.Equal(2, queue.Shadows.Count);
-        var onGround = queue.Shadows.Single(s => s.Center.X > 0f);
-        var high = queue.Shadows.Single(s => s.Center.X < 0f);
+        Assert.Equal(2, order.Shadows.Count);
+        var onGround = order.Shadows.Single(s => s.Center.X > 0f);
+        var high = order.Shadows.Single(s => s.Center.X < 0f);
         Assert.Equal(2f, onGround.Center.X, 3);
         Assert.Equal(3f, onGround.Center.Z, 3);
         Assert.InRange(onGround.Center.Y, 0f, 0.05f);
         Assert.Equal(0.5f, onGround.Radius, 3);
-        Assert.Equal(RenderQueue.ShadowDarkness, onGround.Darkness, 3);
+        Assert.Equal(DrawOrder.ShadowDarkness, onGround.Darkness, 3);
         Assert.True(high.Darkness < onGround.Darkness * 0.6f && high.Darkness > 0f, $"{high.Darkness}");
     }
 
@@ -86,16 +86,16 @@ public class RenderQueueTests
                 Add(scene, $"B{i}", box, new Vector3(i % 10, 0.5f, i / 10), i % 4 == 0 ? glass : solid);
             }
         });
-        var queue = new RenderQueue();
-        queue.Build(bed.Scene, new Vector3(0f, 5f, -5f));
+        var order = new DrawOrder();
+        order.Build(bed.Scene, new Vector3(0f, 5f, -5f));
 
         Assert.Equal(0, AllocationProbe.LeastOf(3, () =>
         {
             for (int frame = 0; frame < 20; frame++)
             {
-                queue.Build(bed.Scene, new Vector3(frame, 5f, -5f));
+                order.Build(bed.Scene, new Vector3(frame, 5f, -5f));
             }
         }));
-        Assert.Equal(200, queue.Shadows.Count);
+        Assert.Equal(200, order.Shadows.Count);
     }
 }

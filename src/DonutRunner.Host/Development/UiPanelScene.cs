@@ -4,7 +4,7 @@ using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.UI;
 
-namespace DonutRunner.Platform.Desktop.Ui;
+namespace DonutRunner.Host.Development;
 
 /// <summary>
 /// A development scene for checking the UI in a window: a cream panel with a title and two buttons (PLAY, SHOP)
