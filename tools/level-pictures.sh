@@ -65,10 +65,12 @@ level oil 120 '{ "kind": "oil", "x": 0, "z": 14, "width": 8, "length": 8 }'
 level knife 120 '{ "kind": "knife", "x": 0, "z": 14 }'
 level hammer 120 '{ "kind": "hammer", "x": 0, "z": 14 }'
 level dough 120 '{ "kind": "dough", "x": 0, "z": 14 }'
-for name in coin scraper oil knife hammer dough; do
+for name in coin scraper oil knife dough; do
   shot "$name" 4
   cut "$name" "$item_crop" 70
 done
+shot hammer 4
+cut hammer 370x640+355+420 70
 shot scraper-big 4
 cut scraper-big 800x720+140+380 50
 
@@ -104,6 +106,6 @@ cp docs/examples/level01.level.json "$work/example/"
 shot example 4
 cut example 1080x900+0+300 50 example-start
 shot example 150 --autopilot
-cut example 1080x900+0+300 50 example-run
+cut example 1080x1100+0+250 50 example-run
 shot example 1500 --autopilot
 cut example 1080x1920+0+0 50 example-won
