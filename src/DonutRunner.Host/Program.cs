@@ -3,7 +3,6 @@ using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Development;
 using DonutRunner.Host.Hosting;
-using DonutRunner.Host.Summary;
 using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host;
@@ -21,6 +20,11 @@ public static class Program
         try
         {
             options = CommandLineParser.Parse(args);
+            if (!options.ShowHelp)
+            {
+                // Before anything starts, so that a path that cannot be written costs nothing and saves nothing.
+                OutputPathCheck.Check(options);
+            }
         }
         catch (CommandLineException e)
         {

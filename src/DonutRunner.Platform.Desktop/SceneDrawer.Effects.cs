@@ -32,7 +32,7 @@ public sealed partial class SceneDrawer
 
     private static void DrawLines(Scene scene, Rendering.Camera camera)
     {
-        var lines = SceneRenderList.Of(scene).Lines;
+        var lines = scene.RenderList.Lines;
         Vector3 eye = camera.Transform.Position;
         for (int i = 0; i < lines.Count; i++)
         {
@@ -64,7 +64,7 @@ public sealed partial class SceneDrawer
 
     private void DrawParticles(Scene scene, Rendering.Camera camera)
     {
-        var emitters = SceneRenderList.Of(scene).Emitters;
+        var emitters = scene.RenderList.Emitters;
         Vector3 right = camera.Transform.Right;
         Vector3 up = camera.Transform.Up;
         Rlgl.SetTexture(_softDisc.Id);

@@ -123,7 +123,7 @@ public sealed partial class SceneDrawer : IDisposable
 
     private void SetLight(Scene scene, Vector3 eye)
     {
-        var light = SceneRenderList.Of(scene).MainLight;
+        var light = scene.RenderList.MainLight;
         if (light == null)
         {
             _shader.SetFrame(DirectionalLight.DefaultDirection, Color4.White, DirectionalLight.DefaultIntensity, DirectionalLight.DefaultAmbient, eye);

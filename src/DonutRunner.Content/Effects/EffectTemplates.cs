@@ -49,7 +49,7 @@ public sealed class EffectTemplates
     public SceneObject Sprinkle { get; }
 
     /// <summary>The pool records for the effect templates. "Coin" lives on the screen overlay, so it goes under <paramref name="overlay"/>.</summary>
-    public IReadOnlyList<Pool> PoolRecords(Transform? overlay) => new[]
+    public IReadOnlyList<Pool> PoolRecords(Transform overlay) => new[]
     {
         Record("Fire", Fire, 6, null),
         Record("Hit", Hit, 10, null),
@@ -148,6 +148,9 @@ public sealed class EffectTemplates
         var image = coin.Add<ImageElement>();
         image.Shape = ImageShape.Coin;
         image.Color = TrackPalette.Hex(0xFFD43B);
+
+        // A flying coin is decoration: a click on it reaches the button below (pause, collect).
+        image.BlocksPointer = false;
         coin.Add<ScreenCoin>();
         AutoOff(coin, ScreenCoin.FlightSeconds);
         return coin;

@@ -4,14 +4,13 @@ using DonutRunner.Content.Sounds;
 using DonutRunner.Content.Track;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
-using DonutRunner.Platform.Rendering;
 
 namespace DonutRunner.Content.Levels;
 
 /// <summary>
 /// Everything the content gives the main scene: one level template per level file (for the game manager's
-/// <c>levelsSystem.Levels</c>, in file order), the pool records ("Fire", "Hit", "Coin", "Chocolat", "foot"), the
-/// tube scale table (<c>Sizes_Level</c>), the camera rig values, the sky colour of each level and the sound clips.
+/// <c>levelsSystem.Levels</c>, in file order), the pool records ("Fire", "Hit", "Coin", "Chocolat", "foot") and the
+/// sound clips.
 /// Load it while the scene loads (inside its load), before the objects that use it are created.
 /// </summary>
 public sealed class ContentLibrary
@@ -39,17 +38,8 @@ public sealed class ContentLibrary
     /// <summary>The sound clips.</summary>
     public GameSounds Sounds => Kit.Sounds;
 
-    /// <summary>Tube scale per tube level, for the game manager's <c>Sizes_Level</c>.</summary>
-    public static float[] SizesLevel => (float[])LevelLimits.TubeSizes.Clone();
-
-    /// <summary>The camera rig values that frame the run.</summary>
-    public static CameraRigValues Camera => CameraRigValues.Default;
-
-    /// <summary>The sky colour of level template <paramref name="index"/> (wrapping like the level choice).</summary>
-    public Color4 SkyOf(int index) => Kit.Materials.Theme(Levels[((index % Levels.Count) + Levels.Count) % Levels.Count].Theme).Sky;
-
     /// <summary>The pool records for the effects; the screen coin goes under <paramref name="overlay"/> (the UI canvas).</summary>
-    public IReadOnlyList<Pool> PoolRecords(Transform? overlay) => Effects.PoolRecords(overlay);
+    public IReadOnlyList<Pool> PoolRecords(Transform overlay) => Effects.PoolRecords(overlay);
 
     /// <summary>
     /// Reads every level file of <paramref name="folder"/> (default: the Levels folder beside the program) and

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Game;
+using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Rendering;
@@ -115,6 +116,12 @@ public static partial class MainScene
         var text = UiKit.Text(scene, parent, name, "", size, color, Centre, position, new Vector2(1000f, size * 1.4f));
         text.Outline = 5f;
         text.SceneObject.Active = false;
+
+        // A comment pops up for a moment and goes: every new comment in a slot shows it again for the full time.
+        var fade = text.SceneObject.Add<Unactive>();
+        fade.unactiveOn = Unactive.UnactiveOn.Timer;
+        fade.FinalAction = Unactive.Unactive_Destroy.Unactive;
+        fade.Timer = CommentSeconds;
         return text;
     }
 
@@ -150,6 +157,9 @@ public static partial class MainScene
         var next = UiKit.Button(scene, continueGroup.Transform, "Continue Button", "CONTINUE", Palette.Lilac, Bottom, new Vector2(0f, 110f), new Vector2(640f, 190f), manager.Back, ImageShape.Arrow);
 
         panel.Active = false;
+
+        // Winning a level pays a bonus that the win screen counts up and its collect button pays out.
+        panel.Add<LevelClearBonus>();
         return (collect, next);
     }
 

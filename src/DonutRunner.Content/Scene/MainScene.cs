@@ -1,4 +1,4 @@
-using System.Numerics;
+using DonutRunner.Content.Levels;
 using DonutRunner.Game;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
@@ -8,33 +8,50 @@ using PlatformScene = DonutRunner.Platform.Core.Scene;
 namespace DonutRunner.Content;
 
 /// <summary>
-/// Builds the game's one scene: object pool, tasker, emoji pop-ups, sound system, the game manager with its
-/// settings, the camera rig, the sun, the UI canvas with its five panels, and the level templates. Call it inside
-/// one scene load, so every creation hook runs after the whole build.
+/// Builds the game's one scene exactly as players get it, in one pass: the content library (one template per level
+/// file, the effect templates), the object pool, tasker, emoji pop-ups, sound system, the game manager with its
+/// settings, the data system, the camera rig, the sun, the UI canvas with its five panels, and the level list.
+/// The host and the tests that run the game both build it here. Call it inside one scene load, so every creation
+/// hook runs after the whole build.
 /// </summary>
 public static partial class MainScene
 {
+    /// <summary>How long a comment ("X2" and the like) stays on the screen, in seconds of scaled time.</summary>
+    public const float CommentSeconds = 2.5f;
+
     /// <summary>The pool tags the game asks for, in build order.</summary>
     public static readonly IReadOnlyList<string> PoolTags = new[] { "Fire", "Hit", "Coin", "Chocolat", "foot" };
 
-    /// <summary>Builds the main scene into <paramref name="scene"/> and returns its parts.</summary>
-    public static MainSceneHandles Build(PlatformScene scene, MainSceneOptions? options = null)
+    /// <summary>
+    /// Reads the level files (the folder of <see cref="LevelCatalog.DefaultFolder"/>), builds the main scene around
+    /// them into <paramref name="scene"/> and returns its parts. A bad level file throws
+    /// <see cref="LevelFileException"/> before anything is built.
+    /// </summary>
+    public static MainSceneHandles Build(PlatformScene scene) => Build(scene, LevelCatalog.Load(LevelCatalog.DefaultFolder));
+
+    /// <summary>
+    /// Builds the main scene around <paramref name="levels"/> instead of the level files: levels made in code, such as
+    /// the benchmark's long level, played in the scene players get.
+    /// </summary>
+    public static MainSceneHandles Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        options ??= new MainSceneOptions();
+        var library = ContentLibrary.Build(scene, levels);
+        var rig = CameraRigValues.Default;
 
-        // The pool comes first: the emoji pop-ups append their records to it when they are created.
+        // The pool comes first: the emoji pop-ups append their records to it when they are created. Its records are
+        // given once the canvas exists, because the screen coin lives on it.
         var pooler = scene.CreateObject("Object Pooler").Add<ObjectPooler>();
-        pooler.Pools = new List<Pool>(options.PoolRecords?.Invoke(scene) ?? PlaceholderPools(scene));
 
         var emoji = scene.CreateObject("Emoji").Add<Emoji>();
-        emoji.EmojiesGameObjects = new(options.EmojiTemplates?.Invoke(scene) ?? Array.Empty<Platform.Core.SceneObject>());
+        emoji.EmojiesGameObjects = new();
 
         var sounds = scene.CreateObject("Sound System").Add<AudioSystem>();
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
-        ConfigureGame(scene, manager);
+        manager.SceneObject.Add<RunResults>();
+        ConfigureGame(manager, rig);
 
         // Shows the three saved values as text for the developer, and gives 5 money on key A.
         var data = scene.CreateObject("Data System").Add<DataSystem>();
@@ -45,26 +62,23 @@ public static partial class MainScene
             new() { dataType = DataType.Intiger, Name = "BesctScore" },
         };
 
-        var camera = BuildCameraRig(scene, manager.camControl);
+        var camera = BuildCameraRig(scene, manager.camControl, rig);
         BuildLight(scene);
         var (canvas, buttons) = BuildUi(scene, manager);
+        pooler.Pools = new List<Pool>(library.PoolRecords(canvas.Transform));
 
-        var levels = options.LevelTemplates?.Invoke(scene);
         manager.levelsSystem.ActiveLevels = true;
-        manager.levelsSystem.Levels = (levels is { Count: > 0 } ? levels : PlaceholderLevels(scene)).ToArray();
+        manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
 
-        return new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons);
+        return new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library);
     }
 
-    private static void ConfigureGame(PlatformScene scene, GameManager manager)
+    private static void ConfigureGame(GameManager manager, CameraRigValues rig)
     {
-        manager.Sizes_Level = new[] { 1f, 1.15f, 1.3f, 1.45f, 1.6f, 1.75f };
-        manager._InitRot = Vector3.Zero;
-        manager._FinalRot = new Vector3(8f, -28f, 0f);
-        manager._SellingRot = new Vector3(12f, -50f, 0f);
-        var sellingSpot = scene.CreateObject("Selling Spot");
-        sellingSpot.Transform.Position = new Vector3(2.5f, 0.5f, 60f);
-        manager.SellingPos = sellingSpot;
+        manager.Sizes_Level = (float[])LevelLimits.TubeSizes.Clone();
+        manager._InitRot = rig.InitRot;
+        manager._FinalRot = rig.FinalRot;
+        manager._SellingRot = rig.SellingRot;
 
         manager.UI.uiInteractivity = UiInteractivity.MainMenu_Show;
         manager.UI.ControlType = JoystickUse.Swipe;

@@ -1,3 +1,4 @@
+using DonutRunner.Content.Levels;
 using DonutRunner.Game;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
@@ -15,4 +16,5 @@ public sealed record MainSceneHandles(
     AudioSystem Sounds,
     Camera Camera,
     Canvas Canvas,
-    MainSceneButtons Buttons);
+    MainSceneButtons Buttons,
+    ContentLibrary Library);

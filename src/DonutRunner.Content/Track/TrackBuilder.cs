@@ -2,6 +2,7 @@ using DonutRunner.Platform.Rendering;
 using System.Numerics;
 using DonutRunner.Content.Levels;
 using DonutRunner.Content.Meshes;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Donut;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Tweening;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DonutRunner.Host.Development;
+using DonutRunner.Platform.Timing;
 
 namespace DonutRunner.Host.CommandLine;
 
@@ -15,7 +16,7 @@ public static class CommandLineParser
         "Usage: DonutRunner [options]",
         "  --headless          run without a window (needs --frames)",
         "  --frames N          stop after N frames (N >= 1)",
-        "  --dt S              seconds of game time per frame, above 0 and at most 1 (default 1/60);",
+        "  --dt S              seconds of game time per frame, above 0 and at most 0.1 (default 1/60);",
         "                      a window run given --dt steps by it too, so that its pictures can be made again",
         "  --seed N            random seed (default 12345)",
         "  --input FILE        replay the input script FILE",
@@ -122,12 +123,15 @@ public static class CommandLineParser
 
     private static float ParseFrameTime(string text)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= 1f)
+        // A longer frame would be cut to the clock's cap, so it is refused rather than silently shortened.
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= GameClock.MaxRealFrameTime)
         {
             return value;
         }
 
-        throw new CommandLineException($"--dt: expected seconds per frame above 0 and at most 1 but got '{text}'");
+        throw new CommandLineException(
+            $"--dt: expected seconds per frame above 0 and at most {GameClock.MaxRealFrameTime.ToString(CultureInfo.InvariantCulture)} "
+            + $"(a longer frame is cut to that) but got '{text}'");
     }
 
     private static string FilePath(string name, string text) =>

@@ -58,7 +58,12 @@ public sealed class GameSession : IDisposable
         }
 
         var prefsPath = options.PrefsFile ?? PreferenceLocation.DefaultPath();
-        var preferences = new FilePreferenceStore(prefsPath, log);
+        IPreferenceStore preferences = new FilePreferenceStore(prefsPath, log);
+        if (options.Level != null)
+        {
+            preferences = new LevelKeepingPreferenceStore(preferences, log);
+        }
+
         var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height));
         var scene = new Scene(services);
 
@@ -106,12 +111,26 @@ public sealed class GameSession : IDisposable
     /// <summary>Adds a section to the run summary.</summary>
     public void AddSummarySection(ISummarySection section) => _summarySections.Add(section);
 
-    /// <summary>Writes the --summary file when one was asked for.</summary>
-    public void WriteSummaryIfAsked()
+    /// <summary>
+    /// Writes the --summary file when one was asked for. Returns false, after one line on standard error, when the
+    /// file could not be written (the path was checked before the run, so something changed under it since).
+    /// </summary>
+    public bool WriteSummaryIfAsked()
     {
-        if (Options.SummaryFile != null)
+        if (Options.SummaryFile == null)
+        {
+            return true;
+        }
+
+        try
         {
             SummaryWriter.WriteFile(Options.SummaryFile, Scene, _summarySections);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"DonutRunner: --summary: the summary could not be written to '{Options.SummaryFile}' ({e.Message})");
+            return false;
         }
     }
 

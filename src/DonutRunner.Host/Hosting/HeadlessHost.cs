@@ -3,7 +3,7 @@ namespace DonutRunner.Host.Hosting;
 /// <summary>Steps a session with the fixed frame time of --dt, draws nothing, and stops after --frames.</summary>
 public static class HeadlessHost
 {
-    /// <summary>Runs the session's frames; returns the process exit code.</summary>
+    /// <summary>Runs the session's frames; returns the process exit code: 0, or 1 when the summary could not be written.</summary>
     public static int Run(GameSession session)
     {
         int frames = session.Options.Frames ?? 0;
@@ -18,7 +18,6 @@ public static class HeadlessHost
             session.Loop.RunFrame(dt);
         }
 
-        session.WriteSummaryIfAsked();
-        return 0;
+        return session.WriteSummaryIfAsked() ? 0 : 1;
     }
 }

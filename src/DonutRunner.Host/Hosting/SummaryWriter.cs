@@ -31,17 +31,11 @@ public static class SummaryWriter
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Writes the summary to <paramref name="path"/> (temporary file, then rename).</summary>
+    /// <summary>Writes the summary to <paramref name="path"/> (temporary file, then rename) in a folder that exists.</summary>
     public static void WriteFile(string path, Scene scene, IEnumerable<ISummarySection> sections)
     {
         var text = Build(scene, sections);
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-
         var tmp = full + ".tmp";
         File.WriteAllText(tmp, text + "\n");
         File.Move(tmp, full, overwrite: true);

@@ -1,11 +1,10 @@
 using System.Runtime.InteropServices;
-using DonutRunner.Platform.Timing;
 
 namespace DonutRunner.Platform.Audio;
 
 /// <summary>
-/// Mixes every playing audio source of a scene into one mono stream. Once per frame (<see cref="Update"/>, run by
-/// the sources after the every-frame hooks) it advances every voice by the frame's real time, to the sample:
+/// Mixes every playing audio source of a scene into one mono stream. Once per frame, at the frame loop's audio
+/// step, it advances every voice by the frame's real time, to the sample:
 /// a clip of N samples at pitch 1 ends after exactly N output samples' worth of frames. With an output attached
 /// (the desktop sound device) the mixed samples of each frame go into a buffer the device streamer drains;
 /// without one, voices advance the same way and nothing is heard.
@@ -18,7 +17,6 @@ public sealed class AudioMixer
     private readonly List<AudioSource> _sources = new();
     private readonly AudioRing _output = new(OutputCapacity);
     private float[] _scratch = new float[4096];
-    private long _lastFrame = -1;
     private double _playedSeconds;
 
     /// <summary>Output sample rate in samples per second.</summary>
@@ -49,24 +47,8 @@ public sealed class AudioMixer
     /// <summary>Moves up to <paramref name="destination"/>.Length queued samples out; returns how many were written (the rest is untouched).</summary>
     public int ReadOutput(Span<float> destination) => _output.Read(destination);
 
-    /// <summary>
-    /// Advances every voice by this frame's real time and mixes them. Runs once per frame; further calls in the
-    /// same frame do nothing.
-    /// </summary>
-    public void Update(GameClock clock)
-    {
-        ArgumentNullException.ThrowIfNull(clock);
-        if (clock.FrameCount == _lastFrame)
-        {
-            return;
-        }
-
-        _lastFrame = clock.FrameCount;
-        Advance(clock.RealFrameTime);
-    }
-
-    /// <summary>Advances every voice by <paramref name="seconds"/> of playback time and mixes them.</summary>
-    public void Advance(float seconds)
+    /// <summary>Advances every voice by <paramref name="seconds"/> of playback time (the frame's real time) and mixes them. Run by the frame loop once per frame.</summary>
+    internal void Advance(float seconds)
     {
         if (!(seconds > 0f))
         {

@@ -5,8 +5,8 @@ namespace DonutRunner.Platform.Audio;
 /// <summary>
 /// Plays clips through the scene's <see cref="AudioMixer"/>. <see cref="Play"/> (re)starts the main clip;
 /// <see cref="PlayOnce"/> layers a one-shot over whatever already plays. Voices advance in real time (a paused
-/// or slowed game does not stretch its sounds), at <see cref="Pitch"/> times normal speed, in the mixer's frame
-/// update after the every-frame hooks. Deactivating the source stops its voices.
+/// or slowed game does not stretch its sounds), at <see cref="Pitch"/> times normal speed, at the frame loop's
+/// audio step (after the after-every-frame hooks). Deactivating the source stops its voices.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -89,9 +89,6 @@ public sealed class AudioSource : Component
             _registered = false;
         }
     }
-
-    /// <inheritdoc />
-    protected override void OnAfterFrame() => Scene.Audio.Update(Scene.Clock);
 
     private void AddVoice(AudioVoice voice)
     {

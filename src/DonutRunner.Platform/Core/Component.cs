@@ -11,8 +11,8 @@ namespace DonutRunner.Platform.Core;
 /// <item><see cref="OnActivated"/> — right after creation when active, and whenever the object becomes active in the hierarchy or the component is enabled.</item>
 /// <item><see cref="OnBeforeFirstFrame"/> — once, at step 2 of the first frame in which the component is active and enabled.</item>
 /// <item><see cref="OnPhysicsStep"/> — at step 3, before every fixed physics step; then the contact and trigger hooks of that step.</item>
-/// <item><see cref="OnFrame"/> — at step 4 of every frame, in creation order.</item>
-/// <item><see cref="OnAfterFrame"/> — at step 6 of every frame.</item>
+/// <item><see cref="OnFrame"/> — at step 5 of every frame, in creation order.</item>
+/// <item><see cref="OnAfterFrame"/> — at step 7 of every frame.</item>
 /// <item><see cref="OnDeactivated"/> — at once when the object stops being active in the hierarchy, the component is disabled, or it is destroyed.</item>
 /// </list>
 /// Every-frame, physics-step and after-frame hooks run only for components that are enabled, active in the
@@ -85,10 +85,10 @@ public abstract class Component
     /// <summary>Runs before every fixed physics step; <see cref="Timing.GameClock.FrameTime"/> is the physics step here.</summary>
     protected virtual void OnPhysicsStep() { }
 
-    /// <summary>Runs every frame at step 4, in creation order.</summary>
+    /// <summary>Runs every frame at step 5, in creation order.</summary>
     protected virtual void OnFrame() { }
 
-    /// <summary>Runs every frame at step 6, after the timed routines.</summary>
+    /// <summary>Runs every frame at step 7, after the timed routines.</summary>
     protected virtual void OnAfterFrame() { }
 
     /// <summary>Runs once when the component is destroyed, after <see cref="OnDeactivated"/>. For releasing engine resources.</summary>

@@ -1,3 +1,4 @@
+using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Platform.Core;
@@ -5,14 +6,17 @@ namespace DonutRunner.Platform.Core;
 /// <summary>
 /// Runs the frames of one scene. This is the one place where the order of a frame is written down:
 /// <list type="number">
-/// <item>Read input: the input source fills this frame's pointer and key state.</item>
+/// <item>Read input: the input source fills this frame's pointer and key state (every key, the window's too); the
+/// development-view key (<see cref="Diagnostics.DebugLines.ToggleKey"/>) switches the developer lines on or off.</item>
 /// <item>Before-first-frame hooks of components that have not had theirs yet (and are active and enabled).</item>
 /// <item>Physics, as many fixed steps as the accumulated scaled time allows (at most <see cref="MaxPhysicsStepsPerFrame"/>):
 /// every-physics-step hooks, the world step, the contact and trigger hooks of that step, then the routines waiting
 /// for a physics step.</item>
+/// <item>UI: the pointer's hovers, presses and clicks over every canvas; button click handlers run here.</item>
 /// <item>Every-frame hooks of all active components, in creation order.</item>
 /// <item>Timed routines whose waits are due (next-frame waits from an earlier frame, seconds-waits that are over).</item>
 /// <item>After-every-frame hooks.</item>
+/// <item>Audio: every playing voice advances by the real frame time and the mix goes to the sound device's buffer.</item>
 /// <item>Draw (only when a drawer is given: the desktop host).</item>
 /// <item>End of frame: routines waiting for the end of the frame, deferred destruction, then the developer lines age.</item>
 /// </list>
@@ -35,7 +39,7 @@ public sealed class FrameLoop
     /// <summary>The scene this loop runs.</summary>
     public Scene Scene => _scene;
 
-    /// <summary>Called at step 7 with the scene, when set.</summary>
+    /// <summary>Called at step 9 with the scene, when set.</summary>
     public Action<Scene>? Drawer { get; set; }
 
     /// <summary>Runs one frame whose real duration was <paramref name="realFrameTime"/> seconds.</summary>
@@ -47,6 +51,10 @@ public sealed class FrameLoop
         // 1. Input.
         _scene.Input.BeginFrame();
         _input?.Feed(_scene.Input, clock.FrameCount);
+        if (_scene.Input.KeyWentDown(DebugLines.ToggleKey))
+        {
+            _scene.DebugLines.DevelopmentView = !_scene.DebugLines.DevelopmentView;
+        }
 
         // 2. Before-first-frame hooks.
         _scene.RunPendingStarts();
@@ -65,19 +73,25 @@ public sealed class FrameLoop
             clock.PhysicsAccumulator = 0;
         }
 
-        // 4. Every-frame hooks.
+        // 4. UI.
+        _scene.Ui.Process();
+
+        // 5. Every-frame hooks.
         RunHooks(_scene.FrameHooks, HookKind.Frame);
 
-        // 5. Due routines.
+        // 6. Due routines.
         _scene.Routines.ResumeFrameWaits();
 
-        // 6. After-every-frame hooks.
+        // 7. After-every-frame hooks.
         RunHooks(_scene.AfterFrameHooks, HookKind.AfterFrame);
 
-        // 7. Draw.
+        // 8. Audio.
+        _scene.Audio.Advance(clock.RealFrameTime);
+
+        // 9. Draw.
         Drawer?.Invoke(_scene);
 
-        // 8. End of frame.
+        // 10. End of frame.
         _scene.Routines.ResumeEndOfFrame();
         _scene.ApplyDestruction();
         _scene.DebugLines.Age(clock.ScaledFrameTime);

@@ -8,12 +8,13 @@ using DonutRunner.Platform.Physics;
 using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.Routines;
 using DonutRunner.Platform.Timing;
+using DonutRunner.Platform.UI;
 
 namespace DonutRunner.Platform.Core;
 
 /// <summary>
-/// The live scene: its objects and components, its clock, input, routines, physics world and the services every
-/// component reaches through <see cref="Component.Scene"/> (log, random source, preference store, screen).
+/// The live scene: its objects and components, its clock, input, routines, physics world, UI and audio mixer, and
+/// the services every component reaches through <see cref="Component.Scene"/> (log, random source, preference store, screen).
 /// Frames are run by <see cref="FrameLoop"/>.
 /// </summary>
 public sealed partial class Scene : IDisposable
@@ -32,6 +33,8 @@ public sealed partial class Scene : IDisposable
         Physics = new PhysicsWorld(this);
         DebugLines = new DebugLines();
         Audio = new AudioMixer();
+        Ui = new UiInput(this);
+        RenderList = new SceneRenderList();
         Haptics = new Haptics(Log);
         Publisher = new PublisherSdk(Log);
     }
@@ -65,6 +68,12 @@ public sealed partial class Scene : IDisposable
 
     /// <summary>The mixer of every audio source of the scene.</summary>
     public AudioMixer Audio { get; }
+
+    /// <summary>What the scene has to draw: its active renderers, lines, particle emitters and lights.</summary>
+    public SceneRenderList RenderList { get; }
+
+    /// <summary>The scene's canvases and the pointer's hovers, presses and clicks on their buttons.</summary>
+    internal UiInput Ui { get; }
 
     /// <summary>Haptic pulses.</summary>
     public Haptics Haptics { get; }

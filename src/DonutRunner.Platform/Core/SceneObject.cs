@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace DonutRunner.Platform.Core;
@@ -214,17 +215,14 @@ public sealed class SceneObject
 
     private static class NamedMessageCache
     {
-        private static readonly Dictionary<(Type, string), MethodInfo[]> Cache = new();
+        // Shared by every scene, and scenes may run on several threads at once (the tests do).
+        private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo[]> Cache = new();
 
         public static MethodInfo? Find(Type type, string name, object? argument)
         {
-            if (!Cache.TryGetValue((type, name), out var methods))
-            {
-                methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                    .Where(m => m.Name == name && m.GetParameters().Length <= 1)
-                    .ToArray();
-                Cache[(type, name)] = methods;
-            }
+            var methods = Cache.GetOrAdd((type, name), static key => key.Type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(m => m.Name == key.Name && m.GetParameters().Length <= 1)
+                .ToArray());
 
             foreach (var m in methods)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Platform.Input;
 using DonutRunner.Platform.Rendering;
 
 namespace DonutRunner.Platform.Diagnostics;
@@ -9,6 +10,9 @@ namespace DonutRunner.Platform.Diagnostics;
 /// </summary>
 public sealed class DebugLines
 {
+    /// <summary>The key that switches the development view on and off, read at the frame's input step.</summary>
+    public const Key ToggleKey = Key.F1;
+
     private readonly List<DebugLine> _lines = new();
 
     /// <summary>Whether the desktop host draws the lines.</summary>

@@ -9,7 +9,7 @@ public sealed class DebugLog : IDisposable
 {
     private readonly bool _toConsole;
     private readonly List<string>? _captured;
-    private readonly List<StreamWriter> _files = [];
+    private readonly List<(string Path, StreamWriter Writer)> _files = [];
 
     /// <summary>Creates a log that writes to standard output when <paramref name="toConsole"/> is true.</summary>
     public DebugLog(bool toConsole = true)
@@ -38,7 +38,8 @@ public sealed class DebugLog : IDisposable
 
     /// <summary>
     /// Writes one line to every sink. File sinks are flushed to the operating system after each line,
-    /// so a killed process loses nothing it logged.
+    /// so a killed process loses nothing it logged. A file that can no longer be written (a full disk, a device
+    /// that refuses) is switched off with one line on standard error; the other sinks and the game go on.
     /// </summary>
     public void Write(string line)
     {
@@ -49,10 +50,22 @@ public sealed class DebugLog : IDisposable
             Console.Out.WriteLine(line);
         }
 
-        foreach (StreamWriter file in _files)
+        for (int i = 0; i < _files.Count; i++)
         {
-            file.WriteLine(line);
-            file.Flush();
+            var (path, file) = _files[i];
+            try
+            {
+                file.WriteLine(line);
+                file.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                _files.RemoveAt(i--);
+                Close(file);
+                string notice = $"The debug log file '{path}' cannot be written any more ({e.Message}); it is switched off and the game goes on.";
+                _captured?.Add(notice);
+                Console.Error.WriteLine(notice);
+            }
         }
     }
 
@@ -72,7 +85,7 @@ public sealed class DebugLog : IDisposable
             }
 
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            _files.Add(new StreamWriter(stream) { AutoFlush = false });
+            _files.Add((path, new StreamWriter(stream) { AutoFlush = false }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -83,11 +96,24 @@ public sealed class DebugLog : IDisposable
     /// <summary>Closes every file sink. Later lines still reach the console and memory.</summary>
     public void Dispose()
     {
-        foreach (StreamWriter file in _files)
+        foreach (var (_, file) in _files)
         {
-            file.Dispose();
+            Close(file);
         }
 
         _files.Clear();
+    }
+
+    /// <summary>Closes a file sink; what it could not write any more is lost, the handle is released.</summary>
+    private static void Close(StreamWriter file)
+    {
+        try
+        {
+            file.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last buffered line could not be written either; it was reported when it failed.
+        }
     }
 }

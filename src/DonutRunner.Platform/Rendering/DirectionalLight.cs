@@ -34,8 +34,8 @@ public sealed class DirectionalLight : Component
     public Vector3 Direction => Transform.Forward;
 
     /// <inheritdoc />
-    protected override void OnActivated() => SceneRenderList.Of(Scene).Add(this);
+    protected override void OnActivated() => Scene.RenderList.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDeactivated() => SceneRenderList.Of(Scene).Remove(this);
+    protected override void OnDeactivated() => Scene.RenderList.Remove(this);
 }

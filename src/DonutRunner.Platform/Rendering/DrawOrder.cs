@@ -45,7 +45,7 @@ public sealed class DrawOrder
         _opaque.Clear();
         _transparent.Clear();
         _shadows.Clear();
-        var renderers = SceneRenderList.Of(scene).Renderers;
+        var renderers = scene.RenderList.Renderers;
         if (_bounds.Length < renderers.Count)
         {
             _bounds = new Bounds[Math.Max(renderers.Count, _bounds.Length * 2)];

@@ -26,8 +26,8 @@ public sealed class LineRenderer : Component
         WorldSpace ? Positions[index] : Transform.ToWorldPoint(Positions[index]);
 
     /// <inheritdoc />
-    protected override void OnActivated() => SceneRenderList.Of(Scene).Add(this);
+    protected override void OnActivated() => Scene.RenderList.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDeactivated() => SceneRenderList.Of(Scene).Remove(this);
+    protected override void OnDeactivated() => Scene.RenderList.Remove(this);
 }

@@ -89,10 +89,10 @@ public sealed class MeshRenderer : Component
     }
 
     /// <inheritdoc />
-    protected override void OnActivated() => SceneRenderList.Of(Scene).Add(this);
+    protected override void OnActivated() => Scene.RenderList.Add(this);
 
     /// <inheritdoc />
-    protected override void OnDeactivated() => SceneRenderList.Of(Scene).Remove(this);
+    protected override void OnDeactivated() => Scene.RenderList.Remove(this);
 
     /// <inheritdoc />
     protected override void OnCopied()

@@ -119,7 +119,7 @@ public sealed class ParticleEmitter : Component
     /// <inheritdoc />
     protected override void OnActivated()
     {
-        SceneRenderList.Of(Scene).Add(this);
+        Scene.RenderList.Add(this);
         if (PlayOnActivate)
         {
             Play();
@@ -129,7 +129,7 @@ public sealed class ParticleEmitter : Component
     /// <inheritdoc />
     protected override void OnDeactivated()
     {
-        SceneRenderList.Of(Scene).Remove(this);
+        Scene.RenderList.Remove(this);
         _playing = false;
         _count = 0;
     }

@@ -1,29 +1,20 @@
-using System.Runtime.CompilerServices;
-using DonutRunner.Platform.Core;
-
 namespace DonutRunner.Platform.Rendering;
 
 /// <summary>
-/// What a scene has to draw: its active and enabled mesh renderers, line renderers, particle emitters and
+/// What a scene has to draw (<see cref="Core.Scene.RenderList"/>): its active and enabled mesh renderers, line renderers, particle emitters and
 /// directional lights. Each component enters the list when it becomes active and enabled and leaves it when it
 /// stops being so, so the drawer never walks the whole scene.
 /// </summary>
 public sealed class SceneRenderList
 {
-    private static readonly ConditionalWeakTable<Scene, SceneRenderList> Lists = new();
-    private static readonly ConditionalWeakTable<Scene, SceneRenderList>.CreateValueCallback Create = _ => new SceneRenderList();
-
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<DirectionalLight> _lights = new();
 
-    private SceneRenderList()
+    internal SceneRenderList()
     {
     }
-
-    /// <summary>The list of <paramref name="scene"/> (made on first use).</summary>
-    public static SceneRenderList Of(Scene scene) => Lists.GetValue(scene, Create);
 
     /// <summary>Active and enabled mesh renderers, in the order they became active.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;

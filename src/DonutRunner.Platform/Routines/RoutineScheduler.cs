@@ -69,7 +69,7 @@ public sealed class RoutineScheduler
         _physicsNext.Clear();
     }
 
-    /// <summary>Step 5: resumes next-frame waits from earlier frames and seconds-waits that are over.</summary>
+    /// <summary>Step 6: resumes next-frame waits from earlier frames and seconds-waits that are over.</summary>
     internal void ResumeFrameWaits()
     {
         long frame = _clock.FrameCount;
@@ -116,7 +116,7 @@ public sealed class RoutineScheduler
         _secondsNext.Clear();
     }
 
-    /// <summary>Step 8: resumes the routines waiting for the end of this frame.</summary>
+    /// <summary>Step 10: resumes the routines waiting for the end of this frame.</summary>
     internal void ResumeEndOfFrame()
     {
         _inEndOfFrame = true;

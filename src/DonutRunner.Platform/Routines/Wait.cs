@@ -7,17 +7,17 @@ public abstract class Wait
 {
     private protected Wait() { }
 
-    /// <summary>Resume at step 5 of the next frame.</summary>
+    /// <summary>Resume at step 6 of the next frame.</summary>
     public static Wait NextFrame { get; } = new NextFrameWait();
 
     /// <summary>Resume right after the next fixed physics step (and its contact hooks).</summary>
     public static Wait NextPhysicsStep { get; } = new PhysicsStepWait();
 
-    /// <summary>Resume at step 8 (end) of the current frame; from inside step 8, at the end of the next frame.</summary>
+    /// <summary>Resume at step 10 (end) of the current frame; from inside step 10, at the end of the next frame.</summary>
     public static Wait EndOfFrame { get; } = new EndOfFrameWait();
 
     /// <summary>
-    /// Resume once <paramref name="seconds"/> of scaled time have passed, at step 5 of a later frame: never in the
+    /// Resume once <paramref name="seconds"/> of scaled time have passed, at step 6 of a later frame: never in the
     /// frame the wait began (even for 0), and not while the time scale is 0 (a 0-second wait then still resumes next frame).
     /// </summary>
     public static Wait Seconds(float seconds) => new SecondsWait(seconds);

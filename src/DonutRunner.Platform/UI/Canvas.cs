@@ -46,11 +46,8 @@ public sealed class Canvas : Component
     }
 
     /// <inheritdoc />
-    protected override void OnActivated() => UiInput.Of(Scene).AddCanvas(this);
+    protected override void OnActivated() => Scene.Ui.AddCanvas(this);
 
     /// <inheritdoc />
-    protected override void OnDeactivated() => UiInput.Of(Scene).RemoveCanvas(this);
-
-    /// <summary>Every frame: the first canvas to run works out the pointer's hovers, presses and clicks for all canvases.</summary>
-    protected override void OnFrame() => UiInput.Of(Scene).Process(Scene);
+    protected override void OnDeactivated() => Scene.Ui.RemoveCanvas(this);
 }

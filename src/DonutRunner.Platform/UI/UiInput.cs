@@ -1,39 +1,29 @@
-using System.Runtime.CompilerServices;
 using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Platform.UI;
 
 /// <summary>
-/// Turns the scene's pointer input into button hovers, presses and clicks, once per frame (run by the first
-/// canvas's every-frame hook). The pointer's target is the topmost pointer-blocking element under it over all
+/// The UI of one scene (<see cref="Scene.Ui"/>): its active canvases, and the pointer's button hovers, presses and
+/// clicks, worked out once per frame at the frame loop's UI step (after physics, before the every-frame hooks, so
+/// every component sees this frame's clicks whatever its creation order). The pointer's target is the topmost pointer-blocking element under it over all
 /// canvases — drawn last wins: a higher canvas sort order, then a later sibling or a deeper child. A click is the
 /// pointer going down and up over the same interactable button.
 /// </summary>
-public sealed class UiInput
+internal sealed class UiInput
 {
-    private static readonly ConditionalWeakTable<Scene, UiInput> PerScene = new();
-
+    private readonly Scene _scene;
     private readonly List<UiElementRef> _order = new();
     private readonly List<Canvas> _canvases = new();
     private Button? _pressed;
     private Button? _hovered;
-    private long _lastFrame = -1;
 
-    /// <summary>The UI input of <paramref name="scene"/>.</summary>
-    public static UiInput Of(Scene scene) => PerScene.GetValue(scene, _ => new UiInput());
+    internal UiInput(Scene scene) => _scene = scene;
 
-    /// <summary>Processes this frame's pointer input; further calls in the same frame do nothing.</summary>
-    public void Process(Scene scene)
+    /// <summary>Processes this frame's pointer input: hovers, presses and clicks. Run by the frame loop once per frame.</summary>
+    internal void Process()
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        if (scene.Clock.FrameCount == _lastFrame)
-        {
-            return;
-        }
-
-        _lastFrame = scene.Clock.FrameCount;
-        var input = scene.Input;
-        UiTree.CollectDrawOrder(scene, _order);
+        var input = _scene.Input;
+        UiTree.CollectDrawOrder(_scene, _order);
         var target = TopmostButtonAt(input.PointerPosition);
         if (_pressed != null && !_pressed.IsActiveAndEnabled)
         {

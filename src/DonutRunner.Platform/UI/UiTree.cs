@@ -8,7 +8,7 @@ internal static class UiTree
     public static void CollectDrawOrder(Scene scene, List<UiElementRef> order)
     {
         order.Clear();
-        var canvases = UiInput.Of(scene).SortedCanvases();
+        var canvases = scene.Ui.SortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];

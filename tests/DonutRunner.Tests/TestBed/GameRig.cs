@@ -7,7 +7,7 @@ using DonutRunner.Platform.UI;
 
 namespace DonutRunner.Tests.TestBed;
 
-/// <summary>The main scene in the headless test bed, with numbered level templates ("Template 0", "Template 1", ...).</summary>
+/// <summary>The main scene in the headless test bed, built exactly as the game builds it (the shipped level files included).</summary>
 public sealed class GameRig
 {
     private GameRig(TestScene bed, MainSceneHandles handles)
@@ -25,16 +25,16 @@ public sealed class GameRig
     public Scene Scene => Bed.Scene;
 
     /// <summary>
-    /// Builds the main scene with <paramref name="templates"/> level templates; <paramref name="configure"/> runs inside the
-    /// load (scene configuration), and the first frame is run unless <paramref name="runFirstFrame"/> is false.
+    /// Builds the main scene; <paramref name="configure"/> runs inside the load (scene configuration), and the first
+    /// frame is run unless <paramref name="runFirstFrame"/> is false.
     /// </summary>
-    public static GameRig Start(int templates = 4, IPreferenceStore? store = null, Action<MainSceneHandles>? configure = null, bool runFirstFrame = true)
+    public static GameRig Start(IPreferenceStore? store = null, Action<MainSceneHandles>? configure = null, bool runFirstFrame = true)
     {
         var bed = new TestScene(preferences: store);
         MainSceneHandles handles = null!;
         bed.Load(scene =>
         {
-            handles = MainScene.Build(scene, new MainSceneOptions { LevelTemplates = s => NumberedTemplates(s, templates) });
+            handles = MainScene.Build(scene);
             configure?.Invoke(handles);
         });
         var rig = new GameRig(bed, handles);
@@ -46,21 +46,14 @@ public sealed class GameRig
         return rig;
     }
 
-    public static IReadOnlyList<SceneObject> NumberedTemplates(Scene scene, int count)
-    {
-        var list = new List<SceneObject>();
-        for (int i = 0; i < count; i++)
-        {
-            var template = scene.CreateTemplate($"Template {i}");
-            template.Add<LevelScript>();
-            list.Add(template);
-        }
-
-        return list;
-    }
-
     /// <summary>The name of the live level instance's template.</summary>
     public string? LevelName => Gm.levelsSystem.CurrentLevelGo?.Name;
+
+    /// <summary>Number of level templates (one per shipped level file).</summary>
+    public int LevelCount => Handles.Library.LevelTemplates.Count;
+
+    /// <summary>The name of level template <paramref name="index"/>, in play order.</summary>
+    public string TemplateName(int index) => Handles.Library.LevelTemplates[index].Name;
 
     /// <summary>Clicks a button through the pointer: press and release at its centre in two frames.</summary>
     public void Click(Button button)

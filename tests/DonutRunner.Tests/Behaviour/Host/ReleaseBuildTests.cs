@@ -25,16 +25,18 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
         string summary = player.File("s.json");
         var run = HostProcess.RunCommand(
             build.Executable,
-            ["--headless", "--autopilot", "--level", "0", "--frames", "1500", "--prefs", player.File("p.json"), "--summary", summary],
+            // A fresh store starts on level 0 (a run given --level would not save the counter).
+            ["--headless", "--autopilot", "--frames", "3000", "--prefs", player.File("p.json"), "--summary", summary],
             player.Path,
             timeoutSeconds: 120,
             ReleaseBuild.WithoutSdk(player.Path));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}{run.StdOut}");
         using var json = JsonDocument.Parse(File.ReadAllText(summary));
-        // Level 0 is won after about 1,200 frames; the win saves the level counter 1 (whatever the pilot does next).
-        var saved = json.RootElement.GetProperty("prefs").GetProperty("Level");
-        Assert.True(saved.ValueKind == JsonValueKind.Number && saved.GetInt32() == 1, $"level 0 was not won: {json.RootElement}");
+        // The autopilot plays on after its first win: the first result is level 0's.
+        var first = json.RootElement.GetProperty("results")[0];
+        Assert.True(first.GetProperty("level").GetInt32() == 0 && first.GetProperty("won").GetBoolean(), $"level 0 was not won: {first}");
+        Assert.True(json.RootElement.GetProperty("prefs").GetProperty("Level").GetInt32() >= 1);
     }
 
     [DisplayFact]

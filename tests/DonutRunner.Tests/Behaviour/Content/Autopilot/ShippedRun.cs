@@ -17,11 +17,10 @@ internal sealed class ShippedRun
 {
     private readonly FrameLoop _loop;
 
-    private ShippedRun(TestScene bed, MainSceneHandles handles, ContentLibrary library, IInputSource input)
+    private ShippedRun(TestScene bed, MainSceneHandles handles, IInputSource input)
     {
         Bed = bed;
         Handles = handles;
-        Library = library;
         Input = input;
         _loop = new FrameLoop(bed.Scene, input);
     }
@@ -30,7 +29,7 @@ internal sealed class ShippedRun
 
     public MainSceneHandles Handles { get; }
 
-    public ContentLibrary Library { get; }
+    public ContentLibrary Library => Handles.Library;
 
     public IInputSource Input { get; }
 
@@ -45,11 +44,10 @@ internal sealed class ShippedRun
     {
         var bed = new TestScene();
         MainSceneHandles handles = null!;
-        ContentLibrary library = null!;
-        bed.Load(scene => (handles, library) = ShippedContent.Build(scene));
+        bed.Load(scene => handles = MainScene.Build(scene));
         handles.GameManager.CurrentLevel = level;
         var source = input?.Invoke(bed.Scene) ?? new AutopilotInputSource(bed.Scene);
-        return new ShippedRun(bed, handles, library, source);
+        return new ShippedRun(bed, handles, source);
     }
 
     public void Step(int frames = 1)

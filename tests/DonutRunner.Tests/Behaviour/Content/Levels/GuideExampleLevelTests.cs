@@ -29,8 +29,7 @@ public sealed class GuideExampleLevelTests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
         using var json = JsonDocument.Parse(File.ReadAllText(summary));
-        var saved = json.RootElement.GetProperty("prefs").GetProperty("Level");
-        Assert.True(saved.ValueKind == JsonValueKind.Number && saved.GetInt32() == 1, $"the example level was not won: {json.RootElement}");
-        Assert.Equal(1, json.RootElement.GetProperty("donut").GetProperty("DonutLevel").GetInt32());
+        var first = json.RootElement.GetProperty("results")[0];
+        Assert.True(first.GetProperty("level").GetInt32() == 0 && first.GetProperty("won").GetBoolean(), $"the example level was not won: {json.RootElement}");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using DonutRunner.Content.Levels;
 using DonutRunner.Content.Track;
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Physics;
@@ -113,8 +114,9 @@ public sealed class LevelTemplateTests
     [Fact]
     public void The_pool_templates_remove_themselves_so_the_pool_can_hand_them_out_again()
     {
-        var (library, _) = Load();
-        var records = library.PoolRecords(overlay: null);
+        var (library, bed) = Load();
+        var overlay = bed.Scene.CreateObject("Overlay").Transform;
+        var records = library.PoolRecords(overlay);
         Assert.Equal(new[] { "Fire", "Hit", "Coin", "Chocolat", "foot" }, records.Select(r => r.tag));
         foreach (var record in records)
         {
@@ -129,5 +131,6 @@ public sealed class LevelTemplateTests
         Assert.NotNull(records.Single(r => r.tag == "Chocolat").template!.Find<PhysicsBody>());
         Assert.NotNull(records.Single(r => r.tag == "Coin").template!.Find<global::DonutRunner.Platform.UI.UiRect>());
         Assert.NotNull(records.Single(r => r.tag == "foot").template!.FindInChildren<MeshRenderer>());
+        Assert.Equal(new[] { "Coin" }, records.Where(r => r.Parent == overlay).Select(r => r.tag));
     }
 }

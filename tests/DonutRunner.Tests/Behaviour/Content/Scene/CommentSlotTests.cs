@@ -1,4 +1,4 @@
-using DonutRunner.Content.Levels;
+using DonutRunner.Content;
 using DonutRunner.Tests.Behaviour.Content.Autopilot;
 using Xunit;
 
@@ -19,7 +19,7 @@ public class CommentSlotTests
             Assert.True(++frames < 6000, "no X2 comment");
         }
 
-        run.Step((int)(ShippedContent.CommentSeconds * 60) - 10);
+        run.Step((int)(MainScene.CommentSeconds * 60) - 10);
         Assert.True(slot.SceneObject.Active, "still shown shortly before its time is up");
 
         run.Step(20);

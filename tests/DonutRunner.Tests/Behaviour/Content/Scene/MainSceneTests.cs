@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Content;
+using DonutRunner.Game;
 using DonutRunner.Tests.TestBed;
 using Xunit;
 
@@ -17,7 +18,7 @@ public class MainSceneTests
         Assert.Equal(("0", "1", "0"), (ui.CurrentLevel!.Text, ui.NextLevel!.Text, ui.Money!.Text));
         Assert.Equal((false, false, true), (ui.JoystickTutorial!.Active, ui.TextTutorial!.Active, ui.SwipeTutorial!.Active));
         Assert.False(ui.Joystick!.Active);
-        Assert.Equal("Template 0", rig.LevelName);
+        Assert.Equal(rig.TemplateName(0), rig.LevelName);
         Assert.Same(rig.Handles.Tasker, DonutRunner.Game.Runtime.Tasker.Instance);
         Assert.Same(rig.Gm, DonutRunner.Game.GameManager.inst);
         Assert.Equal(1, rig.Scene.Publisher.SessionStarts);
@@ -31,7 +32,7 @@ public class MainSceneTests
         rig.Bed.StepSeconds(1f);
 
         Assert.All(MainScene.PoolTags, tag => Assert.NotNull(rig.Handles.Pooler.Instantiat(tag, Vector3.Zero)));
-        Assert.NotNull(rig.Scene.FindByName("Fire Holder [3]"));
+        Assert.Same(rig.Handles.Canvas.Transform, rig.Handles.Pooler.Instantiat("Coin", Vector3.Zero)!.Transform.Parent);
     }
 
     [Fact]
@@ -81,22 +82,28 @@ public class MainSceneTests
     [Fact]
     public void Every_level_can_be_won_and_lost_in_turn_through_the_result_buttons()
     {
-        var rig = GameRig.Start(templates: 2);
+        var rig = GameRig.Start();
         var buttons = rig.Handles.Buttons;
+        var bonus = rig.Gm.UI.WinMenu!.Find<LevelClearBonus>()!;
 
         for (int round = 0; round < 3; round++)
         {
-            // A win with level money: collect it, back to the menu on the next level.
+            // A win with level money: the screen counts it up with the level-clear bonus; collect it, back to the
+            // menu on the next level.
             rig.Click(buttons.Play);
             rig.Gm.AddLevelMoney(2);
             rig.Gm.Win();
             rig.Bed.StepUntil(() => rig.Gm.UI.WinMenu!.Active);
             rig.Bed.StepSeconds(1f);
             Assert.True(buttons.Collect.SceneObject.ActiveInHierarchy);
+            Assert.False(buttons.Continue.SceneObject.ActiveInHierarchy);
+            Assert.Equal(2 + bonus.BonusFor(rig.Gm.CurrentLevel), rig.Gm.LevelMoney);
+            int money = rig.Gm.Money + rig.Gm.LevelMoney;
             rig.Click(buttons.Collect);
             Assert.Equal("M----", rig.Panels);
-            Assert.Equal(2 * round + 1, rig.Gm.CurrentLevel);
-            Assert.Equal($"Template {(2 * round + 1) % 2}", rig.LevelName);
+            Assert.Equal(round + 1, rig.Gm.CurrentLevel);
+            Assert.Equal(money, rig.Gm.Money);
+            Assert.Equal(rig.TemplateName((round + 1) % rig.LevelCount), rig.LevelName);
 
             // A loss: retry the same level.
             rig.Click(buttons.Play);
@@ -104,36 +111,26 @@ public class MainSceneTests
             rig.Bed.StepUntil(() => rig.Gm.UI.LoseMenu!.Active);
             rig.Click(buttons.Retry);
             Assert.Equal("M----", rig.Panels);
-            Assert.Equal(2 * round + 1, rig.Gm.CurrentLevel);
-
-            // A win without level money: continue.
-            rig.Click(buttons.Play);
-            rig.Gm.Win();
-            rig.Bed.StepUntil(() => rig.Gm.UI.WinMenu!.Active);
-            Assert.False(buttons.Collect.SceneObject.ActiveInHierarchy);
-            rig.Click(buttons.Continue);
-            Assert.Equal("M----", rig.Panels);
+            Assert.Equal(round + 1, rig.Gm.CurrentLevel);
         }
 
-        Assert.Equal(6, rig.Gm.CurrentLevel);
-        Assert.Equal(6, rig.Gm.Money);
-        Assert.Equal(6, rig.Bed.Preferences.GetInt("Level"));
+        Assert.Equal(3, rig.Bed.Preferences.GetInt("Level"));
+        Assert.Equal(rig.Gm.Money, rig.Bed.Preferences.GetInt("Money"));
     }
 
     [Fact]
-    public void Supplied_level_templates_and_pool_records_replace_the_placeholders()
+    public void A_win_without_level_money_or_bonus_leads_back_through_the_continue_button()
     {
-        var bed = new TestScene();
-        MainSceneHandles handles = null!;
-        bed.Load(scene => handles = MainScene.Build(scene, new MainSceneOptions
-        {
-            LevelTemplates = s => new[] { s.CreateTemplate("Real Level") },
-            PoolRecords = s => new[] { new DonutRunner.Game.Runtime.Pool { tag = "Fire", template = s.CreateTemplate("Real Fire"), size = 1 } },
-        }));
-        bed.Step(3);
+        var rig = GameRig.Start(configure: h => h.GameManager.UI.WinMenu!.Find<LevelClearBonus>()!.BaseBonus = 0);
+        var buttons = rig.Handles.Buttons;
 
-        Assert.Equal("Real Level", handles.GameManager.levelsSystem.CurrentLevelGo!.Name);
-        Assert.Equal("Real Fire0", handles.Pooler.Instantiat("Fire", Vector3.Zero)!.Name);
-        Assert.Null(handles.Pooler.Instantiat("Hit", Vector3.Zero));
+        rig.Click(buttons.Play);
+        rig.Gm.Win();
+        rig.Bed.StepUntil(() => rig.Gm.UI.WinMenu!.Active);
+        Assert.False(buttons.Collect.SceneObject.ActiveInHierarchy);
+        rig.Click(buttons.Continue);
+
+        Assert.Equal("M----", rig.Panels);
+        Assert.Equal((1, 0), (rig.Gm.CurrentLevel, rig.Gm.Money));
     }
 }

@@ -9,13 +9,20 @@ namespace DonutRunner.Tests.Behaviour.Game.GameManagerTests;
 
 public class CameraFollowTests
 {
+    /// <summary>
+    /// The main scene's camera rig following a bare target: no level is created (so no donut takes the camera over)
+    /// and the rig's easing to the final view is off (so offset and distance stay as the test sets them).
+    /// </summary>
     private static (GameRig Rig, SceneObject Target) FollowRig(float smooth, FollowType type = FollowType.Transfrom)
     {
         SceneObject target = null!;
         var rig = GameRig.Start(configure: h =>
         {
+            h.GameManager.levelsSystem.ActiveLevels = false;
+            h.GameManager.camControl.MainCameraHolder!.SceneObject.Find<FinalCameraFraming>()!.Enabled = false;
             target = h.GameManager.Scene.CreateObject("Target");
             var cam = h.GameManager.camControl;
+            cam.CameraOffset = Vector3.Zero;
             cam.CameraTarget = target.Transform;
             cam.CameraSmooth = smooth;
             cam.CameraFollowType = type;
@@ -93,7 +100,7 @@ public class CameraFollowTests
 
         rig.Gm.SetCamera(a.Transform, b.Transform, 1000f);
         rig.Bed.Step();
-        Assert.True(MathUtil.AngleBetween(cam.MainCameraHolder!.Rotation, Quaternion.Identity) < 1f);
+        Assert.True(MathUtil.AngleBetween(cam.MainCameraHolder!.Rotation, MathUtil.FromEuler(rig.Gm._InitRot)) < 1f);
 
         b.Transform.Position = new Vector3(20f, 0f, 5f);
         rig.Bed.Step();

@@ -36,10 +36,11 @@ public class GameFlowTests
     }
 
     [Theory]
-    [InlineData(0, "Template 0", "0", "1")]
-    [InlineData(5, "Template 1", "5", "6")]
-    [InlineData(7, "Template 3", "7", "8")]
-    public void The_level_counter_picks_the_template_by_remainder_and_shows_itself(int counter, string template, string current, string next)
+    [InlineData(0, 0, "0", "1")]
+    [InlineData(5, 5, "5", "6")]
+    [InlineData(7, 1, "7", "8")]
+    [InlineData(13, 1, "13", "14")]
+    public void The_level_counter_picks_the_template_by_remainder_and_shows_itself(int counter, int template, string current, string next)
     {
         var store = new MemoryPreferenceStore();
         if (counter != 0)
@@ -47,9 +48,10 @@ public class GameFlowTests
             store.SetInt("Level", counter);
         }
 
-        var rig = GameRig.Start(templates: 4, store: store);
+        var rig = GameRig.Start(store: store);
 
-        Assert.Equal(template, rig.LevelName);
+        Assert.Equal(6, rig.LevelCount);
+        Assert.Equal(rig.TemplateName(template), rig.LevelName);
         Assert.Equal(current, rig.Gm.UI.CurrentLevel!.Text);
         Assert.Equal(next, rig.Gm.UI.NextLevel!.Text);
         Assert.Equal("M----", rig.Panels);
@@ -58,12 +60,12 @@ public class GameFlowTests
     [Fact]
     public void DoPlayThisLevel_plays_one_template_while_the_texts_follow_the_counter()
     {
-        var rig = GameRig.Start(templates: 4, configure: h =>
+        var rig = GameRig.Start(configure: h =>
         {
             h.GameManager.levelsSystem.DoPlayThisLevel = true;
             h.GameManager.levelsSystem.PlayThisLevel = 2;
         });
-        Assert.Equal("Template 2", rig.LevelName);
+        Assert.Equal(rig.TemplateName(2), rig.LevelName);
 
         for (int level = 1; level <= 3; level++)
         {
@@ -72,7 +74,7 @@ public class GameFlowTests
             rig.Gm.Back();
             rig.Bed.Step();
 
-            Assert.Equal("Template 2", rig.LevelName);
+            Assert.Equal(rig.TemplateName(2), rig.LevelName);
             Assert.Equal(level.ToString(), rig.Gm.UI.CurrentLevel!.Text);
             Assert.Equal((level + 1).ToString(), rig.Gm.UI.NextLevel!.Text);
         }
@@ -89,7 +91,7 @@ public class GameFlowTests
 
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, rig.Gm.levelsSystem.CurrentLevelGo);
-        Assert.Single(rig.Scene.Roots, o => o.Name == "Template 0");
+        Assert.Single(rig.Scene.Roots, o => o.Name == rig.TemplateName(0));
     }
 
     /// <summary>
@@ -102,7 +104,8 @@ public class GameFlowTests
     [InlineData(3, new[] { "1", "2", "3", "3" }, new[] { true, true, true, false }, true, false)]
     public void The_win_screen_counts_the_level_money_up(int levelMoney, string[] texts, bool[] stillRunning, bool moneyShown, bool continueShown)
     {
-        var rig = GameRig.Start();
+        // Without the level-clear bonus, so the level money is exactly what the test adds.
+        var rig = GameRig.Start(configure: h => h.GameManager.UI.WinMenu!.Find<DonutRunner.Game.LevelClearBonus>()!.BaseBonus = 0);
         var ui = rig.Gm.UI;
         rig.Gm.StartGame();
         rig.Bed.StepSeconds(3f);
@@ -150,7 +153,7 @@ public class GameFlowTests
         rig.Gm.NextLevel();
         rig.Bed.Step();
 
-        Assert.Equal("Template 1", rig.LevelName);
+        Assert.Equal(rig.TemplateName(1), rig.LevelName);
         Assert.True(rig.Gm.isPlaying);
         Assert.True(rig.Gm.isWin);
         Assert.Equal("-G-W-", rig.Panels);

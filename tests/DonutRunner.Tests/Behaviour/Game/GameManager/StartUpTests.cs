@@ -40,7 +40,8 @@ public class StartUpTests
         var rig = GameRig.Start(configure: h => h.GameManager.UI.uiInteractivity = UiInteractivity.Developing);
 
         Assert.Null(rig.Gm.levelsSystem.CurrentLevelGo);
-        Assert.DoesNotContain(rig.Scene.Objects, o => o.Name.StartsWith("Template ", StringComparison.Ordinal));
+        var levelNames = Enumerable.Range(0, rig.LevelCount).Select(rig.TemplateName).ToHashSet();
+        Assert.DoesNotContain(rig.Scene.Objects, o => levelNames.Contains(o.Name));
     }
 
     [Fact]

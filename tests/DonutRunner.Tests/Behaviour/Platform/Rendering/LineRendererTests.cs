@@ -27,6 +27,6 @@ public class LineRendererTests
         Vector3 moved = line.WorldPosition(1);
         Assert.Equal(6f, moved.X, 4);
         Assert.Equal(0f, moved.Z, 4);
-        Assert.Equal([line], SceneRenderList.Of(bed.Scene).Lines);
+        Assert.Equal([line], bed.Scene.RenderList.Lines);
     }
 }

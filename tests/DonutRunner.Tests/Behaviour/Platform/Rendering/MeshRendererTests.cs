@@ -118,7 +118,7 @@ public class MeshRendererTests
     public void Only_active_and_enabled_renderers_are_in_the_scenes_render_list()
     {
         var (bed, a, b, _, _) = TwoRenderersSharing();
-        var list = SceneRenderList.Of(bed.Scene);
+        var list = bed.Scene.RenderList;
         Assert.Equal([a, b], list.Renderers);
 
         a.Enabled = false;

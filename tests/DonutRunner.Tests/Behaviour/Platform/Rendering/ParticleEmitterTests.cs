@@ -160,7 +160,7 @@ public class ParticleEmitterTests
         e.SceneObject.Active = false;
         Assert.Equal(0, e.AliveCount);
         Assert.False(e.IsPlaying);
-        Assert.Empty(SceneRenderList.Of(bed.Scene).Emitters);
+        Assert.Empty(bed.Scene.RenderList.Emitters);
 
         e.SceneObject.Active = true;
         Assert.True(e.IsPlaying);

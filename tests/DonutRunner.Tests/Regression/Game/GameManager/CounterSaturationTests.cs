@@ -1,5 +1,4 @@
 using System.Text.Json;
-using DonutRunner.Content.Levels;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -26,7 +25,7 @@ public sealed class CounterSaturationTests
         Assert.DoesNotContain("does not exist", run.StdOut, StringComparison.Ordinal);
         using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));
         var gm = summary.RootElement.GetProperty("gameManager");
-        Assert.True(gm.GetProperty("isWin").GetBoolean());
+        Assert.True(summary.RootElement.GetProperty("results")[0].GetProperty("won").GetBoolean());
         Assert.Equal(int.MaxValue, gm.GetProperty("CurrentLevel").GetInt32());
         Assert.Equal(int.MaxValue, gm.GetProperty("Money").GetInt32());
         Assert.Equal("2147483647", gm.GetProperty("texts").GetProperty("NextLevel").GetString());
@@ -40,11 +39,7 @@ public sealed class CounterSaturationTests
     public void Score_money_and_level_money_stop_at_both_ends_in_the_shipped_scene()
     {
         var store = new MemoryPreferenceStore();
-        var bed = new TestScene(preferences: store);
-        DonutRunner.Content.MainSceneHandles handles = null!;
-        bed.Load(scene => handles = ShippedContent.Build(scene).Scene);
-        bed.Step();
-        var gm = handles.GameManager;
+        var gm = GameRig.Start(store: store).Gm;
 
         gm.AddScore(int.MaxValue);
         gm.AddScore(int.MaxValue);

@@ -9,18 +9,18 @@ public class LevelFlowFaultTests
 {
     [Theory]
     [InlineData(-1)]
-    [InlineData(4)]
+    [InlineData(6)]
     [InlineData(99)]
     public void PlayThisLevel_outside_the_templates_plays_template_0_and_says_so(int index)
     {
-        var rig = GameRig.Start(templates: 4, configure: h =>
+        var rig = GameRig.Start(configure: h =>
         {
             h.GameManager.levelsSystem.DoPlayThisLevel = true;
             h.GameManager.levelsSystem.PlayThisLevel = index;
         });
 
-        Assert.Equal("Template 0", rig.LevelName);
-        Assert.Contains($"Level template {index} does not exist (4 templates); playing template 0.", rig.Bed.Log.Lines);
+        Assert.Equal(rig.TemplateName(0), rig.LevelName);
+        Assert.Contains($"Level template {index} does not exist (6 templates); playing template 0.", rig.Bed.Log.Lines);
         Assert.Equal("0", rig.Gm.UI.CurrentLevel!.Text);
     }
 
@@ -30,20 +30,20 @@ public class LevelFlowFaultTests
         var store = new MemoryPreferenceStore();
         store.SetInt("Level", -3);
 
-        var rig = GameRig.Start(templates: 2, store: store);
+        var rig = GameRig.Start(store: store);
 
-        Assert.Equal("Template 0", rig.LevelName);
+        Assert.Equal(rig.TemplateName(0), rig.LevelName);
         Assert.Equal("-3", rig.Gm.UI.CurrentLevel!.Text);
     }
 
     [Theory]
-    [InlineData(false, 4)]
-    [InlineData(true, 0)]
-    public void With_level_creation_off_or_no_templates_the_old_level_and_texts_stay(bool active, int templates)
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void With_level_creation_off_or_no_templates_the_old_level_and_texts_stay(bool active, bool noTemplates)
     {
-        var rig = GameRig.Start(templates: templates, configure: h =>
+        var rig = GameRig.Start(configure: h =>
         {
-            if (templates == 0)
+            if (noTemplates)
             {
                 h.GameManager.levelsSystem.Levels = Array.Empty<DonutRunner.Platform.Core.SceneObject?>();
             }

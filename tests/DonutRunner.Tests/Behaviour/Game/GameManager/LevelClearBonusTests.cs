@@ -1,8 +1,8 @@
-using DonutRunner.Content;
+using DonutRunner.Game;
 using DonutRunner.Tests.Behaviour.Content.Autopilot;
 using Xunit;
 
-namespace DonutRunner.Tests.Behaviour.Content.Scene;
+namespace DonutRunner.Tests.Behaviour.Game.GameManagerTests;
 
 public class LevelClearBonusTests
 {

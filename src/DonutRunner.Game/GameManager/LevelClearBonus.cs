@@ -1,7 +1,6 @@
-using DonutRunner.Game;
 using DonutRunner.Platform.Core;
 
-namespace DonutRunner.Content;
+namespace DonutRunner.Game;
 
 /// <summary>
 /// Sits on the win panel: each time the panel is shown it adds the level-clear bonus to the level money, so the win

@@ -1,24 +1,27 @@
 using DonutRunner.Content;
-using DonutRunner.Content.Levels;
 using DonutRunner.Host.Hosting;
+using DonutRunner.Host.Summary;
 
-namespace DonutRunner.Host.Summary;
+namespace DonutRunner.Host;
 
-/// <summary>Loads the main scene into a session, with its summary sections, and applies --level.</summary>
+/// <summary>Loads the shipped main scene into a session, registers its summary sections and applies --level.</summary>
 public static class MainSceneSession
 {
-    /// <summary>Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the "gameManager" and "prefs" sections.</summary>
+    /// <summary>
+    /// Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the
+    /// "gameManager", "prefs", "donut" and "results" sections.
+    /// </summary>
     /// <param name="session">The session being loaded.</param>
     /// <param name="startLevel">The --level counter: applied after the load (when the saved counter has been read) and
     /// before the first frame (when the main menu builds the level), without saving it.</param>
-    /// <param name="options">Scene options; null for the shipped content.</param>
-    public static MainSceneHandles Load(GameSession session, int? startLevel = null, MainSceneOptions? options = null)
+    public static MainSceneHandles Load(GameSession session, int? startLevel = null)
     {
         ArgumentNullException.ThrowIfNull(session);
-        var handles = options == null ? ShippedContent.Build(session.Scene).Scene : MainScene.Build(session.Scene, options);
+        var handles = MainScene.Build(session.Scene);
         session.AddSummarySection(new GameManagerSummarySection(handles.GameManager));
         session.AddSummarySection(new PreferencesSummarySection());
         session.AddSummarySection(new DonutSummarySection());
+        session.AddSummarySection(new ResultsSummarySection(handles.GameManager.SceneObject.Find<RunResults>()));
         if (startLevel is int start)
         {
             session.AfterLoad(() => handles.GameManager.CurrentLevel = start);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DonutRunner.Content.Levels;
+namespace DonutRunner.Content;
 
 /// <summary>
 /// The camera rig settings that frame the run: the holder follows the donut (a little of its sideways moves, all

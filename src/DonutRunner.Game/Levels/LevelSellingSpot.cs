@@ -1,7 +1,6 @@
-using DonutRunner.Game;
 using DonutRunner.Platform.Core;
 
-namespace DonutRunner.Content.Track;
+namespace DonutRunner.Game.Levels;
 
 /// <summary>
 /// Marks the selling spot of a level: when the level's copy is created it makes itself the game manager's

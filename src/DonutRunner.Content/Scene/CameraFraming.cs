@@ -1,8 +1,7 @@
-using DonutRunner.Content.Levels;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Rendering;
 
-namespace DonutRunner.Content.Track;
+namespace DonutRunner.Content;
 
 /// <summary>
 /// On the main camera: widens the field of view on narrow (portrait) screens so the whole track width stays in
