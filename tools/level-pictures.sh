@@ -107,5 +107,5 @@ shot example 4
 cut example 1080x900+0+300 50 example-start
 shot example 150 --autopilot
 cut example 1080x1100+0+250 50 example-run
-shot example 1500 --autopilot
+shot example 1190 --autopilot
 cut example 1080x1920+0+0 50 example-won
