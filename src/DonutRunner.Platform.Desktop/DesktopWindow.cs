@@ -171,7 +171,7 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         Raylib.BeginDrawing();
-        var camera = scene.MainCamera;
+        var camera = scene.ViewCamera is { IsDestroyed: false, IsActiveAndEnabled: true } view ? view : scene.MainCamera;
         bool usable = camera is { IsDestroyed: false, IsActiveAndEnabled: true };
         Raylib.ClearBackground((usable ? camera!.Background : Rendering.Camera.DefaultSky).ToColor());
         if (usable)

@@ -70,7 +70,9 @@ public static partial class MainScene
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
 
-        return new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library);
+        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library);
+        FeedbackBindings.Apply(handles, library);
+        return handles;
     }
 
     private static void ConfigureGame(GameManager manager, CameraRigValues rig)
@@ -82,7 +84,7 @@ public static partial class MainScene
 
         manager.UI.uiInteractivity = UiInteractivity.MainMenu_Show;
         manager.UI.ControlType = JoystickUse.Swipe;
-        manager.UI.adjustUI = UiAdjustment.none;
+        manager.UI.adjustUI = UiAdjustment.Adjust;
         manager.UI.Corsur = UiCorsur.OnHold;
 
         manager.Com_Emo.GoodComments = new[] { "AWESOME!", "YUMMY!", "PERFECT!", "SWEET!" };

@@ -151,9 +151,10 @@ public sealed partial class GameManager
         Show(UI.SwipeTutorial, UI.ControlType == JoystickUse.Swipe);
     }
 
-    /// <summary>Cursor, game timer, camera follow (every-frame mode), road check, debug keys — in that order.</summary>
+    /// <summary>Screen fit (after a size change), cursor, game timer, camera follow (every-frame mode), road check, debug keys — in that order.</summary>
     protected override void OnFrame()
     {
+        FollowScreenSize();
         CorsurUpdate();
         if (isPlaying)
         {
