@@ -14,6 +14,8 @@ namespace DonutRunner.Platform.Desktop;
 /// (which also reads the next input).</item>
 /// <item><see cref="EndFrame"/>: every <see cref="FrameServices"/> service gets its turn.</item>
 /// </list>
+/// A window destroyed by another program counts as closed; a display that dies under the game ends the process
+/// through <see cref="DisplayLost"/> (see <see cref="X11ConnectionWatch"/>).
 /// Mouse and keys (F1, the development view, among them) reach the scene through a <see cref="DesktopInput"/> given
 /// to the frame loop, at its input step. Closing the window is seen through <see cref="CloseRequested"/>.
 /// </summary>
@@ -38,6 +40,14 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Services called in order once per frame after it is shown (audio streaming and the like).</summary>
     public List<IFrameService> FrameServices { get; } = new();
+
+    /// <summary>
+    /// Finishes the run when the display dies under the game (the X server shut down or killed): writes what the run
+    /// must leave behind, closes files, reports it in one line, and returns the process exit code; the process then
+    /// ends at once. It runs inside a window-library call and must not use the window. Watched from <see cref="Attach"/>
+    /// to <see cref="Finish"/>; null (or a loss outside that) ends with code 0 and no word.
+    /// </summary>
+    public Func<int>? DisplayLost { get; set; }
 
     /// <summary>The 3D drawer.</summary>
     public SceneDrawer Drawer { get; }
@@ -72,6 +82,8 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        X11ConnectionWatch.Reset();
+        X11ConnectionWatch.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(64, 64);
         Raylib.SetTargetFPS(Math.Max(0, settings.TargetFramesPerSecond));
@@ -86,8 +98,14 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>True once the player has asked to close the window (or it is closed); the host then runs no further frame.</summary>
-    public bool CloseRequested => !_open || Raylib.WindowShouldClose();
+    /// <summary>
+    /// True once the player has asked to close the window, another program destroyed it (see <see cref="LostWindow"/>)
+    /// or it is closed; the host then runs no further frame.
+    /// </summary>
+    public bool CloseRequested => !_open || Raylib.WindowShouldClose() || X11ConnectionWatch.LostWindow != null;
+
+    /// <summary>Null, or why the window went away from outside (destroyed by another program) during the frames that <see cref="Finish"/> ended; the run then ended as if it had been closed.</summary>
+    public string? LostWindow { get; private set; }
 
     /// <summary>
     /// Makes this window the drawer of <paramref name="loop"/> (its draw step paints and shows the frame here), starts
@@ -102,6 +120,7 @@ public sealed class DesktopWindow : IDisposable
         _captured = false;
         _captureError = null;
         loop.Scene.Screen.Resize(Width, Height);
+        X11ConnectionWatch.ConnectionLost = DisplayLost;
     }
 
     /// <summary>
@@ -148,13 +167,19 @@ public sealed class DesktopWindow : IDisposable
     public string? Finish(Scene scene, string? screenshotPath)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (screenshotPath != null && !_captured)
+        string? lost = LostWindow = X11ConnectionWatch.LostWindow;
+        if (lost != null && screenshotPath != null && !_captured)
+        {
+            _captureError = $"no screenshot was saved to '{screenshotPath}': {lost}";
+        }
+        else if (screenshotPath != null && !_captured)
         {
             _capturePath = screenshotPath;
             DrawFrame(scene);
         }
 
         _capturePath = null;
+        X11ConnectionWatch.ConnectionLost = null;
         return _captureError;
     }
 
@@ -163,7 +188,7 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         Raylib.BeginDrawing();
-        var camera = scene.MainCamera;
+        var camera = scene.ViewCamera is { IsDestroyed: false, IsActiveAndEnabled: true } view ? view : scene.MainCamera;
         bool usable = camera is { IsDestroyed: false, IsActiveAndEnabled: true };
         Raylib.ClearBackground((usable ? camera!.Background : Rendering.Camera.DefaultSky).ToColor());
         if (usable)

@@ -27,10 +27,16 @@ public static partial class MainScene
     /// them into <paramref name="scene"/> and returns its parts. A bad level file throws
     /// <see cref="LevelFileException"/> before anything is built.
     /// </summary>
-    public static MainSceneHandles Build(PlatformScene scene)
+    public static MainSceneHandles Build(PlatformScene scene) => Build(scene, LevelCatalog.Load(LevelCatalog.DefaultFolder));
+
+    /// <summary>
+    /// Builds the main scene around <paramref name="levels"/> instead of the level files: levels made in code, such as
+    /// the benchmark's long level, played in the scene players get.
+    /// </summary>
+    public static MainSceneHandles Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var library = ContentLibrary.Load(scene);
+        var library = ContentLibrary.Build(scene, levels);
         var rig = CameraRigValues.Default;
 
         // The pool comes first: the emoji pop-ups append their records to it when they are created. Its records are
@@ -44,6 +50,7 @@ public static partial class MainScene
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
+        manager.SceneObject.Add<RunResults>();
         ConfigureGame(manager, rig);
 
         // Shows the three saved values as text for the developer, and gives 5 money on key A.
@@ -63,7 +70,9 @@ public static partial class MainScene
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
 
-        return new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library);
+        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library);
+        FeedbackBindings.Apply(handles, library);
+        return handles;
     }
 
     private static void ConfigureGame(GameManager manager, CameraRigValues rig)
@@ -75,7 +84,7 @@ public static partial class MainScene
 
         manager.UI.uiInteractivity = UiInteractivity.MainMenu_Show;
         manager.UI.ControlType = JoystickUse.Swipe;
-        manager.UI.adjustUI = UiAdjustment.none;
+        manager.UI.adjustUI = UiAdjustment.Adjust;
         manager.UI.Corsur = UiCorsur.OnHold;
 
         manager.Com_Emo.GoodComments = new[] { "AWESOME!", "YUMMY!", "PERFECT!", "SWEET!" };

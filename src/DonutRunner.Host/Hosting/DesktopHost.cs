@@ -11,7 +11,8 @@ namespace DonutRunner.Host.Hosting;
 /// given), the real mouse and keys (after the --input script's events), the window's size as the screen size, the
 /// screen UI painted over the 3D picture and the mix streamed to the sound device; --frames and --screenshot.
 /// Closing the window ends the run cleanly: the summary is written and the log closed (preferences are on disk
-/// after every change already).
+/// after every change already). So does losing it: the window destroyed by another program, or the display dying
+/// (reported in one line).
 /// </summary>
 public sealed class DesktopHost : IFrameHost
 {
@@ -59,6 +60,7 @@ public sealed class DesktopHost : IFrameHost
         var sound = new AudioStreamer(session.Scene.Audio, session.Log);
         _window.FrameServices.Add(sound);
         sound.Open();
+        _window.DisplayLost = () => FinishWithoutDisplay(session);
         _window.Attach(session.Loop);
     }
 
@@ -76,9 +78,30 @@ public sealed class DesktopHost : IFrameHost
     public string? Finish(GameSession session)
     {
         string? problem = _window.Finish(session.Scene, session.Options.ScreenshotFile);
+        if (_window.LostWindow != null)
+        {
+            session.Log.Write($"The window was closed from outside ({_window.LostWindow}); the run ends as if it was closed.");
+        }
+
         session.Log.Write(_window.Timer.Summary(_window.Width, _window.Height));
         session.Log.Write(_window.Drawer.MeshSummary);
         return problem;
+    }
+
+    /// <summary>
+    /// The end of a run whose display died under it (the X server went away): like a close of the window, the
+    /// summary is written and the log closed, and one line on standard error says what happened. Returns the exit
+    /// code: 0, or 1 when the summary could not be written. Runs inside a window-library call, so it touches no
+    /// window, drawing or sound.
+    /// </summary>
+    private static int FinishWithoutDisplay(GameSession session)
+    {
+        session.Log.Write("The display went away; the run ends as if the window was closed.");
+        bool summaryWritten = session.WriteSummaryIfAsked();
+        session.Dispose();
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        Console.Error.WriteLine($"DonutRunner: the display '{display}' went away under the game (its X server closed the connection); the game ended as if its window was closed.");
+        return summaryWritten ? 0 : 1;
     }
 
     /// <summary>The window, or null after a one-line message on standard error when there is no display.</summary>

@@ -221,6 +221,13 @@ public sealed class Transform
     /// walks up to the root but multiplies nothing, so reading world values many times a frame stays cheap. The
     /// results are the same products as working them out from scratch.
     /// </summary>
+    /// <summary>
+    /// A number that changes whenever this transform's world placement may have changed (its own local values, its
+    /// parent, or any ancestor's placement), and only then. Cheap to read for code that redoes work only for moved
+    /// objects; two readings compare equal exactly when nothing moved in between.
+    /// </summary>
+    internal long WorldStamp => CachedWorld()._worldStamp;
+
     private Transform CachedWorld()
     {
         var parent = Parent;

@@ -22,6 +22,9 @@ internal sealed class BodyHandle
 
     public Quaternion SyncedRotation;
 
+    /// <summary>The object's <see cref="Core.Transform.WorldStamp"/> when its pose was last synced (0: never).</summary>
+    public long SyncedStamp;
+
     /// <summary>Force to act over the next step (newtons), from <see cref="PhysicsBody.ApplyForce"/> and steady forces.</summary>
     public Vector3 PendingForce;
 

@@ -51,6 +51,12 @@ internal sealed class ColliderHandle
 
     public Quaternion StaticRotation;
 
+    /// <summary>The collider object's <see cref="Core.Transform.WorldStamp"/> when the shape was last placed (0: never).</summary>
+    public long PlacedStamp;
+
+    /// <summary>The collider's centre when the shape was last placed.</summary>
+    public Vector3 PlacedCenter;
+
     public bool IsAttached => Shape != null;
 
     /// <summary>The engine body the shape sits on.</summary>

@@ -114,29 +114,49 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveSteadyForce(SteadyForce force) => _steadyForces.Remove(force);
 
-    /// <summary>Brings every collider's attachment up to date: its nearest body, its shape size, its trigger flag.</summary>
+    /// <summary>
+    /// Brings every collider's attachment up to date: its nearest body, its shape size, its trigger flag, and with
+    /// <paramref name="place"/> its shape's placement. While no body or collider joined or left, a collider whose
+    /// object has not moved (see <see cref="Transform.WorldStamp"/>) and whose centre, size and trigger flag are as
+    /// they were is passed over: static and resting things cost next to nothing per step.
+    /// </summary>
     private void EnsureAttachments(bool place)
     {
+        bool membershipChanged = _attachmentsDirty;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
             var handle = collider.Handle!;
-            var owner = FindNearestBody(collider, requireInWorld: true);
             var dimensions = Sanitized(collider.Dimensions);
+            if (!membershipChanged && place && handle.IsAttached && handle.PlacedStamp == collider.Transform.WorldStamp
+                && handle.PlacedCenter == collider.Center && dimensions == handle.Dimensions && handle.IsTrigger == collider.IsTrigger)
+            {
+                continue;
+            }
+
+            var owner = FindNearestBody(collider, requireInWorld: true);
             if (!handle.IsAttached || owner != handle.Body || dimensions != handle.Dimensions)
             {
                 Detach(handle);
                 Attach(handle, owner, dimensions);
+                MarkPlaced(handle);
             }
             else if (place)
             {
                 PlaceShape(handle, force: false);
+                MarkPlaced(handle);
             }
 
             handle.IsTrigger = collider.IsTrigger;
         }
 
         _attachmentsDirty = false;
+    }
+
+    private static void MarkPlaced(ColliderHandle handle)
+    {
+        handle.PlacedStamp = handle.Owner.Transform.WorldStamp;
+        handle.PlacedCenter = handle.Owner.Center;
     }
 
     private void Attach(ColliderHandle handle, PhysicsBody? owner, Vector4 dimensions)

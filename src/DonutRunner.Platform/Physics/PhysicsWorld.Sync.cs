@@ -7,7 +7,10 @@ namespace DonutRunner.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Before a step: every body whose object's world pose differs from the last synced one was moved by code and is teleported, velocity kept.</summary>
+    /// <summary>
+    /// Before a step: every body whose object's world pose differs from the last synced one was moved by code and is
+    /// teleported, velocity kept. Bodies whose objects did not move since (most of them) are passed over at once.
+    /// </summary>
     private void PushBodyPoses()
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -15,6 +18,13 @@ public sealed partial class PhysicsWorld
             var body = _bodies[i];
             var handle = body.Handle!;
             var t = body.Transform;
+            long stamp = t.WorldStamp;
+            if (stamp == handle.SyncedStamp)
+            {
+                continue;
+            }
+
+            handle.SyncedStamp = stamp;
             Vector3 position = t.Position;
             Quaternion rotation = t.Rotation;
             if (position == handle.SyncedPosition && rotation == handle.SyncedRotation)
@@ -149,6 +159,7 @@ public sealed partial class PhysicsWorld
             t.Position = JitterMath.ToNumerics(rigid.Position);
             handle.SyncedPosition = t.Position;
             handle.SyncedRotation = t.Rotation;
+            handle.SyncedStamp = t.WorldStamp;
         }
     }
 }

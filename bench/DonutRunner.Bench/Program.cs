@@ -1,0 +1,62 @@
+namespace DonutRunner.Bench;
+
+/// <summary>
+/// The benchmark. Without arguments it measures everything, prints the table, writes the results to
+/// docs/performance.json and the table into docs/performance.md. Options: --out FILE (the JSON), --markdown FILE (the
+/// page whose table is replaced). The --child modes are the benchmark's own child processes.
+/// </summary>
+public static class Program
+{
+    /// <summary>Entry point.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length >= 2 && args[0] == "--child")
+        {
+            return args[1] switch
+            {
+                SimulationSuite.ChildMode => SimulationSuite.RunHere(),
+                _ => Usage($"unknown child mode '{args[1]}'"),
+            };
+        }
+
+        string json = Path.Combine("docs", "performance.json");
+        string markdown = Path.Combine("docs", "performance.md");
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out" when i + 1 < args.Length:
+                    json = args[++i];
+                    break;
+                case "--markdown" when i + 1 < args.Length:
+                    markdown = args[++i];
+                    break;
+                default:
+                    return Usage($"unknown argument '{args[i]}'");
+            }
+        }
+
+        var report = new Report();
+        Console.WriteLine("Headless simulation (one core)...");
+        report.Simulation.AddRange(SimulationSuite.RunInChild());
+        Console.WriteLine("Headless game processes...");
+        for (int level = 0; level < report.Simulation.Count - 1; level++)
+        {
+            report.Processes.Add(ProcessBench.Run(level));
+        }
+
+        report.Finish();
+        string table = report.Table();
+        Console.WriteLine();
+        Console.WriteLine(table);
+        report.Write(json, markdown);
+        return 0;
+    }
+
+    private static int Usage(string problem)
+    {
+        Console.Error.WriteLine($"DonutRunner.Bench: {problem}");
+        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md]");
+        return 2;
+    }
+}
