@@ -34,7 +34,9 @@ public class MainSceneTests
         rig.Bed.StepSeconds(1f);
 
         Assert.All(PoolTags.All, tag => Assert.NotNull(rig.Handles.Pooler.Instantiat(tag, Vector3.Zero)));
-        Assert.Same(rig.Handles.Canvas.Transform, rig.Handles.Pooler.Instantiat(PoolTags.Coin, Vector3.Zero)!.Transform.Parent);
+        var coinLayer = rig.Handles.Pooler.Instantiat(PoolTags.Coin, Vector3.Zero)!.Transform.Parent!;
+        Assert.Equal("Screen Effects", coinLayer.SceneObject.Name);
+        Assert.Same(rig.Gm.UI.UiHolder!.Transform, coinLayer.Parent);
     }
 
     [Fact]
