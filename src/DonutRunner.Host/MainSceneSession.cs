@@ -9,7 +9,7 @@ public static class MainSceneSession
 {
     /// <summary>
     /// Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the
-    /// "gameManager", "prefs" and "donut" sections.
+    /// "gameManager", "prefs", "donut", "results", "audio" and "emoji" sections.
     /// </summary>
     /// <param name="session">The session being loaded.</param>
     /// <param name="startLevel">The --level counter: applied after the load (when the saved counter has been read) and
@@ -21,6 +21,9 @@ public static class MainSceneSession
         session.AddSummarySection(new GameManagerSummarySection(handles.GameManager));
         session.AddSummarySection(new PreferencesSummarySection());
         session.AddSummarySection(new DonutSummarySection());
+        session.AddSummarySection(new ResultsSummarySection(handles.GameManager.SceneObject.Find<RunResults>()));
+        session.AddSummarySection(new AudioSummarySection());
+        session.AddSummarySection(new EmojiSummarySection(handles.Emoji));
         if (startLevel is int start)
         {
             session.AfterLoad(() => handles.GameManager.CurrentLevel = start);

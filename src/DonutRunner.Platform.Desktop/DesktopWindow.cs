@@ -14,6 +14,8 @@ namespace DonutRunner.Platform.Desktop;
 /// (which also reads the next input).</item>
 /// <item>Every <see cref="FrameServices"/> service gets its turn.</item>
 /// </list>
+/// The run also ends when the window is destroyed by another program; a display that dies under the game ends the
+/// process through <see cref="DisplayLost"/> (see <see cref="X11ConnectionWatch"/>).
 /// Mouse and keys (F1, the development view, among them) reach the scene through a <see cref="DesktopInput"/> given
 /// to the frame loop, at its input step.
 /// </summary>
@@ -37,6 +39,14 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Services called in order once per frame after it is shown (audio streaming and the like).</summary>
     public List<IFrameService> FrameServices { get; } = new();
+
+    /// <summary>
+    /// Finishes the run when the display dies under the game (the X server shut down or killed): writes what the run
+    /// must leave behind, closes files, reports it in one line, and returns the process exit code; the process then
+    /// ends at once. It runs inside a window-library call and must not use the window. Watched during <see cref="Run"/>;
+    /// null (or a loss outside a run) ends with code 0 and no word.
+    /// </summary>
+    public Func<int>? DisplayLost { get; set; }
 
     /// <summary>The 3D drawer.</summary>
     public SceneDrawer Drawer { get; }
@@ -71,6 +81,8 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        X11ConnectionWatch.Reset();
+        X11ConnectionWatch.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(64, 64);
         Raylib.SetTargetFPS(Math.Max(0, settings.TargetFramesPerSecond));
@@ -102,11 +114,13 @@ public sealed class DesktopWindow : IDisposable
         _captureError = null;
         scene.Screen.Resize(Width, Height);
 
+        X11ConnectionWatch.ConnectionLost = DisplayLost;
         int frames = 0;
         bool closed = false;
         while (maxFrames is null || frames < maxFrames)
         {
-            if (Raylib.WindowShouldClose())
+            // A window destroyed from outside ends the run like a close.
+            if (Raylib.WindowShouldClose() || X11ConnectionWatch.LostWindow != null)
             {
                 closed = true;
                 break;
@@ -135,7 +149,12 @@ public sealed class DesktopWindow : IDisposable
             frames++;
         }
 
-        if (screenshotPath != null && !_captured)
+        string? lost = X11ConnectionWatch.LostWindow;
+        if (lost != null && screenshotPath != null && !_captured)
+        {
+            _captureError = $"no screenshot was saved to '{screenshotPath}': {lost}";
+        }
+        else if (screenshotPath != null && !_captured)
         {
             // Closed early (or no frame ran): draw the scene as it is once more and save that.
             _capturePath = screenshotPath;
@@ -143,7 +162,8 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _capturePath = null;
-        return new WindowRunResult(frames, closed, _captureError);
+        X11ConnectionWatch.ConnectionLost = null;
+        return new WindowRunResult(frames, closed, _captureError, lost);
     }
 
     /// <summary>Draws and shows one frame of <paramref name="scene"/>: background, 3D scene, overlays.</summary>
@@ -151,7 +171,7 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         Raylib.BeginDrawing();
-        var camera = scene.MainCamera;
+        var camera = scene.ViewCamera is { IsDestroyed: false, IsActiveAndEnabled: true } view ? view : scene.MainCamera;
         bool usable = camera is { IsDestroyed: false, IsActiveAndEnabled: true };
         Raylib.ClearBackground((usable ? camera!.Background : Rendering.Camera.DefaultSky).ToColor());
         if (usable)

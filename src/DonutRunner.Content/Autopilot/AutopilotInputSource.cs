@@ -1,6 +1,7 @@
 using System.Numerics;
 using DonutRunner.Content.Donut;
 using DonutRunner.Content.Levels;
+using DonutRunner.Game;
 using DonutRunner.Game.Donut;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Input;
@@ -11,8 +12,9 @@ namespace DonutRunner.Content.Autopilot;
 /// A simple player that feeds the pointer the way a person's finger would: it presses once the level has been on
 /// screen for a moment (the first touch starts the run), then keeps the pointer held and moves it sideways toward
 /// the lane the <see cref="AutopilotPlanner"/> picks from what lies ahead, and lets go when the run is over (the
-/// donut died or reached the plate). When the next level's donut appears it starts again. Fed at step 1 of every
-/// frame; allocates nothing in steady state.
+/// donut died or reached the plate). A tube it bounces off is steered round from then on. When the next level's donut
+/// appears it starts again. On the result screens it taps COLLECT, CONTINUE or TRY AGAIN (<see cref="ResultScreenPresser"/>),
+/// so one run plays level after level. Fed at step 1 of every frame; allocates nothing in steady state.
 /// </summary>
 public sealed class AutopilotInputSource : IInputSource
 {
@@ -25,9 +27,11 @@ public sealed class AutopilotInputSource : IInputSource
     private readonly Scene _scene;
     private readonly TrackScanner _scanner = new();
     private readonly AutopilotPlanner _planner = new(LevelLimits.SteeringHalfWidth);
+    private readonly ResultScreenPresser _results = new();
     private DonutScript? _donut;
     private int _waited;
     private bool _held;
+    private bool _wasDown;
 
     /// <summary>An autopilot that watches <paramref name="scene"/>.</summary>
     public AutopilotInputSource(Scene scene) => _scene = scene;
@@ -38,9 +42,23 @@ public sealed class AutopilotInputSource : IInputSource
     /// <summary>Number of runs started (first touches given).</summary>
     public int RunsStarted { get; private set; }
 
+    /// <summary>Number of result-screen buttons pressed.</summary>
+    public int ResultButtonsPressed => _results.Presses;
+
     /// <inheritdoc />
     public void Feed(InputState state, long frame)
     {
+        if (_held && ResultScreenUp())
+        {
+            Release(state);
+            return;
+        }
+
+        if (_results.Feed(state))
+        {
+            return;
+        }
+
         var donut = DonutScript.init;
         if (donut == null || donut.SceneObject.IsDestroyed || !donut.SceneObject.ActiveInHierarchy)
         {
@@ -52,8 +70,12 @@ public sealed class AutopilotInputSource : IInputSource
         {
             _donut = donut;
             _waited = 0;
+            _wasDown = false;
+            _scanner.BouncedOff.Clear();
             Release(state);
         }
+
+        NoteBounce(donut);
 
         if (donut.isDead || donut.endRunning)
         {
@@ -104,6 +126,22 @@ public sealed class AutopilotInputSource : IInputSource
         float width = _scene.Screen.Width;
         return Math.Clamp(width * (0.5f + (target / (4f * range))), 0f, width - 1f);
     }
+
+    /// <summary>When the donut goes down in front of a tube it is too small for, that tube is remembered as one to steer round.</summary>
+    private void NoteBounce(DonutScript donut)
+    {
+        bool down = donut.isDown;
+        if (down && !_wasDown && _scanner.TooSmallTubeAt(_scene, donut.Transform.Position, donut.DonutLevel) is { } tube
+            && !_scanner.BouncedOff.Contains(tube))
+        {
+            _scanner.BouncedOff.Add(tube);
+        }
+
+        _wasDown = down;
+    }
+
+    private static bool ResultScreenUp() =>
+        GameManager.inst?.UI is { } ui && (ui.WinMenu is { ActiveInHierarchy: true } || ui.LoseMenu is { ActiveInHierarchy: true });
 
     private void Release(InputState state)
     {

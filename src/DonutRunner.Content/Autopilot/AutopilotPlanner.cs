@@ -3,7 +3,7 @@ namespace DonutRunner.Content.Autopilot;
 /// <summary>
 /// Picks the sideways position the donut should run at, from what lies ahead. Every candidate lane across the
 /// steering range gets a cost: touching a blade, a scraper too small for the donut or oil costs a lot (more the
-/// nearer it is), coins and scrapers that fit pay a little, dough scrapers pay more (the donut must grow for the
+/// nearer it is), a tube the donut has already bounced off costs most of all, coins and scrapers that fit pay a little, dough scrapers pay more (the donut must grow for the
 /// walls further on). Getting to a lane sweeps the donut across everything in between over the next few metres,
 /// so a blade in that path rules the lane out too. Allocation-free: called every frame.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class AutopilotPlanner
 
     private const float BladeCost = 10_000f;
     private const float OilCost = 3_000f;
+    private const float BouncedTubeCost = 30_000f;
     private const float CoinReward = 15f;
     private const float FittingScraperReward = 120f;
     private const float DoughScraperReward = 2_000f;
@@ -83,6 +84,8 @@ public sealed class AutopilotPlanner
                 return inLane || inSweep ? BladeCost * weight : 0f;
             case ObstacleKind.Oil:
                 return inLane || inSweep ? OilCost * weight : 0f;
+            case ObstacleKind.Scraper when o.Bounced:
+                return inLane || inSweep ? BouncedTubeCost * weight : 0f;
             case ObstacleKind.Scraper when o.TubeLevel > sizeLevel:
                 return inLane || inSweep ? BladeCost * weight : 0f;
             case ObstacleKind.Scraper:

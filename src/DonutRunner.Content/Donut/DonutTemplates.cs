@@ -151,6 +151,9 @@ public sealed class DonutTemplates
         donut.BakingMaterials = m.BakingMaterials;
         donut.Smoke = new[] { smokeA, smokeB };
         donut.BakingColors = m.BakingColors;
+
+        // The moments of the run, for the scene's sounds, comments, emojis and shakes; after the donut, so it reads what the donut did.
+        root.Add<DonutCues>().Donut = donut;
         return donut;
     }
 
@@ -199,15 +202,22 @@ public sealed class DonutTemplates
     private SceneObject BuildSlicedDonut()
     {
         var sliced = _kit.Root("Sliced Donut");
+        var rings = new List<MeshRenderer>();
+        var toppings = new List<MeshRenderer>();
         foreach (float side in new[] { -1f, 1f })
         {
             var half = _kit.Node(sliced, side < 0 ? "Half L" : "Half R", new Vector3(0.35f * side, RingHeight, 0f), new Vector3(0f, 0f, 12f * side));
             var body = half.Add<PhysicsBody>();
             body.Mass = 0.5f;
             TemplateKit.Sphere(half, 0.6f, new Vector3(0.5f * side, 0f, 0f), trigger: false);
-            _kit.Shape(half, "Ring", side < 0 ? _kit.Meshes.HalfDonutLeft : _kit.Meshes.HalfDonutRight, _kit.Materials.BakingMaterials[1], Vector3.Zero);
-            _kit.Shape(half, "Icing", side < 0 ? _kit.Meshes.HalfDonutLeft : _kit.Meshes.HalfDonutRight, _kit.Materials.Icing, new Vector3(0f, 0f, -0.2f), default, new Vector3(1.02f, 1.02f, 0.6f));
+            rings.Add(_kit.Shape(half, "Ring", side < 0 ? _kit.Meshes.HalfDonutLeft : _kit.Meshes.HalfDonutRight, _kit.Materials.BakingMaterials[1], Vector3.Zero));
+            toppings.Add(_kit.Shape(half, "Icing", side < 0 ? _kit.Meshes.HalfDonutLeft : _kit.Meshes.HalfDonutRight, _kit.Materials.Icing, new Vector3(0f, 0f, -0.2f), default, new Vector3(1.02f, 1.02f, 0.6f)));
         }
+
+        // The halves take the donut's own baking colour and show its topping only when it wore one.
+        var look = sliced.Add<SlicedDonutLook>();
+        look.Rings = rings.ToArray();
+        look.Toppings = toppings.ToArray();
 
         var gone = sliced.Add<Unactive>();
         gone.unactiveOn = Unactive.UnactiveOn.Timer;

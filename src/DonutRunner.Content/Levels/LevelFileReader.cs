@@ -86,6 +86,7 @@ public static class LevelFileReader
         }
 
         CheckLayout(fileName, items);
+        TubePassageRule.Check(fileName, startSize, items);
         return new LevelDefinition(fileName, name, length, theme, startSize, speed, items);
     }
 

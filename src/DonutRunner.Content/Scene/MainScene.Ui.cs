@@ -27,7 +27,8 @@ public static partial class MainScene
         canvas.MatchHeight = 1f;
         ui.canvas = canvas;
 
-        var holder = UiKit.Stretch(scene, canvasObject.Transform, "UI Holder");
+        // The holder is fitted to the screen by the game manager (full height, at most the reference shape's width).
+        var holder = UiKit.Rect(scene, canvasObject.Transform, "UI Holder", Centre, Vector2.Zero, canvas.ReferenceResolution);
         ui.UiHolder = holder;
 
         var joystick = UiKit.Stretch(scene, canvasObject.Transform, "Joystick");
@@ -99,6 +100,9 @@ public static partial class MainScene
         ui.Money = UiKit.Text(scene, wallet.Transform, "Money", "0", 64f, Palette.Cream, Centre, new Vector2(40f, 0f), new Vector2(200f, 100f));
 
         ui.Score = UiKit.Text(scene, panel.Transform, "Score", "0", 48f, Palette.Cream, Top, new Vector2(0f, -250f), new Vector2(400f, 70f));
+        var layout = panel.Add<HudLayout>();
+        layout.LevelBar = bar;
+        layout.Score = ui.Score.SceneObject.Find<UiRect>();
         panel.Active = false;
         return pause;
     }

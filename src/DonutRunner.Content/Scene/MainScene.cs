@@ -50,6 +50,7 @@ public static partial class MainScene
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
+        manager.SceneObject.Add<RunResults>();
         ConfigureGame(manager, rig);
 
         // Shows the three saved values as text for the developer, and gives 5 money on key A.
@@ -69,7 +70,9 @@ public static partial class MainScene
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
 
-        return new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library);
+        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library);
+        FeedbackBindings.Apply(handles, library);
+        return handles;
     }
 
     private static void ConfigureGame(GameManager manager, CameraRigValues rig)
@@ -81,7 +84,7 @@ public static partial class MainScene
 
         manager.UI.uiInteractivity = UiInteractivity.MainMenu_Show;
         manager.UI.ControlType = JoystickUse.Swipe;
-        manager.UI.adjustUI = UiAdjustment.none;
+        manager.UI.adjustUI = UiAdjustment.Adjust;
         manager.UI.Corsur = UiCorsur.OnHold;
 
         manager.Com_Emo.GoodComments = new[] { "AWESOME!", "YUMMY!", "PERFECT!", "SWEET!" };

@@ -81,7 +81,43 @@ public sealed class GameSounds
             s.Noise(b, 0f, 0.45f, 0.7f, 0.5f, 3f);
             s.Tone(b, 0f, 0.45f, 300, 900, 0.15f, 3f);
         });
-        All = new[] { Coin, Hit, Slice, Smash, Squish, Sizzle, Pop, LevelUp, Win, Lose, Cash, Click, Whoosh };
+        Dough = Make("Dough", synth, 0.55f, (s, b) =>
+        {
+            s.Tone(b, 0f, 0.5f, 140, 260, 0.7f, 4f, 0.2f);
+            s.Noise(b, 0f, 0.5f, 0.25f, 0.92f, 5f);
+        });
+        Sprinkles = Make("Sprinkles", synth, 0.6f, (s, b) =>
+        {
+            float[] notes = { 2093, 2637, 3136, 2349, 2794, 3520 };
+            for (int i = 0; i < notes.Length; i++)
+            {
+                s.Tone(b, i * 0.07f, 0.18f, notes[i], notes[i], 0.45f, 14f);
+            }
+        });
+        Bounce = Make("Bounce", synth, 0.45f, (s, b) =>
+        {
+            s.Tone(b, 0f, 0.4f, 160, 420, 0.8f, 5f, 0.3f);
+            s.Tone(b, 0.02f, 0.3f, 90, 70, 0.5f, 10f);
+        });
+        Finish = Make("Finish", synth, 0.8f, (s, b) =>
+        {
+            s.Noise(b, 0f, 0.3f, 0.3f, 0.6f, 6f);
+            s.Tone(b, 0.05f, 0.7f, 784, 784, 0.5f, 3f, 0.4f);
+            s.Tone(b, 0.05f, 0.7f, 988, 988, 0.4f, 3f, 0.4f);
+            s.Tone(b, 0.05f, 0.7f, 1175, 1175, 0.4f, 3f, 0.4f);
+        });
+        Plate = Make("Plate", synth, 0.7f, (s, b) =>
+        {
+            s.Tone(b, 0f, 0.65f, 1568, 1568, 0.6f, 6f);
+            s.Tone(b, 0f, 0.65f, 2350, 2350, 0.35f, 8f);
+            s.Tone(b, 0f, 0.65f, 3920, 3920, 0.2f, 12f);
+        });
+        Double = Make("Double", synth, 0.6f, (s, b) =>
+        {
+            s.Tone(b, 0f, 0.55f, 400, 1600, 0.5f, 4f, 0.3f);
+            s.Tone(b, 0.15f, 0.4f, 1047, 2093, 0.4f, 5f);
+        });
+        All = new[] { Coin, Hit, Slice, Smash, Squish, Sizzle, Pop, LevelUp, Win, Lose, Cash, Click, Whoosh, Dough, Sprinkles, Bounce, Finish, Plate, Double };
     }
 
     /// <summary>A bright two-note ding for a picked-up coin.</summary>
@@ -96,7 +132,7 @@ public sealed class GameSounds
     /// <summary>A heavy crunch: a hammer.</summary>
     public AudioClip Smash { get; }
 
-    /// <summary>A soft rising squelch: dough and cream in a scraper.</summary>
+    /// <summary>A soft rising squelch: cream in a scraper.</summary>
     public AudioClip Squish { get; }
 
     /// <summary>Hiss and crackle: frying in oil.</summary>
@@ -122,6 +158,24 @@ public sealed class GameSounds
 
     /// <summary>Rushing air: a burst of speed.</summary>
     public AudioClip Whoosh { get; }
+
+    /// <summary>A low, heavy squelch: dough pressed onto the donut in a scraper.</summary>
+    public AudioClip Dough { get; }
+
+    /// <summary>A sparkle of high notes: sprinkles raining on the donut.</summary>
+    public AudioClip Sprinkles { get; }
+
+    /// <summary>A rubbery boing: too small for the tube, the donut bounces off.</summary>
+    public AudioClip Bounce { get; }
+
+    /// <summary>A bright chord with a rush: the finish line.</summary>
+    public AudioClip Finish { get; }
+
+    /// <summary>A china clink: the donut lands on the plate.</summary>
+    public AudioClip Plate { get; }
+
+    /// <summary>A rising shimmer: the donut is doubled ("X2").</summary>
+    public AudioClip Double { get; }
 
     /// <summary>Every clip, in a fixed order.</summary>
     public IReadOnlyList<AudioClip> All { get; }

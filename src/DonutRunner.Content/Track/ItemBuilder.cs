@@ -1,6 +1,7 @@
 using System.Numerics;
 using DonutRunner.Content.Effects;
 using DonutRunner.Content.Levels;
+using DonutRunner.Game.Donut;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Tweening;
 
@@ -58,6 +59,9 @@ public sealed partial class ItemBuilder
         {
             var coin = _kit.Node(root, $"Coin {row.Number}.{i + 1}", new Vector3(row.X + (i * row.StepX), CoinHeight, row.Z + (i * row.Spacing)));
             coin.Tag = "Coin";
+            var member = coin.Add<CoinRow>();
+            member.Row = row.Number;
+            member.Count = row.Count;
             TemplateKit.Sphere(coin, CoinItem.Radius, Vector3.Zero, trigger: true);
             Footprint(coin, CoinItem.Radius, CoinItem.Radius, CoinItem.Radius);
             var face = _kit.Shape(coin, "Face", _kit.Meshes.Coin, _kit.Materials.Gold, Vector3.Zero).SceneObject;

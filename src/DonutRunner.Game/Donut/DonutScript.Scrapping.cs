@@ -8,9 +8,12 @@ namespace DonutRunner.Game.Donut;
 // The donut's side of a scraper pass: entering the station, pushing the head, and the end of the pass.
 public sealed partial class DonutScript
 {
+    /// <summary>The station the donut last bounced off; while it is still down from that bounce, the same run-in.</summary>
+    private ScrapperScript? _bouncedOff;
+
     /// <summary>
     /// The donut enters a scraper's trigger. Too small for the tube: it bounces off (a tenth of the push after the
-    /// finish line). Otherwise it is held frozen on the head's line and height and pushes the head until the
+    /// finish line), once per run-in however many of its colliders enter together. Otherwise it is held frozen on the head's line and height and pushes the head until the
     /// station ends the pass. A station whose one pass is already over lets the donut go at once.
     /// </summary>
     private void EnterScrapper(SceneObject station)
@@ -24,6 +27,13 @@ public sealed partial class DonutScript
 
         if (DonutLevel < scrapper.TubeLevel)
         {
+            // The body, the additions holder and the feet may all enter the entrance in the same run-in.
+            if (isDown && ReferenceEquals(_bouncedOff, scrapper))
+            {
+                return;
+            }
+
+            _bouncedOff = scrapper;
             if (scrapper.HitEffect != null)
             {
                 scrapper.HitEffect.Active = true;

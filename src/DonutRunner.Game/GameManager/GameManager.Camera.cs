@@ -6,6 +6,28 @@ namespace DonutRunner.Game;
 
 public sealed partial class GameManager
 {
+    private float _configuredCameraSmooth;
+    private Vector3 _configuredAxesFolloweSpeed;
+
+    /// <summary>Before the first frame: remembers the rig's configured smoothing and per-axis follow factors.</summary>
+    private void RememberCameraConfiguration()
+    {
+        _configuredCameraSmooth = camControl.CameraSmooth;
+        _configuredAxesFolloweSpeed = camControl.AxesFolloweSpeed;
+    }
+
+    /// <summary>
+    /// When a level is set: the final scenario's camera (its turn, the rigid sideways follow and the tenfold
+    /// smoothing) has held until the level was left; the next level starts framed like the first.
+    /// </summary>
+    private void RestoreCameraConfiguration()
+    {
+        camControl.CameraSmooth = _configuredCameraSmooth;
+        camControl.AxesFolloweSpeed = _configuredAxesFolloweSpeed;
+        FinalRot = false;
+        Selling = false;
+    }
+
     /// <summary>Follows <paramref name="target"/> and faces <paramref name="LookatTarget"/> (once farther than 1 unit).</summary>
     public void SetCamera(Transform? target, Transform? LookatTarget)
     {

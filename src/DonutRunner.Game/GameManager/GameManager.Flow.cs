@@ -117,9 +117,10 @@ public sealed partial class GameManager
         Load();
     }
 
-    /// <summary>Main menu (when asked for), joystick, tasker, gift, camera start position and tutorial.</summary>
+    /// <summary>The camera rig's configured values, main menu (when asked for), joystick, tasker, gift, camera start position and tutorial.</summary>
     protected override void OnBeforeFirstFrame()
     {
+        RememberCameraConfiguration();
         if (UI.uiInteractivity == UiInteractivity.MainMenu_Show)
         {
             MainMenu();
@@ -150,9 +151,10 @@ public sealed partial class GameManager
         Show(UI.SwipeTutorial, UI.ControlType == JoystickUse.Swipe);
     }
 
-    /// <summary>Cursor, game timer, camera follow (every-frame mode), road check, debug keys — in that order.</summary>
+    /// <summary>Screen fit (after a size change), cursor, game timer, camera follow (every-frame mode), road check, debug keys — in that order.</summary>
     protected override void OnFrame()
     {
+        FollowScreenSize();
         CorsurUpdate();
         if (isPlaying)
         {
@@ -189,10 +191,12 @@ public sealed partial class GameManager
     /// <summary>
     /// Replaces the live level by a copy of the template for <paramref name="LevelIndex"/> (by remainder, or
     /// <see cref="LevelsSystem.PlayThisLevel"/>) at the world origin and shows the counter and the next one.
-    /// A template index outside the list is reported and template 0 is played.
+    /// A template index outside the list is reported and template 0 is played. The camera rig gets back its
+    /// configured smoothing and follow factors and its start rotation goal.
     /// </summary>
     private void SetLevel(int LevelIndex)
     {
+        RestoreCameraConfiguration();
         var levels = levelsSystem.Levels;
         if (!levelsSystem.ActiveLevels || levels == null || levels.Length == 0)
         {

@@ -6,7 +6,15 @@ namespace DonutRunner.Game;
 
 public sealed partial class GameManager
 {
-    /// <summary>On creation: sizes the UI holder to the canvas height and that height ÷ the reference aspect ratio.</summary>
+    /// <summary>The screen size (pixels) the UI holder was last fitted to; (0, 0) before the first fit.</summary>
+    private Vector2 _fittedScreen;
+
+    /// <summary>
+    /// On creation, and again whenever the screen changes size or orientation: sizes the UI holder to the canvas
+    /// height and that height ÷ the reference aspect ratio as the width, but never wider than the canvas. (Without
+    /// the cap a portrait reference on a portrait screen gave a holder three times wider than the screen, with the
+    /// corner buttons and counters off it.) The size change is logged the first time only.
+    /// </summary>
     private void AdjustUI()
     {
         if (UI.adjustUI == UiAdjustment.none)
@@ -22,12 +30,36 @@ public sealed partial class GameManager
             return;
         }
 
-        Scene.Log.Write(holder.Size.ToString());
+        bool first = _fittedScreen == Vector2.Zero;
+        _fittedScreen = new Vector2(Scene.Screen.Width, Scene.Screen.Height);
+        if (first)
+        {
+            Scene.Log.Write(holder.Size.ToString());
+        }
+
         float a = canvas.ReferenceResolution.X / canvas.ReferenceResolution.Y;
-        Scene.Log.Write(a.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        float height = canvas.Size.Y;
-        holder.Size = new Vector2(height / a, height);
-        Scene.Log.Write("New  Rect " + holder.Size);
+        if (first)
+        {
+            Scene.Log.Write(a.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        var size = canvas.Size;
+        float height = size.Y;
+        holder.Size = new Vector2(MathF.Min(height / a, size.X), height);
+        if (first)
+        {
+            Scene.Log.Write("New  Rect " + holder.Size);
+        }
+    }
+
+    /// <summary>Every frame, before the cursor: fits the UI holder again after the screen changed size or orientation.</summary>
+    private void FollowScreenSize()
+    {
+        if (UI.adjustUI != UiAdjustment.none && _fittedScreen != Vector2.Zero
+            && (_fittedScreen.X != Scene.Screen.Width || _fittedScreen.Y != Scene.Screen.Height))
+        {
+            AdjustUI();
+        }
     }
 
     /// <summary>First step of every frame: the hand cursor by <see cref="GameUI.Corsur"/>.</summary>

@@ -19,13 +19,19 @@ public sealed class Emoji : Component
     /// <summary>The templates' names in lower case, rebuilt on creation.</summary>
     public List<string> Names = new();
 
+    [NotCopied]
+    private Dictionary<string, int> _shown = new(StringComparer.Ordinal);
+
+    /// <summary>How many copies of each emoji (by lower-case name) have popped up so far.</summary>
+    public IReadOnlyDictionary<string, int> Shown => _shown;
+
     /// <summary>Shows emoji <paramref name="Name"/> at world point <paramref name="Pos"/>; rotation and parent as left.</summary>
     public void SetEmojie(string Name, Vector3 Pos)
     {
         var tag = TagOf(Name);
         if (tag != null)
         {
-            ObjectPooler.Instance?.Instantiat(tag, Pos);
+            Count(ObjectPooler.Instance?.Instantiat(tag, Pos), tag);
         }
     }
 
@@ -35,7 +41,7 @@ public sealed class Emoji : Component
         var tag = TagOf(Name);
         if (tag != null)
         {
-            ObjectPooler.Instance?.Instantiat(tag, Pos, Rot);
+            Count(ObjectPooler.Instance?.Instantiat(tag, Pos, Rot), tag);
         }
     }
 
@@ -59,13 +65,14 @@ public sealed class Emoji : Component
         }
 
         var point = FromPosToCamera ? camera.WorldToScreenPoint(Pos) : camera.ScreenToWorldPoint(Pos);
-        ObjectPooler.Instance?.Instantiat(tag, point);
+        Count(ObjectPooler.Instance?.Instantiat(tag, point), tag);
     }
 
     /// <summary>Registers the emoji pop-ups and appends one pool record (3 copies, under this object) per template.</summary>
     protected override void OnCreated()
     {
         inst = this;
+        _shown = new Dictionary<string, int>(StringComparer.Ordinal);
         Names = new List<string>();
         var pooler = ObjectPooler.Instance;
         if (pooler == null || pooler.Scene != Scene)
@@ -93,6 +100,19 @@ public sealed class Emoji : Component
                 Parent = Transform,
             });
         }
+    }
+
+    // Counts a copy that the pool handed out; a request before the copies exist shows nothing and counts nothing.
+    private void Count(SceneObject? shown, string tag)
+    {
+        if (shown == null)
+        {
+            return;
+        }
+
+        var name = tag[..^"_Emo".Length];
+        _shown.TryGetValue(name, out int n);
+        _shown[name] = n + 1;
     }
 
     private string? TagOf(string name)

@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>File to write the end-of-run summary to, or null for none.</summary>
     public string? SummaryFile { get; init; }
 
+    /// <summary>WAV file (44.1 kHz, 16-bit, mono) that receives everything the game's mixer plays, at game time; null for none.</summary>
+    public string? AudioOutFile { get; init; }
+
     /// <summary>Image file to save the last frame to, or null for none.</summary>
     public string? ScreenshotFile { get; init; }
 

@@ -9,7 +9,8 @@ namespace DonutRunner.Host.Hosting;
 /// <summary>
 /// Runs the game in the native window: real frame times (or the fixed one of --dt when given), the real mouse and keys (after the --input script's
 /// events), the window's size as the screen size, --frames and --screenshot. Closing the window ends the run
-/// cleanly: the summary is written and the log closed (preferences are on disk after every change already).
+/// cleanly: the summary is written and the log closed (preferences are on disk after every change already). So does
+/// losing it: the window destroyed by another program, or the display dying (reported in one line).
 /// </summary>
 public static class DesktopHost
 {
@@ -42,7 +43,13 @@ public static class DesktopHost
         var sound = new AudioStreamer(session.Scene.Audio, session.Log);
         window.FrameServices.Add(sound);
         sound.Open();
+        window.DisplayLost = () => FinishWithoutDisplay(session);
         var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile, options.FrameTimeGiven ? options.FrameTime : null);
+        if (result.LostWindow != null)
+        {
+            session.Log.Write($"The window was closed from outside ({result.LostWindow}); the run ends as if it was closed.");
+        }
+
         session.Log.Write(window.Timer.Summary(window.Width, window.Height));
         session.Log.Write(window.Drawer.MeshSummary);
         bool summaryWritten = session.WriteSummaryIfAsked();
@@ -52,6 +59,22 @@ public static class DesktopHost
             return 1;
         }
 
+        return summaryWritten ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The end of a run whose display died under it (the X server went away): like a close of the window, the
+    /// summary is written and the log closed, and one line on standard error says what happened. Returns the exit
+    /// code: 0, or 1 when the summary could not be written. Runs inside a window-library call, so it touches no
+    /// window, drawing or sound.
+    /// </summary>
+    private static int FinishWithoutDisplay(GameSession session)
+    {
+        session.Log.Write("The display went away; the run ends as if the window was closed.");
+        bool summaryWritten = session.WriteSummaryIfAsked();
+        session.Dispose();
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        Console.Error.WriteLine($"DonutRunner: the display '{display}' went away under the game (its X server closed the connection); the game ended as if its window was closed.");
         return summaryWritten ? 0 : 1;
     }
 

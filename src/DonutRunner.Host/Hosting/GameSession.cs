@@ -1,4 +1,5 @@
 using DonutRunner.Host.CommandLine;
+using DonutRunner.Platform.Audio;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Input;
@@ -15,6 +16,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly List<ISummarySection> _summarySections = new();
     private readonly List<Action> _afterLoad = new();
+    private WavFileWriter? _recording;
 
     private GameSession(HostOptions options, DebugLog log, IPreferenceStore preferences, Scene scene, FrameLoop loop)
     {
@@ -75,6 +77,7 @@ public sealed class GameSession : IDisposable
         }
 
         var session = new GameSession(options, log, preferences, scene, new FrameLoop(scene, input));
+        session.StartRecording();
         using (scene.BeginLoad())
         {
             loadContent?.Invoke(session);
@@ -134,10 +137,43 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Ends the run: the scene frees its native memory and the log closes its file.</summary>
+    /// <summary>The --audio-out recording, or null when none was asked for or the file could not be made.</summary>
+    public WavFileWriter? Recording => _recording;
+
+    /// <summary>Ends the run: the --audio-out file is finished, the scene frees its native memory and the log closes its file.</summary>
     public void Dispose()
     {
+        if (_recording != null)
+        {
+            Scene.Audio.Tap = null;
+            _recording.Dispose();
+            Log.Write($"Sound recorded: {_recording.SamplesWritten / (double)_recording.SampleRate:0.00} s in {_recording.Path}");
+            _recording = null;
+        }
+
         Scene.Dispose();
         Log.Dispose();
+    }
+
+    // --audio-out: the mixer hands every frame's mix to the file, with or without a sound device. A file that cannot be
+    // made is reported on standard error and in the log, and the run goes on without a recording.
+    private void StartRecording()
+    {
+        if (Options.AudioOutFile is not { } path)
+        {
+            return;
+        }
+
+        try
+        {
+            _recording = WavFileWriter.Create(path, Scene.Audio.SampleRate, Log);
+            Scene.Audio.Tap = _recording;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var line = $"--audio-out {path}: the file cannot be written ({e.Message}); the run goes on without a recording.";
+            Console.Error.WriteLine($"DonutRunner: {line}");
+            Log.Write(line);
+        }
     }
 }

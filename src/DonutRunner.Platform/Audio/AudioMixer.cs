@@ -6,8 +6,9 @@ namespace DonutRunner.Platform.Audio;
 /// Mixes every playing audio source of a scene into one mono stream. Once per frame, at the frame loop's audio
 /// step, it advances every voice by the frame's real time, to the sample:
 /// a clip of N samples at pitch 1 ends after exactly N output samples' worth of frames. With an output attached
-/// (the desktop sound device) the mixed samples of each frame go into a buffer the device streamer drains;
-/// without one, voices advance the same way and nothing is heard.
+/// (the desktop sound device) the mixed samples of each frame go into a buffer the device streamer drains; with a
+/// <see cref="Tap"/> (a recording) each frame's mix is handed to it as well; with neither, voices advance the same
+/// way and nothing is mixed. Every clip a source starts is counted by name in <see cref="Played"/>.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -16,6 +17,7 @@ public sealed class AudioMixer
 
     private readonly List<AudioSource> _sources = new();
     private readonly AudioRing _output = new(OutputCapacity);
+    private readonly Dictionary<string, int> _played = new(StringComparer.Ordinal);
     private float[] _scratch = new float[4096];
     private double _playedSeconds;
 
@@ -27,6 +29,12 @@ public sealed class AudioMixer
 
     /// <summary>True when a sound device takes the mixed samples (set by the desktop backend).</summary>
     public bool HasOutput { get; private set; }
+
+    /// <summary>Receives every frame's mix (a recording), or null. Mixing happens when this or the device is attached.</summary>
+    public IMixTap? Tap { get; set; }
+
+    /// <summary>How many times each clip has been started (by clip name) since the scene began, one-shots and main clips alike.</summary>
+    public IReadOnlyDictionary<string, int> Played => _played;
 
     /// <summary>Output samples produced (or, without an output, counted) since the scene began.</summary>
     public long SamplesMixed { get; private set; }
@@ -64,7 +72,7 @@ public sealed class AudioMixer
         }
 
         SamplesMixed += count;
-        if (!HasOutput)
+        if (!HasOutput && Tap == null)
         {
             foreach (var source in _sources)
             {
@@ -92,7 +100,11 @@ public sealed class AudioMixer
             mix[i] = Math.Clamp(mix[i] * master, -1f, 1f);
         }
 
-        _output.Write(mix);
+        Tap?.Take(mix);
+        if (HasOutput)
+        {
+            _output.Write(mix);
+        }
     }
 
     internal void Register(AudioSource source)
@@ -104,6 +116,13 @@ public sealed class AudioMixer
     }
 
     internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    // Counts a started clip; a name seen before allocates nothing.
+    internal void CountPlayed(AudioClip clip)
+    {
+        _played.TryGetValue(clip.Name, out int n);
+        _played[clip.Name] = n + 1;
+    }
 
     private double StepOf(AudioSource source, AudioClip clip) => Math.Max(0f, source.Pitch) * (double)clip.SampleRate / SampleRate;
 

@@ -99,6 +99,7 @@ public sealed class AudioSource : Component
         }
 
         Register();
+        Scene.Audio.CountPlayed(voice.Clip);
         if (voice.Clip.Samples.Length > 0)
         {
             Voices.Add(voice);

@@ -84,6 +84,12 @@ public sealed partial class Scene : IDisposable
     /// <summary>The camera the scene is seen through; set by the content.</summary>
     public Camera? MainCamera { get; set; }
 
+    /// <summary>
+    /// A development view's camera: while set (and active), the window draws the scene through it instead of
+    /// <see cref="MainCamera"/>. Rays, screen points and the UI keep using the main camera.
+    /// </summary>
+    public Camera? ViewCamera { get; set; }
+
     /// <summary>Ends the scene when its host is done with it: frees the physics world's native memory. No frame runs afterwards.</summary>
     public void Dispose() => Physics.Dispose();
 }

@@ -9,17 +9,24 @@ namespace DonutRunner.Platform.Persistence;
 /// that returned, nor leaves a half-written file behind.
 /// </summary>
 /// <remarks>
-/// Saving writes <c>&lt;path&gt;.tmp</c>, flushes it to disk and then renames it over the file, so the file is
-/// always either the old store or the new one. A file that cannot be read or parsed is renamed to
+/// Saving writes <c>&lt;path&gt;.tmp</c>, flushes it to disk, renames it over the file and then flushes the folder, so
+/// the file is always either the old store or the new one, and a completed save survives a power loss. A store is
+/// small (a few hundred bytes): one over <see cref="MaxFileBytes"/> is treated as damaged when it is found, and a save
+/// that would grow past it is refused, so saving stays fast. A file that cannot be read or parsed is renamed to
 /// <c>&lt;path&gt;.corrupt-&lt;yyyyMMddHHmmss&gt;</c> (never overwritten or deleted) and the store starts empty.
 /// A save that fails is logged and the value is kept in memory for the rest of the session; nothing throws.
 /// </remarks>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
+    /// <summary>The largest store file read or written, in bytes (1 MiB).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private readonly MemoryPreferenceStore _values = new();
     private readonly DebugLog _log;
     private readonly string _tempPath;
     private readonly bool _savingDisabled;
+    private bool _toldTooLarge;
+    private bool _toldFolderNotFlushed;
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, loading it if the file exists. A missing file gives an empty store;
@@ -100,8 +107,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string reason;
         try
         {
-            byte[] bytes = File.ReadAllBytes(Path);
-            if (PreferenceFileFormat.TryRead(bytes, out Dictionary<string, PreferenceValue> entries, out reason))
+            byte[]? bytes = ReadAtMost(Path, MaxFileBytes);
+            if (bytes is null)
+            {
+                reason = $"it is larger than {MaxFileBytes} bytes, far more than a store holds";
+            }
+            else if (PreferenceFileFormat.TryRead(bytes, out Dictionary<string, PreferenceValue> entries, out reason))
             {
                 foreach ((string key, PreferenceValue value) in entries)
                 {
@@ -117,6 +128,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
 
         return MoveAside(reason);
+    }
+
+    /// <summary>The whole file, or null when it holds more than <paramref name="limit"/> bytes (an endless device included).</summary>
+    private static byte[]? ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        byte[] buffer = new byte[limit + 1];
+        int length = 0;
+        int read;
+        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+        }
+
+        return length > limit ? null : buffer[..length];
     }
 
     private bool MoveAside(string reason)
@@ -159,6 +185,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    private void TellOnce(ref bool told, string line)
+    {
+        if (!told)
+        {
+            told = true;
+            _log.Write(line);
+        }
+    }
+
     private void Save()
     {
         if (_savingDisabled)
@@ -169,6 +204,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             byte[] bytes = PreferenceFileFormat.Write(_values.Entries);
+            if (bytes.Length > MaxFileBytes)
+            {
+                TellOnce(ref _toldTooLarge, $"Preferences: not saving to '{Path}': the store would be {bytes.Length} bytes, more than the "
+                    + $"{MaxFileBytes} a store may hold; changes are kept for this session only.");
+                return;
+            }
+
             string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
             if (!string.IsNullOrEmpty(folder))
             {
@@ -182,6 +224,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
 
             File.Move(_tempPath, Path, overwrite: true);
+            if (!string.IsNullOrEmpty(folder) && !FolderSync.Flush(folder, out int error))
+            {
+                TellOnce(ref _toldFolderNotFlushed, $"Preferences: saved to '{Path}' but could not flush its folder to disk (error {error}); "
+                    + "a power loss could undo the last save.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {

@@ -62,6 +62,10 @@ public sealed class ParticleEmitter : Component
     private int _count;
     private bool _playing;
     private float _elapsed;
+
+    // Where the last start's burst came out, while no frame has moved it yet (see Play).
+    private Vector3 _burstOrigin;
+    private bool _burstUnplaced;
     private float _emitDebt;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or the end of a play that does not loop.</summary>
@@ -73,13 +77,19 @@ public sealed class ParticleEmitter : Component
     /// <summary>Number of live particles.</summary>
     public int AliveCount => _count;
 
-    /// <summary>Starts emitting from the beginning: the burst at once, then <see cref="Rate"/> per second.</summary>
+    /// <summary>
+    /// Starts emitting from the beginning: the burst at once, then <see cref="Rate"/> per second. When the object is
+    /// moved before the emitter's next every-frame hook (a pool activates a copy, then puts it in place), the burst
+    /// moves along with it, so it comes out where the effect was put, not where it was last used.
+    /// </summary>
     public void Play()
     {
         Reserve(ExpectedPeak());
         _playing = true;
         _elapsed = 0f;
         _emitDebt = 0f;
+        _burstOrigin = Transform.Position;
+        _burstUnplaced = true;
         Emit(Burst);
     }
 
@@ -137,6 +147,7 @@ public sealed class ParticleEmitter : Component
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        FollowPlacement();
         float dt = Scene.Clock.FrameTime;
         if (dt <= 0f)
         {
@@ -174,6 +185,26 @@ public sealed class ParticleEmitter : Component
         _particles = [];
         _count = 0;
         _playing = false;
+    }
+
+    private void FollowPlacement()
+    {
+        if (!_burstUnplaced)
+        {
+            return;
+        }
+
+        _burstUnplaced = false;
+        var shift = Transform.Position - _burstOrigin;
+        if (shift == Vector3.Zero)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _count; i++)
+        {
+            _particles[i].Position += shift;
+        }
     }
 
     private void Simulate(float dt)

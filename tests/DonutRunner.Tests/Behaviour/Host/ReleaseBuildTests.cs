@@ -33,10 +33,10 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}{run.StdOut}");
         using var json = JsonDocument.Parse(File.ReadAllText(summary));
-        var gm = json.RootElement.GetProperty("gameManager");
-        Assert.True(gm.GetProperty("isWin").GetBoolean(), $"level 0 was not won: {gm}");
-        Assert.False(gm.GetProperty("isLost").GetBoolean());
-        Assert.Equal(1, json.RootElement.GetProperty("prefs").GetProperty("Level").GetInt32());
+        // The autopilot plays on after its first win: the first result is level 0's.
+        var first = json.RootElement.GetProperty("results")[0];
+        Assert.True(first.GetProperty("level").GetInt32() == 0 && first.GetProperty("won").GetBoolean(), $"level 0 was not won: {first}");
+        Assert.True(json.RootElement.GetProperty("prefs").GetProperty("Level").GetInt32() >= 1);
     }
 
     [DisplayFact]

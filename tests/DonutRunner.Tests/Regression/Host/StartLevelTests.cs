@@ -21,7 +21,8 @@ public sealed class StartLevelTests
         Assert.True(run.ExitCode == 0, run.StdErr);
         using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));
         var gm = summary.RootElement.GetProperty("gameManager");
-        Assert.True(gm.GetProperty("isWin").GetBoolean());
+        var first = summary.RootElement.GetProperty("results")[0];
+        Assert.True(first.GetProperty("level").GetInt32() == 1 && first.GetProperty("won").GetBoolean(), first.ToString());
         Assert.Equal(2, gm.GetProperty("CurrentLevel").GetInt32());
         var saved = summary.RootElement.GetProperty("prefs");
         Assert.Equal(5, saved.GetProperty("Level").GetInt32());

@@ -52,6 +52,18 @@ public sealed class AutopilotPlannerTests
     }
 
     [Fact]
+    public void It_never_runs_into_a_tube_it_has_bounced_off_again_even_when_only_knives_are_left()
+    {
+        // A wall with no way past: every lane beside the tube is a knife. Bouncing forever would end nothing.
+        var knives = new[] { Blade(-7.5f, 20f, 4.5f), Blade(7.5f, 20f, 4.5f) };
+        var tube = new TrackObstacle(ObstacleKind.Scraper, -3f, 3f, 20f, 31f, TubeLevel: 1);
+        Assert.InRange(Choose(0f, 0, knives.Append(tube).ToArray()), -1f, 1f);
+
+        float lane = Choose(0f, 0, knives.Append(tube with { Bounced = true }).ToArray());
+        Assert.True(MathF.Abs(lane) >= 3f + HalfWidth, $"lane {lane}");
+    }
+
+    [Fact]
     public void It_goes_out_of_its_way_for_a_dough_scraper_but_not_through_oil()
     {
         Assert.InRange(Choose(6f, 0, Tube(-5f, 25f, level: 0, grows: true)), -6f, -4f);

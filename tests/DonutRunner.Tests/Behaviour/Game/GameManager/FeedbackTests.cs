@@ -82,6 +82,7 @@ public class FeedbackTests
         Assert.Equal("", rig.Gm.UI.Comment1!.Text);
         Assert.Contains("No bad comments to show", rig.Bed.Log.Lines);
 
+        rig.Gm.Com_Emo.GoodEmojy = Array.Empty<string>();
         rig.Gm.EmojyType(true, Vector3.Zero);
         Assert.Contains("No good emojis to show", rig.Bed.Log.Lines);
     }

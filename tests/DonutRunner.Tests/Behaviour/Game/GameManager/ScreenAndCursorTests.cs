@@ -7,8 +7,12 @@ namespace DonutRunner.Tests.Behaviour.Game.GameManagerTests;
 
 public class ScreenAndCursorTests
 {
+    // Height ÷ reference aspect, capped at the canvas width: a portrait reference on a portrait screen used to give a
+    // holder 3413 wide on a canvas 1080 wide, with the corner buttons off the screen.
     [Theory]
-    [InlineData(1080, 1920, 540, 960, 3413.33f, 1920f)]
+    [InlineData(1080, 1920, 540, 960, 1080f, 1920f)]
+    [InlineData(1080, 1920, 1280, 720, 3413.33f, 1920f)]
+    [InlineData(1080, 1920, 2560, 1080, 3413.33f, 1920f)]
     [InlineData(1920, 1080, 960, 540, 607.5f, 1080f)]
     public void AdjustUI_sizes_the_holder_from_the_canvas_height_and_the_reference_aspect(int refW, int refH, int screenW, int screenH, float width, float height)
     {

@@ -38,14 +38,14 @@ public sealed class LevelMessageTests
     public void A_control_character_in_a_shipped_level_gives_one_escaped_line_when_the_game_starts()
     {
         using var levels = new ShippedLevelCopy();
-        levels.Edit("level03.level.json", "{ \"kind\": \"knife\", \"x\": -7, \"z\": 70 }", "{ \"kind\": \"knife\\n\", \"x\": -7, \"z\": 70 }");
+        levels.Edit("level03.level.json", "{ \"kind\": \"knife\", \"x\": 7, \"z\": 70 }", "{ \"kind\": \"knife\\n\", \"x\": 7, \"z\": 70 }");
 
         var run = levels.Run(10);
 
         Assert.Equal(2, run.ExitCode);
         var lines = run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("level03", StringComparison.Ordinal)).ToArray();
         var line = Assert.Single(lines);
-        Assert.Contains(@"item 5: field 'kind' is 'knife\n', which is not one of", line, StringComparison.Ordinal);
+        Assert.Contains(@"item 6: field 'kind' is 'knife\n', which is not one of", line, StringComparison.Ordinal);
         Assert.False(File.Exists(levels.File("prefs.json")), "nothing is saved");
     }
 }

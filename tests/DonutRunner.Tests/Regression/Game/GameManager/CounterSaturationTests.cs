@@ -25,7 +25,7 @@ public sealed class CounterSaturationTests
         Assert.DoesNotContain("does not exist", run.StdOut, StringComparison.Ordinal);
         using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));
         var gm = summary.RootElement.GetProperty("gameManager");
-        Assert.True(gm.GetProperty("isWin").GetBoolean());
+        Assert.True(summary.RootElement.GetProperty("results")[0].GetProperty("won").GetBoolean());
         Assert.Equal(int.MaxValue, gm.GetProperty("CurrentLevel").GetInt32());
         Assert.Equal(int.MaxValue, gm.GetProperty("Money").GetInt32());
         Assert.Equal("2147483647", gm.GetProperty("texts").GetProperty("NextLevel").GetString());

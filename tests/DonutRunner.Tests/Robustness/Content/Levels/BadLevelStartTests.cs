@@ -17,7 +17,7 @@ public sealed class BadLevelStartTests
         }
 
         var bad = folder.File("level03.level.json");
-        File.WriteAllText(bad, File.ReadAllText(bad).Replace("{ \"kind\": \"knife\", \"x\": -7, \"z\": 70 }", "{ \"kind\": \"knife\", \"x\": -7 }", StringComparison.Ordinal));
+        File.WriteAllText(bad, File.ReadAllText(bad).Replace("{ \"kind\": \"knife\", \"x\": 7, \"z\": 70 }", "{ \"kind\": \"knife\", \"x\": 7 }", StringComparison.Ordinal));
         var prefs = folder.File("prefs.txt");
 
         var result = HostProcess.Run(
@@ -25,7 +25,7 @@ public sealed class BadLevelStartTests
             environment: new Dictionary<string, string?> { [LevelCatalog.FolderVariable] = folder.Path });
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("level03.level.json: item 5 (knife): field 'z' is missing", result.StdErr, StringComparison.Ordinal);
+        Assert.Contains("level03.level.json: item 6 (knife): field 'z' is missing", result.StdErr, StringComparison.Ordinal);
         Assert.False(File.Exists(prefs), "nothing is saved");
     }
 }

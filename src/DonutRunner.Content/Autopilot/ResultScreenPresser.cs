@@ -1,0 +1,104 @@
+using System.Numerics;
+using DonutRunner.Game;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Input;
+using DonutRunner.Platform.UI;
+
+namespace DonutRunner.Content.Autopilot;
+
+/// <summary>
+/// The autopilot's hand on the result screens: once the win screen (COLLECT, or CONTINUE when there is nothing to
+/// collect) or the lose screen (TRY AGAIN) has been up for a moment, it presses the screen's button with the pointer
+/// and lets go in the next frame, as a player taps it. Fed at step 1 of every frame.
+/// </summary>
+public sealed class ResultScreenPresser
+{
+    /// <summary>Frames a result screen is looked at before its button is pressed (the win screen counts its money up meanwhile).</summary>
+    public const int FramesToRead = 120;
+
+    private Button? _button;
+    private int _shownFor;
+    private bool _pressing;
+
+    /// <summary>Number of result-screen buttons pressed.</summary>
+    public int Presses { get; private set; }
+
+    /// <summary>
+    /// True while a result screen is up: this frame's pointer input is the screen's (pressed or released on its
+    /// button, or left alone while it is being read). False when no result screen shows.
+    /// </summary>
+    public bool Feed(InputState state)
+    {
+        var button = ButtonOnScreen();
+        if (button == null)
+        {
+            _button = null;
+            _shownFor = 0;
+            _pressing = false;
+            return false;
+        }
+
+        if (!ReferenceEquals(button, _button))
+        {
+            _button = button;
+            _shownFor = 0;
+            _pressing = false;
+        }
+
+        var rect = button.SceneObject.Find<UiRect>();
+        if (++_shownFor < FramesToRead || rect == null)
+        {
+            return true;
+        }
+
+        Vector2 centre = rect.ScreenRect.Center;
+        if (!_pressing)
+        {
+            state.PressPointer(centre);
+            _pressing = true;
+            Presses++;
+        }
+        else
+        {
+            state.ReleasePointer(centre);
+            _pressing = false;
+            _shownFor = 0;
+        }
+
+        return true;
+    }
+
+    /// <summary>The button of the result screen that is up: collect or continue on the win screen, try again on the lose screen.</summary>
+    private Button? ButtonOnScreen()
+    {
+        var ui = GameManager.inst?.UI;
+        if (ui == null)
+        {
+            return null;
+        }
+
+        if (ui.WinMenu is { ActiveInHierarchy: true })
+        {
+            var group = ui.collectHolder is { ActiveInHierarchy: true } ? ui.collectHolder : ui.ContinueHolder;
+            return group is { ActiveInHierarchy: true } ? Cached(group) : null;
+        }
+
+        return ui.LoseMenu is { ActiveInHierarchy: true } ? Cached(ui.LoseMenu) : null;
+    }
+
+    private Button? Cached(SceneObject screen) =>
+        _button != null && Under(_button.SceneObject.Transform, screen.Transform) ? _button : screen.FindInChildren<Button>();
+
+    private static bool Under(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,51 @@
+using DonutRunner.Game;
+using DonutRunner.Platform.Core;
+
+namespace DonutRunner.Content;
+
+/// <summary>
+/// On the game manager's object: writes down every level result of the run, in order — the level counter played,
+/// win or loss, the money total after it and the frames its play took. Watches the game manager after every frame
+/// (step 6), when the first touch and the result of that frame have both happened.
+/// </summary>
+public sealed class RunResults : Component
+{
+    private readonly List<LevelResult> _results = new();
+    private GameManager? _manager;
+    private bool _playing;
+    private bool _over;
+    private int _level;
+    private long _startFrame;
+
+    /// <summary>The results so far, in the order they happened.</summary>
+    public IReadOnlyList<LevelResult> Results => _results;
+
+    /// <inheritdoc />
+    protected override void OnCreated() => _manager = SceneObject.Find<GameManager>();
+
+    /// <inheritdoc />
+    protected override void OnAfterFrame()
+    {
+        var gm = _manager;
+        if (gm == null)
+        {
+            return;
+        }
+
+        bool over = gm.isWin || gm.isLost;
+        if (gm.isPlaying && !_playing && !over)
+        {
+            _playing = true;
+            _level = gm.CurrentLevel;
+            _startFrame = Scene.Clock.FrameCount;
+        }
+
+        if (over && !_over && _playing)
+        {
+            _playing = false;
+            _results.Add(new LevelResult(_level, gm.isWin, gm.Money, Scene.Clock.FrameCount - _startFrame));
+        }
+
+        _over = over;
+    }
+}

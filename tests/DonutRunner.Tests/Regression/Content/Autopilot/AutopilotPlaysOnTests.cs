@@ -1,0 +1,49 @@
+using DonutRunner.Content;
+using DonutRunner.Content.Autopilot;
+using DonutRunner.Game.Donut;
+using Xunit;
+using ShippedRun = DonutRunner.Tests.Behaviour.Content.Autopilot.ShippedRun;
+
+namespace DonutRunner.Tests.Regression.Content.Autopilot;
+
+/// <summary>
+/// The autopilot is a player: it taps the result screens' buttons and plays level after level in one run, and it
+/// never runs into a tube it has already bounced off.
+/// </summary>
+public sealed class AutopilotPlaysOnTests
+{
+    [Fact]
+    public void One_run_of_12000_frames_wins_levels_0_to_5_in_order_without_bouncing_off_a_tube_twice()
+    {
+        var run = ShippedRun.Start(0);
+        var pilot = (AutopilotInputSource)run.Input;
+        var bounces = new Dictionary<ScrapperScript, int>();
+        var stations = new List<ScrapperScript>();
+
+        for (int frame = 0; frame < 12_000; frame++)
+        {
+            run.Step();
+
+            // A bounce shows the station's hit effect: count it and put the effect away for the next one.
+            stations.Clear();
+            run.Gm.levelsSystem.CurrentLevelGo?.FindAllInChildren(stations);
+            foreach (var station in stations)
+            {
+                if (station.HitEffect is { Active: true } hit)
+                {
+                    bounces[station] = bounces.GetValueOrDefault(station) + 1;
+                    hit.Active = false;
+                }
+            }
+        }
+
+        var results = run.Gm.SceneObject.Find<RunResults>()!.Results;
+        Assert.True(results.Count >= 6, $"only {results.Count} results");
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, results.Take(6).Select(r => r.Level));
+        Assert.All(results.Take(6), r => Assert.True(r.Won, $"level {r.Level} lost"));
+        Assert.All(results, r => Assert.InRange(r.Frames, 300, 3000));
+        Assert.Equal(results.Select(r => r.Money).Order(), results.Select(r => r.Money));
+        Assert.True(pilot.ResultButtonsPressed >= 6, $"{pilot.ResultButtonsPressed} result buttons pressed");
+        Assert.All(bounces, b => Assert.True(b.Value <= 1, $"bounced {b.Value} times off the tube at z {b.Key.Transform.Position.Z}"));
+    }
+}

@@ -1,0 +1,32 @@
+using DonutRunner.Reliability;
+using DonutRunner.Reliability.Campaigns;
+using DonutRunner.Reliability.Running;
+using DonutRunner.Tests.TestBed;
+using Xunit;
+
+namespace DonutRunner.Tests.Robustness.Host;
+
+/// <summary>
+/// Every reliability campaign at its CI size against the game built beside the tests: killed saves, damaged
+/// stores, mutated level files, random input and bad command lines. The same campaigns run at full size with
+/// <c>dotnet run --project tools/DonutRunner.Reliability -- &lt;name&gt; --size full</c>.
+/// </summary>
+public sealed class ReliabilityCampaignTests
+{
+    [Theory]
+    [InlineData("kill")]
+    [InlineData("stores")]
+    [InlineData("levels")]
+    [InlineData("soak")]
+    [InlineData("cli")]
+    public void The_campaign_finds_no_fault_at_its_CI_size(string name)
+    {
+        ICampaign campaign = CampaignCatalog.Find(name)!;
+        var request = new CampaignRequest([campaign]) { Seed = 1, Size = CampaignRequest.Small };
+
+        CampaignReport report = DonutRunner.Reliability.Program.Run(campaign, request, GameProgram.Find(HostProcess.EntryAssembly));
+
+        Assert.True(report.Failures.Count == 0, string.Join(Environment.NewLine, report.Lines()));
+        Assert.True(report.CasesRun > 0, $"{name} ran no case");
+    }
+}

@@ -1,0 +1,23 @@
+using DonutRunner.Reliability.Campaigns.CommandLine;
+using DonutRunner.Reliability.Campaigns.Levels;
+using DonutRunner.Reliability.Campaigns.Soak;
+using DonutRunner.Reliability.Campaigns.Stores;
+
+namespace DonutRunner.Reliability.Campaigns;
+
+/// <summary>Every campaign by its name, in the order "all" runs them.</summary>
+public static class CampaignCatalog
+{
+    /// <summary>The campaigns.</summary>
+    public static readonly IReadOnlyList<ICampaign> All =
+    [
+        new KillCampaign(),
+        new StoreCampaign(),
+        new LevelCampaign(),
+        new SoakCampaign(),
+        new CommandLineCampaign(),
+    ];
+
+    /// <summary>The campaign called <paramref name="name"/>, or null.</summary>
+    public static ICampaign? Find(string name) => All.FirstOrDefault(campaign => campaign.Name == name);
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using DonutRunner.Reliability.Running;
+
+namespace DonutRunner.Reliability.Campaigns;
+
+/// <summary>
+/// Starts the game with a script that presses the money key (A, +5 money, saved at once) on every frame and
+/// SIGKILLs it at a random moment, over and over on the same store. After every kill: the store parses, no
+/// temporary files pile up beside it, the money never goes back, and the next start is clean (no complaint about
+/// the store, the temporary file gone, the summary shows what is on disk). Independent stores run side by side.
+/// </summary>
+public sealed class KillCampaign : ICampaign
+{
+    /// <summary>Frames of the writing script: more than the game reaches before the latest kill.</summary>
+    private const int ScriptFrames = 40_000;
+
+    private static readonly TimeSpan EarliestKill = TimeSpan.FromMilliseconds(150);
+    private static readonly TimeSpan LatestKill = TimeSpan.FromMilliseconds(2500);
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
+
+    /// <inheritdoc />
+    public string Name => "kill";
+
+    /// <inheritdoc />
+    public string Unit => "kills";
+
+    /// <inheritdoc />
+    public int SmallSize => 8;
+
+    /// <inheritdoc />
+    public int FullSize => 200;
+
+    /// <inheritdoc />
+    public void Run(CampaignContext context)
+    {
+        int stores = Math.Min(context.Jobs, context.Size);
+        Parallel.For(0, stores, new ParallelOptions { MaxDegreeOfParallelism = stores }, store => KillOneStore(context, store, stores));
+    }
+
+    /// <summary>Kills number <paramref name="store"/>, <paramref name="store"/> + <paramref name="stores"/>, ... all on one store.</summary>
+    private static void KillOneStore(CampaignContext context, int store, int stores)
+    {
+        using CaseFolder folder = context.Folder($"kill-store{store}");
+        string storeFolder = folder.File("store");
+        Directory.CreateDirectory(storeFolder);
+        string storePath = Path.Combine(storeFolder, "preferences.json");
+        string script = folder.File("money-every-frame.txt");
+        File.WriteAllLines(script, Enumerable.Range(1, ScriptFrames).Select(frame => $"{frame.ToString(CultureInfo.InvariantCulture)} key A"));
+
+        long money = 0;
+        for (int kill = store; kill < context.Size; kill += stores)
+        {
+            var problems = new CaseProblems($"kill {kill + 1}");
+            money = KillOnce(context, folder, storePath, script, kill, money, problems);
+            context.Report.Add(problems);
+            if (!problems.Passed)
+            {
+                // The store's history is broken; the next kills on it would only repeat the failure.
+                return;
+            }
+        }
+    }
+
+    /// <summary>One kill and its checks; returns the money now on disk.</summary>
+    private static long KillOnce(CampaignContext context, CaseFolder folder, string storePath, string script, int kill, long before, CaseProblems problems)
+    {
+        Random random = context.RandomFor(kill);
+        TimeSpan delay = EarliestKill + (LatestKill - EarliestKill) * random.NextDouble();
+        string seed = random.Next().ToString(CultureInfo.InvariantCulture);
+        string[] args = ["--headless", "--frames", "10000000", "--prefs", storePath, "--input", script, "--seed", seed];
+
+        GameRun run;
+        using (RunningGame game = context.Game.Start(args, folder))
+        {
+            Thread.Sleep(delay);
+            problems.Check(!game.HasExited, "the game ended before it was killed");
+            run = game.Kill();
+        }
+
+        if (OutputCheck.FirstCrashLine(run.AllOutput) is { } crash)
+        {
+            problems.Add($"the writing game crashed before the kill: {crash}");
+        }
+
+        string storeFolder = Path.GetDirectoryName(storePath)!;
+        string[] leftovers = Directory.GetFileSystemEntries(storeFolder).Select(Path.GetFileName).OfType<string>()
+            .Where(name => name is not "preferences.json" and not "preferences.json.tmp").ToArray();
+        problems.Check(leftovers.Length == 0, $"files pile up beside the store: {string.Join(", ", leftovers)}");
+
+        long after = 0;
+        if (File.Exists(storePath))
+        {
+            StoreFile? stored = StoreFile.Read(storePath, out string problem);
+            if (stored is null)
+            {
+                problems.Add($"after the kill {problem}");
+                return before;
+            }
+
+            after = stored.Int("Money") ?? 0;
+        }
+        else
+        {
+            problems.Check(before == 0, "the store is gone after the kill");
+        }
+
+        problems.Check(after >= before, $"the money went back from {before} to {after}");
+        if (after > before)
+        {
+            context.Report.Count("kills while saving");
+        }
+
+        context.Report.Highest("money reached", after);
+        CheckNextStart(context, folder, storePath, after, problems);
+        return after;
+    }
+
+    private static void CheckNextStart(CampaignContext context, CaseFolder folder, string storePath, long onDisk, CaseProblems problems)
+    {
+        string summary = folder.File("next-start.json");
+        string log = folder.File("next-start.log");
+        File.Delete(summary);
+        File.Delete(log);
+        GameRun next = context.Game.Run(["--headless", "--frames", "1", "--prefs", storePath, "--summary", summary, "--log", log], folder, StartLimit);
+        if (next.TimedOut || next.ExitCode != 0)
+        {
+            problems.Add($"the next start ended with {(next.TimedOut ? "a time-out" : $"exit {next.ExitCode}")}: {next.Excerpt()}");
+            return;
+        }
+
+        string complaint = OutputCheck.Lines(next.AllOutput).FirstOrDefault(line => line.StartsWith("Preferences:", StringComparison.Ordinal)
+            || OutputCheck.FirstErrorLine(line) != null) ?? "";
+        problems.Check(complaint.Length == 0, $"the next start was not clean: {complaint}");
+        problems.Check(!File.Exists(storePath + ".tmp"), "the next start left the temporary file in place");
+        using var parsed = SummaryFile.Read(summary, out string problem);
+        if (parsed is null)
+        {
+            problems.Add($"next start: {problem}");
+            return;
+        }
+
+        long shown = SummaryFile.Int(parsed, "prefs", "Money") ?? 0;
+        problems.Check(shown == onDisk, $"the next start shows money {shown} but the store holds {onDisk}");
+    }
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Text.Json;
+using DonutRunner.Reliability.Running;
+
+namespace DonutRunner.Reliability.Campaigns.Soak;
+
+/// <summary>
+/// Plays every level with random pointer and key input (<see cref="RandomInput"/>) under many seeds, in runs of up to
+/// <see cref="LongestRun"/> frames that add up to the size. Each run must end cleanly with no exception or error line
+/// in its output or log, a summary without NaN, results reached (no level that can be neither won nor lost), and
+/// flat memory: the resident memory of the second half of a run stays within <see cref="MemoryAllowance"/> of the
+/// first half's peak (judged on runs long enough to sample).
+/// </summary>
+public sealed class SoakCampaign : ICampaign
+{
+    /// <summary>Frames of the longest single run.</summary>
+    public const int LongestRun = 25_000;
+
+    /// <summary>Game seconds one level's play may last before it counts as stuck (the longest level takes well under a minute).</summary>
+    public const double StuckSeconds = 150;
+
+    /// <summary>Growth of resident memory allowed from the first half of a run to the second.</summary>
+    public const long MemoryAllowance = 24L << 20;
+
+    /// <summary>Memory samples a run needs before its memory is judged.</summary>
+    private const int SamplesToJudge = 40;
+
+    private const int Width = 540;
+    private const int Height = 960;
+
+    /// <inheritdoc />
+    public string Name => "soak";
+
+    /// <inheritdoc />
+    public string Unit => "frames";
+
+    /// <inheritdoc />
+    public int SmallSize => 36_000;
+
+    /// <inheritdoc />
+    public int FullSize => 1_000_000;
+
+    /// <inheritdoc />
+    public void Run(CampaignContext context)
+    {
+        int levels = Directory.GetFiles(context.Game.LevelFolder, "*.level.json").Length;
+        int runFrames = Math.Clamp(context.Size / Math.Max(1, levels), 1, LongestRun);
+        int runs = (context.Size + runFrames - 1) / runFrames;
+        context.ForEachCase(runs, index => $"run {index + 1} (level counter {index % levels})", (index, problems) =>
+        {
+            int frames = Math.Min(runFrames, context.Size - (index * runFrames));
+            RunOne(context, index, index % levels, frames, problems);
+        });
+    }
+
+    private static void RunOne(CampaignContext context, int index, int level, int frames, CaseProblems problems)
+    {
+        Random random = context.RandomFor(index);
+        using CaseFolder folder = context.Folder($"soak-{index + 1:000}");
+        string script = folder.File("random-input.txt");
+        string summary = folder.File("summary.json");
+        string log = folder.File("game.log");
+        File.WriteAllText(script, RandomInput.Script(random, frames, Width, Height));
+        string seed = random.Next().ToString(CultureInfo.InvariantCulture);
+        string[] args =
+        [
+            "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--level", level.ToString(CultureInfo.InvariantCulture),
+            "--seed", seed, "--input", script, "--summary", summary, "--log", log, "--prefs", folder.File("prefs.json"),
+        ];
+        TimeSpan limit = TimeSpan.FromSeconds(60 + (frames / 500.0));
+        GameRun run = context.Game.Run(args, folder, limit, sampleMemory: true);
+        string what = $"--seed {seed} --level {level}, {frames} frames";
+        if (run.TimedOut || run.ExitCode != 0)
+        {
+            problems.Add($"{what}: {(run.TimedOut ? $"no end within {limit.TotalSeconds:0} s" : $"exit {run.ExitCode}")}: {run.Excerpt()}");
+            return;
+        }
+
+        context.Report.Count("frames played", frames);
+        string logText = File.Exists(log) ? File.ReadAllText(log) : "";
+        string? error = OutputCheck.FirstErrorLine(run.AllOutput) ?? OutputCheck.FirstErrorLine(logText);
+        problems.Check(error is null, $"{what}: printed {error}");
+        using JsonDocument? parsed = SummaryFile.Read(summary, out string problem);
+        if (parsed is null)
+        {
+            problems.Add($"{what}: {problem}");
+            return;
+        }
+
+        CheckResults(context, parsed, what, problems);
+        CheckMemory(context, run, what, problems);
+    }
+
+    private static void CheckResults(CampaignContext context, JsonDocument summary, string what, CaseProblems problems)
+    {
+        JsonElement manager = summary.RootElement.GetProperty("gameManager");
+        if (manager.GetProperty("isPlaying").GetBoolean() && manager.GetProperty("GameTimer").GetDouble() > StuckSeconds)
+        {
+            problems.Add($"{what}: a level has been played for {manager.GetProperty("GameTimer").GetDouble():0} s without a result");
+        }
+
+        if (!summary.RootElement.TryGetProperty("results", out JsonElement results) || results.ValueKind != JsonValueKind.Array)
+        {
+            context.Report.Count("runs without a results list");
+            return;
+        }
+
+        int count = results.GetArrayLength();
+        context.Report.Count("results reached", count);
+        context.Report.Count("wins", results.EnumerateArray().Count(r => r.TryGetProperty("won", out JsonElement won) && won.ValueKind == JsonValueKind.True));
+        problems.Check(count > 0, $"{what}: no result reached");
+    }
+
+    private static void CheckMemory(CampaignContext context, GameRun run, string what, CaseProblems problems)
+    {
+        IReadOnlyList<long> memory = run.Memory;
+        if (memory.Count < SamplesToJudge)
+        {
+            return;
+        }
+
+        // The first tenth is start-up (loading, first allocations); the rest is steady play.
+        int start = memory.Count / 10;
+        int middle = start + ((memory.Count - start) / 2);
+        long firstHalf = memory.Skip(start).Take(middle - start).Max();
+        long secondHalf = memory.Skip(middle).Max();
+        context.Report.Count("runs with memory judged");
+        context.Report.Highest("peak memory MB", secondHalf / (1024.0 * 1024.0));
+        context.Report.Highest("largest memory growth MB", (secondHalf - firstHalf) / (1024.0 * 1024.0));
+        problems.Check(secondHalf <= firstHalf + MemoryAllowance,
+            $"{what}: memory grew from {firstHalf >> 20} MB to {secondHalf >> 20} MB during the run");
+    }
+}

@@ -1,0 +1,20 @@
+namespace DonutRunner.Reliability.Running;
+
+/// <summary>
+/// What one run of the game did: its exit code (null when it was killed), what it printed, whether it outlived
+/// its time limit, how long it took, and its resident memory in bytes sampled every
+/// <see cref="RunningGame.SampleInterval"/> (empty unless sampling was asked for).
+/// </summary>
+public sealed record GameRun(int? ExitCode, string StdOut, string StdErr, bool TimedOut, TimeSpan Elapsed, IReadOnlyList<long> Memory)
+{
+    /// <summary>Standard output and standard error together, for checks that look at both.</summary>
+    public string AllOutput => StdOut + StdErr;
+
+    /// <summary>The first lines of standard error (or output), for a failure message.</summary>
+    public string Excerpt(int lines = 3)
+    {
+        string text = StdErr.Trim().Length > 0 ? StdErr : StdOut;
+        var first = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Take(lines);
+        return string.Join(" | ", first);
+    }
+}
