@@ -1,4 +1,6 @@
 using System.Text.Json;
+using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.Persistence;
 using DonutRunner.Tests.TestBed;
 using Xunit;
 
@@ -12,7 +14,13 @@ public sealed class StartLevelTests
     {
         using var temp = new TemporaryFolder();
         var prefs = temp.File("prefs.json");
-        File.WriteAllText(prefs, "{\"format\":\"donutrunner-preferences\",\"version\":1,\"entries\":{\"Level\":{\"int\":5},\"Money\":{\"int\":100}}}");
+        using (var log = DebugLog.ForTests())
+        {
+            var store = new FilePreferenceStore(prefs, log);
+            store.SetInt("Level", 5);
+            store.SetInt("Money", 100);
+        }
+
         var summaryFile = temp.File("s.json");
 
         // The autopilot wins level counter 1 of the shipped game.
@@ -29,7 +37,7 @@ public sealed class StartLevelTests
         Assert.True(saved.GetProperty("Money").GetInt32() > 100, "the money earned is saved");
         Assert.Equal(gm.GetProperty("Money").GetInt32(), saved.GetProperty("Money").GetInt32());
         Assert.Contains("--level: level counter 2 is not saved", run.StdOut, StringComparison.Ordinal);
-        using var stored = JsonDocument.Parse(File.ReadAllText(prefs));
-        Assert.Equal(5, stored.RootElement.GetProperty("entries").GetProperty("Level").GetProperty("int").GetInt32());
+        using var log2 = DebugLog.ForTests();
+        Assert.Equal(5, new FilePreferenceStore(prefs, log2).GetInt("Level", -1));
     }
 }

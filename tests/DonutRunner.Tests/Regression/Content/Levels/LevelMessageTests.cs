@@ -1,4 +1,5 @@
 using DonutRunner.Content.Levels;
+using DonutRunner.Tests.TestBed;
 using Xunit;
 
 namespace DonutRunner.Tests.Regression.Content.Levels;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -13,7 +14,13 @@ public sealed class CounterSaturationTests
     {
         using var temp = new TemporaryFolder();
         var prefs = temp.File("prefs.json");
-        File.WriteAllText(prefs, "{\"format\":\"donutrunner-preferences\",\"version\":1,\"entries\":{\"Level\":{\"int\":2147483647},\"Money\":{\"int\":2147483645}}}");
+        using (var log = DebugLog.ForTests())
+        {
+            var store = new FilePreferenceStore(prefs, log);
+            store.SetInt("Level", int.MaxValue);
+            store.SetInt("Money", int.MaxValue - 2);
+        }
+
         var script = temp.File("keys.input");
         File.WriteAllText(script, "# the developer key A adds 5 money\n5 key A\n");
         var summaryFile = temp.File("s.json");

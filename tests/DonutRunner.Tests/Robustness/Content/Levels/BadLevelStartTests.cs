@@ -1,4 +1,3 @@
-using DonutRunner.Content.Levels;
 using DonutRunner.Tests.TestBed;
 using Xunit;
 
@@ -10,22 +9,13 @@ public sealed class BadLevelStartTests
     [Fact]
     public void A_bad_level_file_exits_with_2_names_the_problem_and_saves_nothing()
     {
-        using var folder = new TemporaryFolder();
-        foreach (var file in Directory.GetFiles(LevelCatalog.DefaultFolder, LevelCatalog.FilePattern))
-        {
-            File.Copy(file, folder.File(Path.GetFileName(file)));
-        }
+        using var levels = new ShippedLevelCopy();
+        levels.Edit("level03.level.json", "{ \"kind\": \"knife\", \"x\": 7, \"z\": 70 }", "{ \"kind\": \"knife\", \"x\": 7 }");
 
-        var bad = folder.File("level03.level.json");
-        File.WriteAllText(bad, File.ReadAllText(bad).Replace("{ \"kind\": \"knife\", \"x\": 7, \"z\": 70 }", "{ \"kind\": \"knife\", \"x\": 7 }", StringComparison.Ordinal));
-        var prefs = folder.File("prefs.txt");
-
-        var result = HostProcess.Run(
-            new[] { "--headless", "--frames", "10", "--prefs", prefs },
-            environment: new Dictionary<string, string?> { [LevelCatalog.FolderVariable] = folder.Path });
+        var result = levels.Run(10);
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("level03.level.json: item 6 (knife): field 'z' is missing", result.StdErr, StringComparison.Ordinal);
-        Assert.False(File.Exists(prefs), "nothing is saved");
+        Assert.False(File.Exists(levels.File("prefs.json")), "nothing is saved");
     }
 }

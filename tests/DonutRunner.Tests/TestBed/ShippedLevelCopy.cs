@@ -1,10 +1,9 @@
 using DonutRunner.Content.Levels;
-using DonutRunner.Tests.TestBed;
 
-namespace DonutRunner.Tests.Regression.Content.Levels;
+namespace DonutRunner.Tests.TestBed;
 
 /// <summary>A copy of the shipped level folder that a test changes or adds to, and runs the game on.</summary>
-internal sealed class ShippedLevelCopy : IDisposable
+public sealed class ShippedLevelCopy : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
 
