@@ -27,14 +27,18 @@ public sealed class AutopilotInputSource : IInputSource
     private readonly Scene _scene;
     private readonly TrackScanner _scanner = new();
     private readonly AutopilotPlanner _planner = new(LevelLimits.SteeringHalfWidth);
-    private readonly ResultScreenPresser _results = new();
+    private readonly ResultScreenPresser _results;
     private DonutScript? _donut;
     private int _waited;
     private bool _held;
     private bool _wasDown;
 
     /// <summary>An autopilot that watches <paramref name="scene"/>.</summary>
-    public AutopilotInputSource(Scene scene) => _scene = scene;
+    public AutopilotInputSource(Scene scene)
+    {
+        _scene = scene;
+        _results = new ResultScreenPresser(scene);
+    }
 
     /// <summary>The lane (world x) chosen in the last frame.</summary>
     public float Goal { get; private set; }
@@ -59,7 +63,7 @@ public sealed class AutopilotInputSource : IInputSource
             return;
         }
 
-        var donut = DonutScript.init;
+        var donut = DonutScript.init.OfScene(_scene);
         if (donut == null || donut.SceneObject.IsDestroyed || !donut.SceneObject.ActiveInHierarchy)
         {
             Release(state);
@@ -140,8 +144,8 @@ public sealed class AutopilotInputSource : IInputSource
         _wasDown = down;
     }
 
-    private static bool ResultScreenUp() =>
-        GameManager.inst?.UI is { } ui && (ui.WinMenu is { ActiveInHierarchy: true } || ui.LoseMenu is { ActiveInHierarchy: true });
+    private bool ResultScreenUp() =>
+        GameManager.inst.OfScene(_scene)?.UI is { } ui && (ui.WinMenu is { ActiveInHierarchy: true } || ui.LoseMenu is { ActiveInHierarchy: true });
 
     private void Release(InputState state)
     {

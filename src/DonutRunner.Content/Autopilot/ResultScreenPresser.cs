@@ -16,9 +16,13 @@ public sealed class ResultScreenPresser
     /// <summary>Frames a result screen is looked at before its button is pressed (the win screen counts its money up meanwhile).</summary>
     public const int FramesToRead = 120;
 
+    private readonly Scene _scene;
     private Button? _button;
     private int _shownFor;
     private bool _pressing;
+
+    /// <summary>A hand for the result screens of <paramref name="scene"/>.</summary>
+    public ResultScreenPresser(Scene scene) => _scene = scene;
 
     /// <summary>Number of result-screen buttons pressed.</summary>
     public int Presses { get; private set; }
@@ -71,7 +75,7 @@ public sealed class ResultScreenPresser
     /// <summary>The button of the result screen that is up: collect or continue on the win screen, try again on the lose screen.</summary>
     private Button? ButtonOnScreen()
     {
-        var ui = GameManager.inst?.UI;
+        var ui = GameManager.inst.OfScene(_scene)?.UI;
         if (ui == null)
         {
             return null;

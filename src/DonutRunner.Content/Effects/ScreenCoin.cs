@@ -55,7 +55,7 @@ public sealed class ScreenCoin : Component
     /// <summary>The money counter's centre in pixels, or the top-right corner when there is none.</summary>
     private Vector3 Counter()
     {
-        var money = GameManager.inst?.UI.Money;
+        var money = GameManager.inst.OfScene(Scene)?.UI.Money;
         var rect = money?.SceneObject.Find<UiRect>();
         if (rect != null)
         {

@@ -33,7 +33,7 @@ public sealed class SprinkleRain : Component
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        var donut = DonutScript.init;
+        var donut = DonutScript.init.OfScene(Scene);
         if (Station == null || Sprinkle == null || donut == null || !Station._StartScrapping)
         {
             _debt = 0f;

@@ -115,11 +115,11 @@ public sealed partial class DonutScript
         }
 
         Vector3 at = coin.Transform.Position;
-        var pool = ObjectPooler.Instance;
+        var pool = ObjectPooler.Instance.OfScene(Scene);
         pool?.InstantiatUI("Coin", at);
         pool?.Instantiat("Hit", at);
         Scene.Destroy(coin);
-        GameManager.inst?.AddMoney(1);
+        GameManager.inst.OfScene(Scene)?.AddMoney(1);
     }
 
     private void KnifeHit()
@@ -144,7 +144,7 @@ public sealed partial class DonutScript
             TopGameObject.Active = true;
         }
 
-        var chocolate = ObjectPooler.Instance?.Instantiat("Chocolat", Transform.Position + new Vector3(0f, 2f, 0f));
+        var chocolate = ObjectPooler.Instance.OfScene(Scene)?.Instantiat("Chocolat", Transform.Position + new Vector3(0f, 2f, 0f));
         chocolate?.Find<PhysicsBody>()?.ApplyForce(new Vector3(0f, 0f, 5f));
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class DonutScript
     /// </summary>
     public IEnumerator<Wait?> FinalScenario()
     {
-        var manager = GameManager.inst;
+        var manager = GameManager.inst.OfScene(Scene);
         XMS = XMaxSides;
         if (manager != null)
         {
@@ -151,14 +151,14 @@ public sealed partial class DonutScript
             sold.Active = false;
             for (int coin = 0; coin < 4; coin++)
             {
-                ObjectPooler.Instance?.InstantiatUI("Coin", sold.Transform.Position);
+                ObjectPooler.Instance.OfScene(Scene)?.InstantiatUI("Coin", sold.Transform.Position);
             }
 
-            GameManager.inst?.AddMoney(10);
+            GameManager.inst.OfScene(Scene)?.AddMoney(10);
             yield return Wait.Seconds(0.5f);
         }
 
         yield return Wait.Seconds(0.5f);
-        GameManager.inst?.Win();
+        GameManager.inst.OfScene(Scene)?.Win();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Game.Runtime;
+using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Physics;
 using DonutRunner.Platform.Routines;
 
@@ -32,7 +33,7 @@ public sealed partial class DonutScript
         if (BakingLevel > 1)
         {
             StartRoutine(SpeedUpFor(2f, 10f));
-            ObjectPooler.Instance?.Instantiat("Fire", Transform.Position);
+            ObjectPooler.Instance.OfScene(Scene)?.Instantiat("Fire", Transform.Position);
         }
     }
 
@@ -148,6 +149,6 @@ public sealed partial class DonutScript
         }
 
         LoseDough();
-        GameManager.inst?.Lose();
+        GameManager.inst.OfScene(Scene)?.Lose();
     }
 }

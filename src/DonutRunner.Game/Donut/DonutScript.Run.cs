@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Game.Donut;
@@ -13,7 +14,7 @@ public sealed partial class DonutScript
     /// </summary>
     protected override void OnBeforeFirstFrame()
     {
-        var manager = GameManager.inst;
+        var manager = GameManager.inst.OfScene(Scene);
         if (manager != null && manager.camControl != null)
         {
             manager.camControl.CameraTarget = Transform;
@@ -43,7 +44,7 @@ public sealed partial class DonutScript
     public void StartTheGame()
     {
         StartPlaying = true;
-        GameManager.inst?.StartGame();
+        GameManager.inst.OfScene(Scene)?.StartGame();
     }
 
     /// <summary>

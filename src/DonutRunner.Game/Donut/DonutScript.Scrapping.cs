@@ -133,6 +133,6 @@ public sealed partial class DonutScript
     {
         yield return Wait.Seconds(0.2f);
         CharacterAnimator?.SetTrigger("LookBack");
-        GameManager.inst?.EmojyType(true, Transform.Position + new Vector3(0f, 5f, 5f));
+        GameManager.inst.OfScene(Scene)?.EmojyType(true, Transform.Position + new Vector3(0f, 5f, 5f));
     }
 }

@@ -164,13 +164,7 @@ public sealed partial class DonutScript : Component
     protected override void OnCreated() => init = this;
 
     /// <inheritdoc />
-    protected override void OnDestroyed()
-    {
-        if (init == this)
-        {
-            init = null;
-        }
-    }
+    protected override void OnDestroyed() => SceneScopedInstance.Release(ref init, this);
 
     /// <inheritdoc />
     protected override void OnFrame()

@@ -228,7 +228,7 @@ public sealed class ScrapperScript : Component
         }
 
         Done = true;
-        DonutScript.init?.EndScrapping(HasCream, HasDough, HasSparkles);
+        DonutScript.init.OfScene(Scene)?.EndScrapping(HasCream, HasDough, HasSparkles);
     }
 
     private void ResizeTube()
@@ -238,7 +238,7 @@ public sealed class ScrapperScript : Component
             return;
         }
 
-        var sizes = GameManager.inst?.Sizes_Level;
+        var sizes = GameManager.inst.OfScene(Scene)?.Sizes_Level;
         if (sizes == null || TubeLevel < 0 || TubeLevel >= sizes.Length)
         {
             Scene.Log.Write($"Scrapper '{SceneObject.Name}': no tube size for level {TubeLevel}; the tube keeps its size");

@@ -18,8 +18,8 @@ public sealed class SlicedDonutLook : Component
     /// <inheritdoc />
     protected override void OnCreated()
     {
-        var donut = DonutScript.init;
-        if (SceneObject.IsTemplate || donut == null || donut.Scene != Scene)
+        var donut = DonutScript.init.OfScene(Scene);
+        if (SceneObject.IsTemplate || donut == null)
         {
             return;
         }

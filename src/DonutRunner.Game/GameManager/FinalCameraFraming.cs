@@ -30,7 +30,7 @@ public sealed class FinalCameraFraming : Component
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        var manager = GameManager.inst;
+        var manager = GameManager.inst.OfScene(Scene);
         if (manager == null)
         {
             return;

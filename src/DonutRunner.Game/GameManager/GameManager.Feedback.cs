@@ -1,6 +1,7 @@
 using System.Numerics;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Platform.Audio;
+using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Input;
 using DonutRunner.Platform.UI;
@@ -55,7 +56,7 @@ public sealed partial class GameManager
 
         var name = list[Scene.Random.Range(0, list.Length)];
         Scene.Log.Write(name);
-        var emoji = InThisScene(Emoji.inst);
+        var emoji = Emoji.inst.OfScene(Scene);
         if (emoji == null)
         {
             Scene.Log.Write("No emoji pop-ups in the scene");
@@ -109,7 +110,7 @@ public sealed partial class GameManager
 
     private AudioSystem? SoundSystem()
     {
-        var sounds = InThisScene(AudioSystem.init);
+        var sounds = AudioSystem.init.OfScene(Scene);
         if (sounds == null)
         {
             Scene.Log.Write("No sound system in the scene");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DonutRunner.Game.Runtime;
+using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Routines;
 
@@ -127,7 +128,7 @@ public sealed partial class GameManager
         }
 
         Show(UI.Joystick, UI.ControlType == JoystickUse.UseJoystick);
-        tasker = InThisScene(Tasker.Instance);
+        tasker = Tasker.Instance.OfScene(Scene);
         var camera = camControl.MainCam;
         if (prizeSystem.UseGift)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Game.Runtime;
+using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Game;
 
@@ -88,7 +89,7 @@ public sealed partial class GameManager
             SetNewRoadEnv();
         }
 
-        var piece = InThisScene(ObjectPooler.Instance)?.Instantiat(Road.RoadIndexInPooler, Transform.Position);
+        var piece = ObjectPooler.Instance.OfScene(Scene)?.Instantiat(Road.RoadIndexInPooler, Transform.Position);
         if (piece == null)
         {
             if (!_roadPieceMissingReported)

@@ -90,15 +90,5 @@ public sealed partial class GameManager : Component
     public SceneObject[] Go = Array.Empty<SceneObject>();
 
     /// <summary>Forgets the registration when this game manager goes away.</summary>
-    protected override void OnDestroyed()
-    {
-        if (inst == this)
-        {
-            inst = null;
-        }
-    }
-
-    // A registered instance is used only when it lives in this game manager's scene (a static can outlive its scene).
-    private T? InThisScene<T>(T? component) where T : Component =>
-        component != null && !component.IsDestroyed && component.Scene == Scene ? component : null;
+    protected override void OnDestroyed() => SceneScopedInstance.Release(ref inst, this);
 }

@@ -21,7 +21,7 @@ public sealed class LevelClearBonus : Component
     /// <inheritdoc />
     protected override void OnActivated()
     {
-        var manager = GameManager.inst;
+        var manager = GameManager.inst.OfScene(Scene);
         if (manager == null || !manager.isWin)
         {
             return;

@@ -16,9 +16,9 @@ public sealed class LevelSellingSpot : Component
 
     private void Claim()
     {
-        if (GameManager.inst != null)
+        if (GameManager.inst.OfScene(Scene) is { } manager)
         {
-            GameManager.inst.SellingPos = SceneObject;
+            manager.SellingPos = SceneObject;
         }
     }
 }

@@ -164,11 +164,5 @@ public sealed class AudioSystem : Component
     }
 
     /// <summary>Forgets the registration when this component goes away.</summary>
-    protected override void OnDestroyed()
-    {
-        if (init == this)
-        {
-            init = null;
-        }
-    }
+    protected override void OnDestroyed() => SceneScopedInstance.Release(ref init, this);
 }

@@ -31,7 +31,7 @@ public sealed class Emoji : Component
         var tag = TagOf(Name);
         if (tag != null)
         {
-            Count(ObjectPooler.Instance?.Instantiat(tag, Pos), tag);
+            Count(ObjectPooler.Instance.OfScene(Scene)?.Instantiat(tag, Pos), tag);
         }
     }
 
@@ -41,7 +41,7 @@ public sealed class Emoji : Component
         var tag = TagOf(Name);
         if (tag != null)
         {
-            Count(ObjectPooler.Instance?.Instantiat(tag, Pos, Rot), tag);
+            Count(ObjectPooler.Instance.OfScene(Scene)?.Instantiat(tag, Pos, Rot), tag);
         }
     }
 
@@ -65,7 +65,7 @@ public sealed class Emoji : Component
         }
 
         var point = FromPosToCamera ? camera.WorldToScreenPoint(Pos) : camera.ScreenToWorldPoint(Pos);
-        Count(ObjectPooler.Instance?.Instantiat(tag, point), tag);
+        Count(ObjectPooler.Instance.OfScene(Scene)?.Instantiat(tag, point), tag);
     }
 
     /// <summary>Registers the emoji pop-ups and appends one pool record (3 copies, under this object) per template.</summary>
@@ -74,8 +74,8 @@ public sealed class Emoji : Component
         inst = this;
         _shown = new Dictionary<string, int>(StringComparer.Ordinal);
         Names = new List<string>();
-        var pooler = ObjectPooler.Instance;
-        if (pooler == null || pooler.Scene != Scene)
+        var pooler = ObjectPooler.Instance.OfScene(Scene);
+        if (pooler == null)
         {
             Scene.Log.Write("Emoji: no object pool in the scene; no emoji can be shown.");
             return;
@@ -128,11 +128,5 @@ public sealed class Emoji : Component
     }
 
     /// <summary>Forgets the registration when this component goes away.</summary>
-    protected override void OnDestroyed()
-    {
-        if (inst == this)
-        {
-            inst = null;
-        }
-    }
+    protected override void OnDestroyed() => SceneScopedInstance.Release(ref inst, this);
 }

@@ -24,9 +24,9 @@ public sealed class FeedbackBoard : Component
     /// <summary>Plays the sound-list entry named <paramref name="name"/> (any letter case) at its volume and a varied pitch; "NO CLIP" when there is none.</summary>
     public void Sound(string name)
     {
-        var manager = GameManager.inst;
-        var sounds = AudioSystem.init;
-        if (manager == null || sounds == null || sounds.Scene != Scene)
+        var manager = GameManager.inst.OfScene(Scene);
+        var sounds = AudioSystem.init.OfScene(Scene);
+        if (manager == null || sounds == null)
         {
             return;
         }
@@ -54,10 +54,10 @@ public sealed class FeedbackBoard : Component
     /// <summary>Pops up a random good or bad emoji at the live donut (through the game manager); nothing without a donut.</summary>
     public void Emoji(bool good)
     {
-        var donut = DonutScript.init;
-        if (donut != null && donut.Scene == Scene)
+        var donut = DonutScript.init.OfScene(Scene);
+        if (donut != null)
         {
-            GameManager.inst?.EmojyType(good, donut.Transform.Position + EmojiOffset);
+            GameManager.inst.OfScene(Scene)?.EmojyType(good, donut.Transform.Position + EmojiOffset);
         }
     }
 

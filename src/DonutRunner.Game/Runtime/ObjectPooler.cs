@@ -256,11 +256,5 @@ public sealed class ObjectPooler : Component
     }
 
     /// <summary>Forgets the registration when this component goes away.</summary>
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => SceneScopedInstance.Release(ref Instance, this);
 }

@@ -247,11 +247,5 @@ public sealed class Tasker : Component
     }
 
     /// <summary>Forgets the registration when this component goes away.</summary>
-    protected override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroyed() => SceneScopedInstance.Release(ref Instance, this);
 }

@@ -72,7 +72,7 @@ public sealed class DataSystem : Component
     {
         if (Scene.Input.KeyWentDown(Key.A))
         {
-            var manager = GameManager.inst;
+            var manager = GameManager.inst.OfScene(Scene);
             if (manager != null && manager.Scene == Scene)
             {
                 manager.AddMoney(5);

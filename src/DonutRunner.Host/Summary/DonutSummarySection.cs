@@ -14,8 +14,8 @@ public sealed class DonutSummarySection : ISummarySection
     /// <inheritdoc />
     public void Write(Utf8JsonWriter json, Scene scene)
     {
-        var donut = DonutScript.init;
-        if (donut == null || donut.IsDestroyed || donut.SceneObject.IsDestroyed || donut.Scene != scene)
+        var donut = DonutScript.init.OfScene(scene);
+        if (donut == null || donut.SceneObject.IsDestroyed)
         {
             return;
         }

@@ -37,7 +37,7 @@ internal sealed class ShippedRun
 
     public global::DonutRunner.Platform.Core.Scene Scene => Bed.Scene;
 
-    public DonutScript? Donut => DonutScript.init;
+    public DonutScript? Donut => DonutScript.init.OfScene(Scene);
 
     /// <summary>Starts on level counter <paramref name="level"/>; <paramref name="input"/> makes the input from the scene (null: the autopilot).</summary>
     public static ShippedRun Start(int level, Func<global::DonutRunner.Platform.Core.Scene, IInputSource>? input = null)

@@ -13,8 +13,6 @@ public class MissingContentTests
     [Fact]
     public void A_bare_donut_without_body_models_tables_or_game_manager_runs_grows_bakes_and_dies_quietly()
     {
-        DonutRunner.Game.GameManager.inst = null;
-        DonutRunner.Game.Runtime.ObjectPooler.Instance = null;
         var bed = new TestScene();
         DonutScript donut = null!;
         bed.Load(scene =>
@@ -40,6 +38,28 @@ public class MissingContentTests
         Assert.Equal(0, donut.BakingLevel);
         Assert.Equal(0, donut.DonutLevel);
         Assert.True(donut.isDead);
+    }
+
+    [Fact]
+    public void A_donut_in_a_scene_without_a_game_manager_leaves_another_scenes_game_manager_alone()
+    {
+        // The main scene of another run is still registered as the game manager when the bare donut's scene runs.
+        var other = GameRig.Start();
+        other.Click(other.Handles.Buttons.Play);
+        var bed = new TestScene();
+        DonutScript donut = null!;
+        bed.Load(scene => donut = scene.CreateObject("Bare donut").Add<DonutScript>());
+        bed.Step();
+
+        bed.PressAt(100f, 100f);
+        bed.Step(10);
+        donut.Dead();
+        bed.Step(200);
+
+        Assert.True(donut.isDead);
+        Assert.Same(other.Gm, DonutRunner.Game.GameManager.inst);
+        Assert.True(other.Gm.isPlaying);
+        Assert.False(other.Gm.isLost);
     }
 
     [Fact]
