@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Game;
+using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
@@ -63,6 +64,7 @@ public static partial class MainScene
         play.Clicked.Bind(manager.StartGame);
 
         UiKit.Text(scene, panel.Transform, "Title", "DONUT RUNNER", 120f, Palette.Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f));
+        ui.BestScore = BestScore(scene, panel.Transform, "Best Score", new Vector2(0f, -500f));
         UiKit.Text(scene, panel.Transform, "Tap To Play", "TAP TO PLAY", 110f, Palette.Cream, Bottom, new Vector2(0f, 520f), new Vector2(1000f, 150f));
         UiKit.Image(scene, panel.Transform, "Tap Hand", ImageShape.Hand, Palette.Cream, Bottom, new Vector2(40f, 330f), new Vector2(170f, 170f), blocksPointer: false);
 
@@ -70,6 +72,14 @@ public static partial class MainScene
         ui.TextTutorial = Tutorial(scene, panel.Transform, "Text Tutorial", "DRAG LEFT AND RIGHT\nTO STEER", ImageShape.Hand);
         ui.SwipeTutorial = Tutorial(scene, panel.Transform, "Swipe Tutorial", "SWIPE TO STEER", ImageShape.Arrow);
         return play;
+    }
+
+    // "BEST n": the best score, kept up to date while the label shows.
+    private static TextElement BestScore(PlatformScene scene, Transform parent, string name, Vector2 position, Vector2? anchor = null)
+    {
+        var label = UiKit.Text(scene, parent, name, "BEST 0", 70f, Palette.Lemon, anchor ?? Top, position, new Vector2(800f, 100f));
+        label.SceneObject.Add<BestScoreText>();
+        return label;
     }
 
     private static SceneObject Tutorial(PlatformScene scene, Transform parent, string name, string text, ImageShape icon)
@@ -89,7 +99,13 @@ public static partial class MainScene
         var pause = UiKit.IconButton(scene, panel.Transform, "Pause Button", ImageShape.Pause, Palette.Lilac, TopLeft, new Vector2(110f, -140f), 130f, manager.Pause);
 
         var bar = UiKit.Rect(scene, panel.Transform, "Level Bar", Top, new Vector2(-20f, -140f), new Vector2(400f, 120f));
-        UiKit.Image(scene, bar.Transform, "Level Track", ImageShape.RoundedRectangle, Palette.Cream, Centre, Vector2.Zero, new Vector2(260f, 36f), blocksPointer: false);
+        // The bar between the badges fills as the donut runs from the start toward the finish line.
+        var track = UiKit.Rect(scene, bar.Transform, "Level Track", Centre, Vector2.Zero, new Vector2(260f, 36f));
+        var progress = track.SceneObject.Add<Slider>();
+        progress.BackgroundColor = Palette.Cream;
+        progress.FillColor = Palette.Pink;
+        track.SceneObject.Add<LevelProgressBar>();
+        ui.Player_LevelSlide = progress;
         UiKit.Image(scene, bar.Transform, "Current Level Badge", ImageShape.Circle, Palette.Pink, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(120f, 120f), blocksPointer: false);
         UiKit.Image(scene, bar.Transform, "Next Level Badge", ImageShape.Circle, Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(120f, 120f), blocksPointer: false);
         ui.CurrentLevel = UiKit.Text(scene, bar.Transform, "Current Level", "0", 64f, Palette.Cream, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(120f, 120f));
@@ -145,6 +161,7 @@ public static partial class MainScene
         ui.WinMenu = panel;
         UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 560f), new Vector2(260f, 260f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Win Title", "LEVEL COMPLETE!", 110f, Palette.Cream, Centre, new Vector2(0f, 330f), new Vector2(1040f, 160f));
+        BestScore(scene, panel.Transform, "Win Best Score", new Vector2(0f, 220f), Centre);
 
         var collectGroup = UiKit.Rect(scene, panel.Transform, "Collect Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
         ui.collectHolder = collectGroup.SceneObject;

@@ -51,6 +51,7 @@ public static partial class MainScene
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
         manager.SceneObject.Add<RunResults>();
+        manager.SceneObject.Add<ScoreKeeper>();
         ConfigureGame(manager, rig);
 
         // Shows the three saved values as text for the developer, and gives 5 money on key A.
