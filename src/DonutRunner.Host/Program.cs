@@ -3,7 +3,6 @@ using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Development;
 using DonutRunner.Host.Hosting;
-using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host;
 

@@ -19,9 +19,6 @@ public static partial class MainScene
     /// <summary>How long a comment ("X2" and the like) stays on the screen, in seconds of scaled time.</summary>
     public const float CommentSeconds = 2.5f;
 
-    /// <summary>The pool tags the game asks for, in build order.</summary>
-    public static readonly IReadOnlyList<string> PoolTags = new[] { "Fire", "Hit", "Coin", "Chocolat", "foot" };
-
     /// <summary>
     /// Reads the level files (the folder of <see cref="LevelCatalog.DefaultFolder"/>), builds the main scene around
     /// them into <paramref name="scene"/> and returns its parts. A bad level file throws
@@ -58,9 +55,9 @@ public static partial class MainScene
         var data = scene.CreateObject("Data System").Add<DataSystem>();
         data.SavedData = new List<Data>
         {
-            new() { dataType = DataType.Intiger, Name = "Level" },
-            new() { dataType = DataType.Intiger, Name = "Money" },
-            new() { dataType = DataType.Intiger, Name = "BesctScore" },
+            new() { dataType = DataType.Intiger, Name = ProgressKeys.Level },
+            new() { dataType = DataType.Intiger, Name = ProgressKeys.Money },
+            new() { dataType = DataType.Intiger, Name = ProgressKeys.BesctScore },
         };
 
         var camera = BuildCameraRig(scene, manager.camControl, rig);

@@ -5,9 +5,9 @@ namespace DonutRunner.Platform.UI;
 /// <summary>
 /// The UI of one scene (<see cref="Scene.Ui"/>): its active canvases, and the pointer's button hovers, presses and
 /// clicks, worked out once per frame at the frame loop's UI step (after physics, before the every-frame hooks, so
-/// every component sees this frame's clicks whatever its creation order). The pointer's target is the topmost pointer-blocking element under it over all
-/// canvases — drawn last wins: a higher canvas sort order, then a later sibling or a deeper child. A click is the
-/// pointer going down and up over the same interactable button.
+/// every component sees this frame's clicks whatever its creation order). The pointer's target is the topmost
+/// pointer-blocking element under it over all canvases — drawn last wins: a higher canvas sort order, then a later
+/// sibling or a deeper child. A click is the pointer going down and up over the same interactable button.
 /// </summary>
 internal sealed class UiInput
 {
