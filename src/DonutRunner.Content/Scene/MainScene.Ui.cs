@@ -18,8 +18,12 @@ public static partial class MainScene
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>The canvas (1080 × 1920 reference, matching height) with the panels, comments, joystick and hand cursor.</summary>
-    private static (Canvas Canvas, MainSceneButtons Buttons) BuildUi(PlatformScene scene, GameManager manager)
+    /// <summary>
+    /// The canvas (1080 × 1920 reference, matching height) with the panels, comments, joystick and hand cursor, and the
+    /// layer that screen effects (the flying coins) are placed on: over the in-play panel, under the pause and result
+    /// panels.
+    /// </summary>
+    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons) BuildUi(PlatformScene scene, GameManager manager)
     {
         var ui = manager.UI;
         var canvasObject = scene.CreateObject("Canvas");
@@ -39,6 +43,7 @@ public static partial class MainScene
         var play = BuildMainMenu(scene, holder.Transform, ui, manager);
         var pause = BuildGamePlayMenu(scene, holder.Transform, ui, manager);
         BuildComments(scene, holder.Transform, ui);
+        var effects = UiKit.Stretch(scene, holder.Transform, "Screen Effects").Transform;
         var resume = BuildPauseMenu(scene, holder.Transform, ui, manager);
         var (collect, next) = BuildWinMenu(scene, holder.Transform, ui, manager);
         var retry = BuildLoseMenu(scene, holder.Transform, ui, manager);
@@ -49,7 +54,7 @@ public static partial class MainScene
         cursor.SceneObject.Active = false;
         ui.CorsurImage = cursor.Transform;
 
-        return (canvas, new MainSceneButtons(play, pause, resume, collect, next, retry));
+        return (canvas, effects, new MainSceneButtons(play, pause, resume, collect, next, retry));
     }
 
     private static Button BuildMainMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)

@@ -62,8 +62,8 @@ public static partial class MainScene
 
         var camera = BuildCameraRig(scene, manager.camControl, rig);
         BuildLight(scene);
-        var (canvas, buttons) = BuildUi(scene, manager);
-        pooler.Pools = new List<Pool>(library.PoolRecords(canvas.Transform));
+        var (canvas, effects, buttons) = BuildUi(scene, manager);
+        pooler.Pools = new List<Pool>(library.PoolRecords(effects));
 
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelTemplates.ToArray();

@@ -16,43 +16,81 @@ internal sealed class UiInput
     private readonly List<Canvas> _canvases = new();
     private Button? _pressed;
     private Button? _hovered;
+    private bool _ownedByUi;
 
     internal UiInput(Scene scene) => _scene = scene;
 
-    /// <summary>Processes this frame's pointer input: hovers, presses and clicks. Run by the frame loop once per frame.</summary>
+    /// <summary>
+    /// Processes this frame's pointer input: every down and up of the frame in the order they happened (a quick tap
+    /// inside one frame is a click), then the hover at the pointer's last position. A press that went down on an
+    /// interactive button is the UI's until it is released or the button goes away
+    /// (<see cref="Input.InputState.PointerOwnedByUi"/>). Run by
+    /// the frame loop once per frame.
+    /// </summary>
     internal void Process()
     {
         var input = _scene.Input;
         UiTree.CollectDrawOrder(_scene, _order);
-        var target = TopmostButtonAt(input.PointerPosition);
+        // A button that went away under a held press (the main menu's tap area once play starts) gives the press back.
         if (_pressed != null && !_pressed.IsActiveAndEnabled)
         {
             _pressed.IsHeld = false;
             _pressed = null;
+            _ownedByUi = false;
         }
 
-        SetHovered(target);
-        if (input.PointerWentDown)
+        foreach (var edge in input.PointerEdges)
         {
-            _pressed = target != null && target.Interactable ? target : null;
-            if (_pressed != null)
+            var under = TopmostButtonAt(edge.Position);
+            if (edge.Down)
             {
-                _pressed.IsHeld = true;
+                Press(under);
+            }
+            else
+            {
+                Release(under);
             }
         }
 
-        if (input.PointerWentUp || !input.PointerHeld)
+        // A press that is no longer held (its release fell outside the frame's list) ends without a click.
+        if (!input.PointerHeld && _pressed != null)
         {
-            var pressed = _pressed;
-            _pressed = null;
-            if (pressed != null)
-            {
-                pressed.IsHeld = false;
-                if (input.PointerWentUp && ReferenceEquals(pressed, target))
-                {
-                    pressed.Click();
-                }
-            }
+            Release(null);
+        }
+
+        SetHovered(TopmostButtonAt(input.PointerPosition));
+        input.SetPointerOwnedByUi(input.PointerHeld && _ownedByUi);
+    }
+
+    private void Press(Button? under)
+    {
+        if (_pressed != null)
+        {
+            _pressed.IsHeld = false;
+        }
+
+        _pressed = under != null && under.Interactable ? under : null;
+        _ownedByUi = _pressed != null;
+        if (_pressed != null)
+        {
+            _pressed.IsHeld = true;
+        }
+    }
+
+    private void Release(Button? under)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        _ownedByUi = false;
+        if (pressed == null)
+        {
+            return;
+        }
+
+        pressed.IsHeld = false;
+        if (ReferenceEquals(pressed, under) && pressed.IsActiveAndEnabled)
+        {
+            pressed.Click();
         }
     }
 
