@@ -60,6 +60,7 @@ public static partial class MainScene
         var tapArea = UiKit.Stretch(scene, panel.Transform, "Tap Area");
         tapArea.SceneObject.Add<ImageElement>().Color = Palette.Invisible;
         var play = tapArea.SceneObject.Add<Button>();
+        play.PressReachesWorld = true;
         play.Clicked.Bind(manager.StartGame);
 
         UiKit.Text(scene, panel.Transform, "Title", "DONUT RUNNER", 120f, Palette.Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f));

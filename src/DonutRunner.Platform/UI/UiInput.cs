@@ -19,12 +19,19 @@ internal sealed class UiInput
 
     internal UiInput(Scene scene) => _scene = scene;
 
+    /// <summary>
+    /// True in a frame whose pointer press went down on the UI: on a pointer-blocking element (a button, a panel's
+    /// backdrop) other than a button that lets its presses reach the world. False in every other frame.
+    /// </summary>
+    internal bool PressTaken { get; private set; }
+
     /// <summary>Processes this frame's pointer input: hovers, presses and clicks. Run by the frame loop once per frame.</summary>
     internal void Process()
     {
         var input = _scene.Input;
         UiTree.CollectDrawOrder(_scene, _order);
-        var target = TopmostButtonAt(input.PointerPosition);
+        var target = TopmostButtonAt(input.PointerPosition, out bool overUi);
+        PressTaken = input.PointerWentDown && overUi && target is not { PressReachesWorld: true };
         if (_pressed != null && !_pressed.IsActiveAndEnabled)
         {
             _pressed.IsHeld = false;
@@ -56,8 +63,9 @@ internal sealed class UiInput
         }
     }
 
-    private Button? TopmostButtonAt(System.Numerics.Vector2 point)
+    private Button? TopmostButtonAt(System.Numerics.Vector2 point, out bool overUi)
     {
+        overUi = false;
         for (int i = _order.Count - 1; i >= 0; i--)
         {
             var element = _order[i];
@@ -66,6 +74,7 @@ internal sealed class UiInput
                 continue;
             }
 
+            overUi = true;
             return element.Rect.SceneObject.FindInParents<Button>() is { IsActiveAndEnabled: true } button ? button : null;
         }
 
