@@ -29,7 +29,7 @@ public sealed class LevelTemplateBuilder
     public SceneObject Build(LevelDefinition level)
     {
         var root = _kit.Root($"Level {Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(level.FileName))}: {level.Name}");
-        root.Add<LevelSky>().Sky = _kit.Materials.Theme(level.Theme).Sky;
+        root.Add<LevelSky>().PaletteIndex = LevelPalettes.IndexOf(level.Theme);
         _track.AddTrack(root, level);
         var items = _kit.Node(root, "Items", System.Numerics.Vector3.Zero);
         foreach (var item in level.Items)
