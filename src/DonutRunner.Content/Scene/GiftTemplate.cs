@@ -37,6 +37,9 @@ public static class GiftTemplate
         choice.Gift = gift;
 
         var holder = kit.Node(root, "Main Prize Holder", Vector3.Zero);
+
+        // A soft plum veil over the world behind the reveal, so the box and the prize stand out from the track.
+        kit.Shape(holder, "Veil", kit.Meshes.Cube, SeeThrough("Gift veil", new Color4(0.22f, 0.12f, 0.3f, 0.55f)), new Vector3(0f, 0f, 3.2f), default, new Vector3(40f, 40f, 0.05f), shadow: false);
         var stage = kit.Node(holder, "Stage", Vector3.Zero);
         var pop = stage.Add<TweenAnimation>();
         pop.Property = TweenProperty.Scale;
@@ -180,7 +183,7 @@ public static class GiftTemplate
         var blocker = UiKit.Stretch(scene, canvasObject.Transform, "Blocker");
         blocker.SceneObject.Add<ImageElement>().Color = Palette.Invisible;
 
-        var title = UiKit.Text(scene, canvasObject.Transform, "Title", "", 104f, Palette.Lemon, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1040f, 150f));
+        var title = UiKit.Text(scene, canvasObject.Transform, "Title", "", 104f, Palette.Lemon, new Vector2(0.5f, 1f), new Vector2(0f, -520f), new Vector2(1040f, 150f));
         title.Outline = 6f;
         var take = UiKit.Button(scene, canvasObject.Transform, "Take Button", "TAKE IT", Palette.Mint, new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(640f, 190f), choice.TakeIt, ImageShape.Heart);
         var decline = UiKit.Button(scene, canvasObject.Transform, "No Thanks Button", "NO THANKS", Palette.Lilac, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(520f, 140f), choice.NoThanks);
