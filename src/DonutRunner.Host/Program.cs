@@ -3,7 +3,6 @@ using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Development;
 using DonutRunner.Host.Hosting;
-using DonutRunner.Platform.Input;
 
 namespace DonutRunner.Host;
 
@@ -52,13 +51,7 @@ public static class Program
                 MainSceneSession.Load(session, options.Level);
                 autopilot?.TakeOver(session.Scene);
             };
-        if (!options.Headless)
-        {
-            return DesktopHost.Run(options, content, autopilot);
-        }
-
-        using var session = GameSession.TryStart(options, content, autopilot);
-        return session == null ? UsageError : HeadlessHost.Run(session);
+        return options.Headless ? HeadlessHost.Run(options, content, autopilot) : DesktopHost.Run(options, content, autopilot);
     }
 
     /// <summary>

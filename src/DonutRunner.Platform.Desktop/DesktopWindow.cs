@@ -4,20 +4,20 @@ using Raylib_cs;
 namespace DonutRunner.Platform.Desktop;
 
 /// <summary>
-/// The native desktop window: opens it, runs a scene's frames in it with real frame times and draws them.
-/// One frame of <see cref="Run"/>:
+/// The native desktop window: opens it, draws the frames of a scene in it and shows them. The host's session driver
+/// runs the frames; the window adds what only it has, around each one:
 /// <list type="number">
-/// <item>A resized window resizes <see cref="Scene.Screen"/>.</item>
-/// <item>The frame loop runs the frame with the real frame time (or a fixed one given to <see cref="Run"/>); at its draw step the window clears to the main
-/// camera's background (the pastel sky without a camera), draws the 3D scene (<see cref="SceneDrawer"/>), calls
-/// every <see cref="Overlays"/> painter, saves the screenshot when this is the last frame, and shows the frame
+/// <item><see cref="BeginFrame"/>: a resized window resizes <see cref="Scene.Screen"/>; the real frame time.</item>
+/// <item>At the frame loop's draw step (<see cref="Attach"/> makes the window its drawer) the window clears to the
+/// main camera's background (the pastel sky without a camera), draws the 3D scene (<see cref="SceneDrawer"/>), calls
+/// every <see cref="Overlays"/> painter, saves the screenshot when one is asked for this frame, and shows the frame
 /// (which also reads the next input).</item>
-/// <item>Every <see cref="FrameServices"/> service gets its turn.</item>
+/// <item><see cref="EndFrame"/>: every <see cref="FrameServices"/> service gets its turn.</item>
 /// </list>
-/// The run also ends when the window is destroyed by another program; a display that dies under the game ends the
-/// process through <see cref="DisplayLost"/> (see <see cref="X11ConnectionWatch"/>).
+/// A window destroyed by another program counts as closed; a display that dies under the game ends the process
+/// through <see cref="DisplayLost"/> (see <see cref="X11ConnectionWatch"/>).
 /// Mouse and keys (F1, the development view, among them) reach the scene through a <see cref="DesktopInput"/> given
-/// to the frame loop, at its input step.
+/// to the frame loop, at its input step. Closing the window is seen through <see cref="CloseRequested"/>.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -26,6 +26,7 @@ public sealed class DesktopWindow : IDisposable
     private string? _capturePath;
     private string? _captureError;
     private bool _captured;
+    private int _frames;
 
     private DesktopWindow()
     {
@@ -34,7 +35,7 @@ public sealed class DesktopWindow : IDisposable
         _open = true;
     }
 
-    /// <summary>Painters of the screen UI, called in order after the 3D scene of every drawn frame.</summary>
+    /// <summary>Painters of the screen UI, called in order after the 3D scene of every drawn frame. Painters that are <see cref="IDisposable"/> are disposed when the window closes.</summary>
     public List<IOverlayPainter> Overlays { get; } = new();
 
     /// <summary>Services called in order once per frame after it is shown (audio streaming and the like).</summary>
@@ -43,15 +44,15 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Finishes the run when the display dies under the game (the X server shut down or killed): writes what the run
     /// must leave behind, closes files, reports it in one line, and returns the process exit code; the process then
-    /// ends at once. It runs inside a window-library call and must not use the window. Watched during <see cref="Run"/>;
-    /// null (or a loss outside a run) ends with code 0 and no word.
+    /// ends at once. It runs inside a window-library call and must not use the window. Watched from <see cref="Attach"/>
+    /// to <see cref="Finish"/>; null (or a loss outside that) ends with code 0 and no word.
     /// </summary>
     public Func<int>? DisplayLost { get; set; }
 
     /// <summary>The 3D drawer.</summary>
     public SceneDrawer Drawer { get; }
 
-    /// <summary>The frame timer of the last <see cref="Run"/>.</summary>
+    /// <summary>The frame timer of the frames since <see cref="Attach"/>.</summary>
     public FrameTimer Timer { get; private set; } = new();
 
     /// <summary>Current width of the drawing area in pixels (0 once the window is closed).</summary>
@@ -98,72 +99,88 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Runs frames of <paramref name="loop"/> until the window is closed or <paramref name="maxFrames"/> frames
-    /// have run, then saves the last frame to <paramref name="screenshotPath"/> (PNG) when one is given. Sets the
-    /// loop's drawer to this window. With a <paramref name="fixedFrameTime"/> (seconds) every frame advances the game
-    /// by exactly that much, whatever the real frame took, so that a counted run shows the same pictures every time;
-    /// the frame timer still measures the real frames.
+    /// True once the player has asked to close the window, another program destroyed it (see <see cref="LostWindow"/>)
+    /// or it is closed; the host then runs no further frame.
     /// </summary>
-    public WindowRunResult Run(FrameLoop loop, int? maxFrames, string? screenshotPath, float? fixedFrameTime = null)
+    public bool CloseRequested => !_open || Raylib.WindowShouldClose() || X11ConnectionWatch.LostWindow != null;
+
+    /// <summary>Null, or why the window went away from outside (destroyed by another program) during the frames that <see cref="Finish"/> ended; the run then ended as if it had been closed.</summary>
+    public string? LostWindow { get; private set; }
+
+    /// <summary>
+    /// Makes this window the drawer of <paramref name="loop"/> (its draw step paints and shows the frame here), starts
+    /// a new <see cref="Timer"/> and gives the scene the window's size. Call once, before the first frame.
+    /// </summary>
+    public void Attach(FrameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);
-        var scene = loop.Scene;
         loop.Drawer = _drawFrame;
         Timer = new FrameTimer();
+        _frames = 0;
         _captured = false;
         _captureError = null;
-        scene.Screen.Resize(Width, Height);
-
+        loop.Scene.Screen.Resize(Width, Height);
         X11ConnectionWatch.ConnectionLost = DisplayLost;
-        int frames = 0;
-        bool closed = false;
-        while (maxFrames is null || frames < maxFrames)
+    }
+
+    /// <summary>
+    /// The window's part before a frame: a resized window resizes <see cref="Scene.Screen"/>, the frame is saved to
+    /// <paramref name="capturePath"/> (PNG) when it is drawn, and the frame's work starts being timed. Returns the real
+    /// time since the last frame in seconds (1/60 for the first frame, or when the library reports none).
+    /// </summary>
+    public float BeginFrame(Scene scene, string? capturePath)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (Raylib.IsWindowResized())
         {
-            // A window destroyed from outside ends the run like a close.
-            if (Raylib.WindowShouldClose() || X11ConnectionWatch.LostWindow != null)
-            {
-                closed = true;
-                break;
-            }
-
-            if (Raylib.IsWindowResized())
-            {
-                scene.Screen.Resize(Width, Height);
-            }
-
-            float dt = Raylib.GetFrameTime();
-            if (frames == 0 || dt <= 0f)
-            {
-                dt = 1f / 60f;
-            }
-
-            _capturePath = screenshotPath != null && frames + 1 == maxFrames ? screenshotPath : null;
-            Timer.BeginWork();
-            loop.RunFrame(fixedFrameTime ?? dt);
-            for (int i = 0; i < FrameServices.Count; i++)
-            {
-                FrameServices[i].Update(scene);
-            }
-
-            Timer.EndWork(dt);
-            frames++;
+            scene.Screen.Resize(Width, Height);
         }
 
-        string? lost = X11ConnectionWatch.LostWindow;
+        float dt = Raylib.GetFrameTime();
+        if (_frames == 0 || dt <= 0f)
+        {
+            dt = 1f / 60f;
+        }
+
+        _capturePath = capturePath;
+        Timer.BeginWork();
+        return dt;
+    }
+
+    /// <summary>The window's part after a frame was run and shown: every <see cref="FrameServices"/> service gets its turn and the frame's work time is recorded.</summary>
+    public void EndFrame(Scene scene, float realFrameTime)
+    {
+        for (int i = 0; i < FrameServices.Count; i++)
+        {
+            FrameServices[i].Update(scene);
+        }
+
+        Timer.EndWork(realFrameTime);
+        _frames++;
+    }
+
+    /// <summary>
+    /// After the last frame: when <paramref name="screenshotPath"/> is given and no frame saved it (the window was
+    /// closed early, or no frame ran), draws the scene as it is once more and saves that. Returns null when no
+    /// screenshot was asked for or it was written; otherwise why it was not.
+    /// </summary>
+    public string? Finish(Scene scene, string? screenshotPath)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        string? lost = LostWindow = X11ConnectionWatch.LostWindow;
         if (lost != null && screenshotPath != null && !_captured)
         {
             _captureError = $"no screenshot was saved to '{screenshotPath}': {lost}";
         }
         else if (screenshotPath != null && !_captured)
         {
-            // Closed early (or no frame ran): draw the scene as it is once more and save that.
             _capturePath = screenshotPath;
             DrawFrame(scene);
         }
 
         _capturePath = null;
         X11ConnectionWatch.ConnectionLost = null;
-        return new WindowRunResult(frames, closed, _captureError, lost);
+        return _captureError;
     }
 
     /// <summary>Draws and shows one frame of <paramref name="scene"/>: background, 3D scene, overlays.</summary>
@@ -205,6 +222,11 @@ public sealed class DesktopWindow : IDisposable
         foreach (var service in FrameServices)
         {
             (service as IDisposable)?.Dispose();
+        }
+
+        foreach (var painter in Overlays)
+        {
+            (painter as IDisposable)?.Dispose();
         }
 
         Drawer.Dispose();

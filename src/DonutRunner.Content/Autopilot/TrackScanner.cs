@@ -1,6 +1,7 @@
 using System.Numerics;
 using DonutRunner.Content.Track;
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Content.Autopilot;
@@ -14,7 +15,7 @@ namespace DonutRunner.Content.Autopilot;
 /// </summary>
 public sealed class TrackScanner
 {
-    private static readonly string[] Tags = { "Coin", "Knife", "Hammer", "Oil", "Scrapper", "Dough" };
+    private static readonly string[] Tags = { TrackTags.Coin, TrackTags.Knife, TrackTags.Hammer, TrackTags.Oil, TrackTags.Scrapper, TrackTags.Dough };
 
     /// <summary>How far from a tube's entrance (units, along z and beyond its sides) a donut that goes down counts as bounced off it.</summary>
     private const float BounceReach = 5f;
@@ -59,10 +60,10 @@ public sealed class TrackScanner
 
                 var kind = tag switch
                 {
-                    "Coin" => ObstacleKind.Coin,
-                    "Oil" => ObstacleKind.Oil,
-                    "Scrapper" => ObstacleKind.Scraper,
-                    "Dough" => ObstacleKind.Dough,
+                    TrackTags.Coin => ObstacleKind.Coin,
+                    TrackTags.Oil => ObstacleKind.Oil,
+                    TrackTags.Scrapper => ObstacleKind.Scraper,
+                    TrackTags.Dough => ObstacleKind.Dough,
                     _ => ObstacleKind.Blade,
                 };
                 int tube = 0;
@@ -93,7 +94,7 @@ public sealed class TrackScanner
     public ScrapperScript? TooSmallTubeAt(Scene scene, Vector3 donut, int sizeLevel)
     {
         _found.Clear();
-        scene.FindAllByTag("Scrapper", _found);
+        scene.FindAllByTag(TrackTags.Scrapper, _found);
         ScrapperScript? nearest = null;
         float nearestDistance = BounceReach;
         foreach (var obj in _found)

@@ -3,6 +3,7 @@ using DonutRunner.Content.Effects;
 using DonutRunner.Content.Levels;
 using DonutRunner.Content.Track;
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Animation;
 using DonutRunner.Platform.Core;
@@ -71,7 +72,7 @@ public sealed class DonutTemplates
         var meshes = _kit.Meshes;
         float size = LevelLimits.DonutSizes[level.StartSize];
         var root = _kit.Node(levelRoot, "Donut", new Vector3(0f, 0.05f, 0f), default, Vector3.One * size);
-        root.Tag = "Player";
+        root.Tag = TrackTags.Player;
 
         var body = root.Add<PhysicsBody>();
         body.Mass = Mass;
@@ -104,7 +105,7 @@ public sealed class DonutTemplates
         var icing = _kit.Shape(model, "Icing", meshes.Icing, m.Icing, new Vector3(0f, 0f, -0.2f), new Vector3(90f, 0f, 0f), new Vector3(1.03f, 0.75f, 1.03f)).SceneObject;
         icing.Active = false;
         var additions = _kit.Node(model, "Additions Holder", new Vector3(0f, 0f, -0.55f), default, Vector3.One * SprinkleHolderScale);
-        additions.Tag = "AdditionsHolder";
+        additions.Tag = TrackTags.AdditionsHolder;
         TemplateKit.Sphere(additions, 1.5f / SprinkleHolderScale, Vector3.Zero, trigger: true);
         AddFace(model);
         var smokeA = _effects.AddSmoke(model, new Vector3(-0.6f, 1.2f, 0f), "Smoke A");
@@ -187,7 +188,7 @@ public sealed class DonutTemplates
     private SceneObject BuildDoughPiece()
     {
         var piece = _kit.Root("Dough Piece");
-        piece.Tag = "Dough";
+        piece.Tag = TrackTags.Dough;
         var body = piece.Add<PhysicsBody>();
 
         // Thrown with an impulse of (0, 50, 50): at this mass it leaves at about 10 units per second up and forward.

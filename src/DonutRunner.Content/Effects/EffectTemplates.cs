@@ -51,11 +51,11 @@ public sealed class EffectTemplates
     /// <summary>The pool records for the effect templates. "Coin" lives on the screen overlay, so it goes under <paramref name="overlay"/>.</summary>
     public IReadOnlyList<Pool> PoolRecords(Transform overlay) => new[]
     {
-        Record("Fire", Fire, 6, null),
-        Record("Hit", Hit, 10, null),
-        Record("Coin", Coin, 16, overlay),
-        Record("Chocolat", Chocolat, 4, null),
-        Record("foot", Foot, 24, null),
+        Record(PoolTags.Fire, Fire, 6, null),
+        Record(PoolTags.Hit, Hit, 10, null),
+        Record(PoolTags.Coin, Coin, 16, overlay),
+        Record(PoolTags.Chocolat, Chocolat, 4, null),
+        Record(PoolTags.Foot, Foot, 24, null),
     };
 
     /// <summary>Adds a smoke plume under <paramref name="parent"/>, hidden until the donut burns.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Game;
+using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
@@ -17,8 +18,12 @@ public static partial class MainScene
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>The canvas (1080 × 1920 reference, matching height) with the panels, comments, joystick and hand cursor.</summary>
-    private static (Canvas Canvas, MainSceneButtons Buttons) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop)
+    /// <summary>
+    /// The canvas (1080 × 1920 reference, matching height) with the panels (the skins panel among them), comments,
+    /// joystick and hand cursor, and the layer that screen effects (the flying coins) are placed on: over the in-play
+    /// panel, under the pause and result panels.
+    /// </summary>
+    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop)
     {
         var ui = manager.UI;
         var canvasObject = scene.CreateObject("Canvas");
@@ -38,6 +43,7 @@ public static partial class MainScene
         var play = BuildMainMenu(scene, holder.Transform, ui, manager);
         var pause = BuildGamePlayMenu(scene, holder.Transform, ui, manager);
         BuildComments(scene, holder.Transform, ui);
+        var effects = UiKit.Stretch(scene, holder.Transform, "Screen Effects").Transform;
         var resume = BuildPauseMenu(scene, holder.Transform, ui, manager);
         var (collect, next) = BuildWinMenu(scene, holder.Transform, ui, manager);
         var retry = BuildLoseMenu(scene, holder.Transform, ui, manager);
@@ -50,7 +56,7 @@ public static partial class MainScene
         cursor.SceneObject.Active = false;
         ui.CorsurImage = cursor.Transform;
 
-        return (canvas, new MainSceneButtons(play, pause, resume, collect, next, retry, skins, skinsBack));
+        return (canvas, effects, new MainSceneButtons(play, pause, resume, collect, next, retry, skins, skinsBack));
     }
 
     private static Button BuildMainMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
@@ -66,6 +72,7 @@ public static partial class MainScene
         play.Clicked.Bind(manager.StartGame);
 
         UiKit.Text(scene, panel.Transform, "Title", "DONUT RUNNER", 120f, Palette.Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f));
+        ui.BestScore = BestScore(scene, panel.Transform, "Best Score", new Vector2(0f, -500f));
         UiKit.Text(scene, panel.Transform, "Tap To Play", "TAP TO PLAY", 110f, Palette.Cream, Bottom, new Vector2(0f, 520f), new Vector2(1000f, 150f));
         UiKit.Image(scene, panel.Transform, "Tap Hand", ImageShape.Hand, Palette.Cream, Bottom, new Vector2(40f, 330f), new Vector2(170f, 170f), blocksPointer: false);
 
@@ -73,6 +80,14 @@ public static partial class MainScene
         ui.TextTutorial = Tutorial(scene, panel.Transform, "Text Tutorial", "DRAG LEFT AND RIGHT\nTO STEER", ImageShape.Hand);
         ui.SwipeTutorial = Tutorial(scene, panel.Transform, "Swipe Tutorial", "SWIPE TO STEER", ImageShape.Arrow);
         return play;
+    }
+
+    // "BEST n": the best score, kept up to date while the label shows.
+    private static TextElement BestScore(PlatformScene scene, Transform parent, string name, Vector2 position, Vector2? anchor = null)
+    {
+        var label = UiKit.Text(scene, parent, name, "BEST 0", 70f, Palette.Lemon, anchor ?? Top, position, new Vector2(800f, 100f));
+        label.SceneObject.Add<BestScoreText>();
+        return label;
     }
 
     private static SceneObject Tutorial(PlatformScene scene, Transform parent, string name, string text, ImageShape icon)
@@ -92,7 +107,13 @@ public static partial class MainScene
         var pause = UiKit.IconButton(scene, panel.Transform, "Pause Button", ImageShape.Pause, Palette.Lilac, TopLeft, new Vector2(110f, -140f), 130f, manager.Pause);
 
         var bar = UiKit.Rect(scene, panel.Transform, "Level Bar", Top, new Vector2(-20f, -140f), new Vector2(400f, 120f));
-        UiKit.Image(scene, bar.Transform, "Level Track", ImageShape.RoundedRectangle, Palette.Cream, Centre, Vector2.Zero, new Vector2(260f, 36f), blocksPointer: false);
+        // The bar between the badges fills as the donut runs from the start toward the finish line.
+        var track = UiKit.Rect(scene, bar.Transform, "Level Track", Centre, Vector2.Zero, new Vector2(260f, 36f));
+        var progress = track.SceneObject.Add<Slider>();
+        progress.BackgroundColor = Palette.Cream;
+        progress.FillColor = Palette.Pink;
+        track.SceneObject.Add<LevelProgressBar>();
+        ui.Player_LevelSlide = progress;
         UiKit.Image(scene, bar.Transform, "Current Level Badge", ImageShape.Circle, Palette.Pink, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(120f, 120f), blocksPointer: false);
         UiKit.Image(scene, bar.Transform, "Next Level Badge", ImageShape.Circle, Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(120f, 120f), blocksPointer: false);
         ui.CurrentLevel = UiKit.Text(scene, bar.Transform, "Current Level", "0", 64f, Palette.Cream, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(120f, 120f));
@@ -148,6 +169,7 @@ public static partial class MainScene
         ui.WinMenu = panel;
         UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 560f), new Vector2(260f, 260f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Win Title", "LEVEL COMPLETE!", 110f, Palette.Cream, Centre, new Vector2(0f, 330f), new Vector2(1040f, 160f));
+        BestScore(scene, panel.Transform, "Win Best Score", new Vector2(0f, 220f), Centre);
 
         var collectGroup = UiKit.Rect(scene, panel.Transform, "Collect Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
         ui.collectHolder = collectGroup.SceneObject;

@@ -20,9 +20,6 @@ public static partial class MainScene
     /// <summary>How long a comment ("X2" and the like) stays on the screen, in seconds of scaled time.</summary>
     public const float CommentSeconds = 2.5f;
 
-    /// <summary>The pool tags the game asks for, in build order.</summary>
-    public static readonly IReadOnlyList<string> PoolTags = new[] { "Fire", "Hit", "Coin", "Chocolat", "foot" };
-
     /// <summary>
     /// Reads the level files (the folder of <see cref="LevelCatalog.DefaultFolder"/>), builds the main scene around
     /// them into <paramref name="scene"/> and returns its parts. A bad level file throws
@@ -52,15 +49,16 @@ public static partial class MainScene
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
         manager.SceneObject.Add<RunResults>();
+        manager.SceneObject.Add<ScoreKeeper>();
         ConfigureGame(manager, rig);
 
         // Shows the saved values as text for the developer, and gives 5 money on key A.
         var data = scene.CreateObject("Data System").Add<DataSystem>();
         data.SavedData = new List<Data>
         {
-            new() { dataType = DataType.Intiger, Name = "Level" },
-            new() { dataType = DataType.Intiger, Name = "Money" },
-            new() { dataType = DataType.Intiger, Name = "BesctScore" },
+            new() { dataType = DataType.Intiger, Name = ProgressKeys.Level },
+            new() { dataType = DataType.Intiger, Name = ProgressKeys.Money },
+            new() { dataType = DataType.Intiger, Name = ProgressKeys.BesctScore },
             new() { dataType = DataType.String, Name = Game.Skins.SkinShop.OwnedKey },
             new() { dataType = DataType.String, Name = Game.Skins.SkinShop.EquippedKey },
         };
@@ -68,8 +66,8 @@ public static partial class MainScene
         var (levelColours, shop) = BuildRewards(scene, manager, library);
         var camera = BuildCameraRig(scene, manager.camControl, rig);
         BuildLight(scene);
-        var (canvas, buttons) = BuildUi(scene, manager, shop);
-        pooler.Pools = new List<Pool>(library.PoolRecords(canvas.Transform));
+        var (canvas, effects, buttons) = BuildUi(scene, manager, shop);
+        pooler.Pools = new List<Pool>(library.PoolRecords(effects));
 
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelTemplates.ToArray();

@@ -3,6 +3,7 @@ using DonutRunner.Content.Effects;
 using DonutRunner.Content.Levels;
 using DonutRunner.Content.Meshes;
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Rendering;
 
@@ -25,7 +26,7 @@ public sealed partial class ItemBuilder
         var station = _kit.Node(root, $"Scraper {item.Number}", new Vector3(item.X, 0f, item.Z));
 
         var entrance = _kit.Node(station, "Entrance", Vector3.Zero);
-        entrance.Tag = "Scrapper";
+        entrance.Tag = TrackTags.Scrapper;
         TemplateKit.Box(entrance, new Vector3((2 * r * s) + 0.6f, 2 * r * s, ScraperItem.EntranceDepth), new Vector3(0f, r * s, ScraperItem.EntranceDepth / 2f), trigger: true);
         var footprint = entrance.Add<TrackFootprint>();
         footprint.HalfWidth = item.HalfWidth;

@@ -2,6 +2,7 @@ using System.Numerics;
 using DonutRunner.Content.Effects;
 using DonutRunner.Content.Levels;
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Tweening;
 
@@ -58,7 +59,7 @@ public sealed partial class ItemBuilder
         for (int i = 0; i < row.Count; i++)
         {
             var coin = _kit.Node(root, $"Coin {row.Number}.{i + 1}", new Vector3(row.X + (i * row.StepX), CoinHeight, row.Z + (i * row.Spacing)));
-            coin.Tag = "Coin";
+            coin.Tag = TrackTags.Coin;
             var member = coin.Add<CoinRow>();
             member.Row = row.Number;
             member.Count = row.Count;
@@ -72,7 +73,7 @@ public sealed partial class ItemBuilder
     private void AddKnife(SceneObject root, KnifeItem item)
     {
         var knife = _kit.Node(root, $"Knife {item.Number}", new Vector3(item.X, 0f, item.Z));
-        knife.Tag = "Knife";
+        knife.Tag = TrackTags.Knife;
         TemplateKit.Box(knife, new Vector3(2 * KnifeItem.BladeHalfWidth, 2.6f, KnifeItem.BladeDepth), new Vector3(0f, 1.3f, KnifeItem.BladeDepth / 2f), trigger: false);
         Footprint(knife, KnifeItem.BladeHalfWidth, KnifeItem.BladeDepth, 0f);
         var blade = _kit.Node(knife, "Blade", new Vector3(0f, 0f, KnifeItem.BladeDepth / 2f));
@@ -94,7 +95,7 @@ public sealed partial class ItemBuilder
     private void AddHammer(SceneObject root, HammerItem item)
     {
         var hammer = _kit.Node(root, $"Hammer {item.Number}", new Vector3(item.X, 0f, item.Z));
-        hammer.Tag = "Hammer";
+        hammer.Tag = TrackTags.Hammer;
         TemplateKit.Box(hammer, new Vector3(2 * HammerItem.HeadHalfWidth, 3f, HammerItem.HeadDepth), new Vector3(0f, 1.5f, HammerItem.HeadDepth / 2f), trigger: true);
         Footprint(hammer, HammerItem.HeadHalfWidth, HammerItem.HeadDepth, 0f);
         var m = _kit.Materials;
@@ -122,7 +123,7 @@ public sealed partial class ItemBuilder
     private void AddOil(SceneObject root, OilItem item)
     {
         var oil = _kit.Node(root, $"Oil {item.Number}", new Vector3(item.X, 0f, item.Z));
-        oil.Tag = "Oil";
+        oil.Tag = TrackTags.Oil;
         TemplateKit.Box(oil, new Vector3(item.Width, 2.5f, item.Length), new Vector3(0f, 1.25f, item.Length / 2f), trigger: true);
         Footprint(oil, item.Width / 2f, item.Length, 0f);
         _kit.Shape(oil, "Pool", _kit.Meshes.Cube, _kit.Materials.Oil, new Vector3(0f, 0.03f, item.Length / 2f), default, new Vector3(item.Width, 0.06f, item.Length), shadow: false);
@@ -142,7 +143,7 @@ public sealed partial class ItemBuilder
     private void AddDough(SceneObject root, DoughItem item)
     {
         var dough = _kit.Node(root, $"Dough {item.Number}", new Vector3(item.X, DoughItem.Radius * 0.8f, item.Z + DoughItem.Radius));
-        dough.Tag = "Dough";
+        dough.Tag = TrackTags.Dough;
         TemplateKit.Sphere(dough, DoughItem.Radius, Vector3.Zero, trigger: true);
         Footprint(dough, DoughItem.Radius, DoughItem.Radius, DoughItem.Radius);
         _kit.Shape(dough, "Blob", _kit.Meshes.Ball, _kit.Materials.Dough, Vector3.Zero, default, new Vector3(1.8f, 1.3f, 1.6f));

@@ -39,7 +39,7 @@ public sealed class TrackBuilder
         float length = end - start;
 
         var floor = _kit.Node(root, "Floor", new Vector3(0f, 0f, start));
-        floor.Tag = "Floor";
+        floor.Tag = TrackTags.Floor;
         TemplateKit.Box(floor, new Vector3(2 * FloorHalfWidth, 2f, length), new Vector3(0f, -1f, length / 2f), trigger: false);
         var light = new MeshBuilder();
         var dark = new MeshBuilder();
@@ -91,7 +91,7 @@ public sealed class TrackBuilder
         _kit.Shape(finish, "Light", _kit.Meshes.FinishLight, _kit.Materials.FinishLight, new Vector3(0f, 0f, 2f), shadow: false);
         _kit.Shape(finish, "Dark", _kit.Meshes.FinishDark, _kit.Materials.FinishDark, new Vector3(0f, 0f, 2f), shadow: false);
         var trigger = _kit.Node(finish, "Trigger", Vector3.Zero);
-        trigger.Tag = "Final Line";
+        trigger.Tag = TrackTags.FinalLine;
         TemplateKit.Box(trigger, new Vector3(2 * FloorHalfWidth, 6f, 2f), new Vector3(0f, 3f, 1f), trigger: true);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -110,7 +110,7 @@ public sealed class TrackBuilder
     public SceneObject AddPlate(SceneObject root, LevelDefinition level)
     {
         var plate = _kit.Node(root, "Plate", new Vector3(0f, 0f, level.PlateZ));
-        plate.Tag = "Plate";
+        plate.Tag = TrackTags.Plate;
         TemplateKit.Box(plate, new Vector3(12f, 4f, 3f), new Vector3(0f, 2f, -1.5f), trigger: true);
         _kit.Shape(plate, "Dish", _kit.Meshes.Rod, _kit.Materials.Plate, new Vector3(0f, 0.1f, 0f), default, new Vector3(6.4f, 0.2f, 6.4f));
         _kit.Shape(plate, "Rim", _kit.Meshes.Donut, _kit.Materials.PlateRim, new Vector3(0f, 0.22f, 0f), default, new Vector3(3.1f, 0.35f, 3.1f));

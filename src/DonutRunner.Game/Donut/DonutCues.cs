@@ -1,3 +1,4 @@
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Game.Donut;
@@ -100,10 +101,10 @@ public sealed class DonutCues : Component
         var other = contact.OtherObject;
         switch (other.Tag)
         {
-            case "Coin":
+            case TrackTags.Coin:
                 TakeCoin(other);
                 break;
-            case "Hammer":
+            case TrackTags.Hammer:
                 if (Donut.isDead && !_dead)
                 {
                     _dead = true;
@@ -111,7 +112,7 @@ public sealed class DonutCues : Component
                 }
 
                 break;
-            case "Scrapper":
+            case TrackTags.Scrapper:
                 EnterScrapper(other);
                 break;
         }
@@ -120,7 +121,7 @@ public sealed class DonutCues : Component
     /// <inheritdoc />
     protected override void OnContactBegan(in ContactInfo contact)
     {
-        if (Donut == null || _dead || contact.OtherBodyObject.Tag != "Knife")
+        if (Donut == null || _dead || contact.OtherBodyObject.Tag != TrackTags.Knife)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Physics;
@@ -20,23 +21,23 @@ public sealed partial class DonutScript
         var other = contact.OtherObject;
         switch (other.Tag)
         {
-            case "Scrapper":
+            case TrackTags.Scrapper:
                 EnterScrapper(other);
                 break;
-            case "Dough":
+            case TrackTags.Dough:
                 Scene.Destroy(other);
                 break;
-            case "Hammer":
+            case TrackTags.Hammer:
                 Scene.Log.Write("Hit");
                 Dead();
                 break;
-            case "Final Line":
+            case TrackTags.FinalLine:
                 SetFinalScenario();
                 break;
-            case "Plate":
+            case TrackTags.Plate:
                 ReachPlate(other);
                 break;
-            case "Coin":
+            case TrackTags.Coin:
                 CollectCoin(other);
                 break;
         }
@@ -45,7 +46,7 @@ public sealed partial class DonutScript
     /// <inheritdoc />
     protected override void OnTriggerStaying(in ContactInfo contact)
     {
-        if (contact.OtherObject.Tag != "Oil")
+        if (contact.OtherObject.Tag != TrackTags.Oil)
         {
             return;
         }
@@ -74,10 +75,10 @@ public sealed partial class DonutScript
     {
         switch (contact.OtherBodyObject.Tag)
         {
-            case "Knife":
+            case TrackTags.Knife:
                 KnifeHit();
                 break;
-            case "Floor":
+            case TrackTags.Floor:
                 OnTheGround = true;
                 break;
         }
@@ -86,7 +87,7 @@ public sealed partial class DonutScript
     /// <inheritdoc />
     protected override void OnContactEnded(in ContactInfo contact)
     {
-        if (contact.OtherBodyObject.Tag == "Floor")
+        if (contact.OtherBodyObject.Tag == TrackTags.Floor)
         {
             OnTheGround = true;
         }
@@ -116,8 +117,8 @@ public sealed partial class DonutScript
 
         Vector3 at = coin.Transform.Position;
         var pool = ObjectPooler.Instance.OfScene(Scene);
-        pool?.InstantiatUI("Coin", at);
-        pool?.Instantiat("Hit", at);
+        pool?.InstantiatUI(PoolTags.Coin, at);
+        pool?.Instantiat(PoolTags.Hit, at);
         Scene.Destroy(coin);
         GameManager.inst.OfScene(Scene)?.AddMoney(1);
     }
@@ -144,7 +145,7 @@ public sealed partial class DonutScript
             TopGameObject.Active = true;
         }
 
-        var chocolate = ObjectPooler.Instance.OfScene(Scene)?.Instantiat("Chocolat", Transform.Position + new Vector3(0f, 2f, 0f));
+        var chocolate = ObjectPooler.Instance.OfScene(Scene)?.Instantiat(PoolTags.Chocolat, Transform.Position + new Vector3(0f, 2f, 0f));
         chocolate?.Find<PhysicsBody>()?.ApplyForce(new Vector3(0f, 0f, 5f));
     }
 }

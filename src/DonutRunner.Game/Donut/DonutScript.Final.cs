@@ -151,7 +151,7 @@ public sealed partial class DonutScript
             sold.Active = false;
             for (int coin = 0; coin < 4; coin++)
             {
-                ObjectPooler.Instance.OfScene(Scene)?.InstantiatUI("Coin", sold.Transform.Position);
+                ObjectPooler.Instance.OfScene(Scene)?.InstantiatUI(PoolTags.Coin, sold.Transform.Position);
             }
 
             GameManager.inst.OfScene(Scene)?.AddMoney(10);

@@ -33,7 +33,7 @@ public sealed partial class DonutScript
         if (BakingLevel > 1)
         {
             StartRoutine(SpeedUpFor(2f, 10f));
-            ObjectPooler.Instance.OfScene(Scene)?.Instantiat("Fire", Transform.Position);
+            ObjectPooler.Instance.OfScene(Scene)?.Instantiat(PoolTags.Fire, Transform.Position);
         }
     }
 

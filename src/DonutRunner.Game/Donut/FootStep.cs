@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 
@@ -17,13 +18,13 @@ public sealed class FootStep : Component
     protected override void OnTriggerExited(in ContactInfo contact)
     {
         var donut = DonutScript.init.OfScene(Scene);
-        if (contact.OtherObject.Tag != "Floor" || donut == null || donut.Speed <= 0f)
+        if (contact.OtherObject.Tag != TrackTags.Floor || donut == null || donut.Speed <= 0f)
         {
             return;
         }
 
         Vector3 foot = Transform.Position;
-        var print = ObjectPooler.Instance.OfScene(Scene)?.Instantiat("foot", new Vector3(foot.X, PrintHeight, foot.Z), Quaternion.Identity);
+        var print = ObjectPooler.Instance.OfScene(Scene)?.Instantiat(PoolTags.Foot, new Vector3(foot.X, PrintHeight, foot.Z), Quaternion.Identity);
         if (print != null)
         {
             print.Transform.LocalScale = Right ? new Vector3(-1f, 1f, 1f) : Vector3.One;

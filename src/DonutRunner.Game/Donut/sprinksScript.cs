@@ -1,3 +1,4 @@
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Physics;
 
@@ -27,7 +28,7 @@ public sealed class sprinksScript : Component
     /// <inheritdoc />
     protected override void OnTriggerEntered(in ContactInfo contact)
     {
-        if (contact.OtherObject.Tag == "AdditionsHolder" && !Stick)
+        if (contact.OtherObject.Tag == TrackTags.AdditionsHolder && !Stick)
         {
             stick(contact.OtherObject.Transform);
         }
@@ -36,7 +37,7 @@ public sealed class sprinksScript : Component
     /// <inheritdoc />
     protected override void OnContactBegan(in ContactInfo contact)
     {
-        if (contact.OtherBodyObject.Tag == "AdditionsHolder" && !Stick)
+        if (contact.OtherBodyObject.Tag == TrackTags.AdditionsHolder && !Stick)
         {
             stick(contact.OtherBodyObject.Transform);
         }

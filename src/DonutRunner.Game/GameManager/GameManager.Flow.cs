@@ -82,7 +82,7 @@ public sealed partial class GameManager
         isLost = false;
         isWin = true;
         CurrentLevel = AddSaturated(CurrentLevel, 1);
-        Scene.Preferences.SetInt("Level", CurrentLevel);
+        Scene.Preferences.SetInt(ProgressKeys.Level, CurrentLevel);
     }
 
     /// <summary>Shows the pause panel and freezes scaled time.</summary>

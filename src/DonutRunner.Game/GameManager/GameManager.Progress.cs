@@ -15,7 +15,7 @@ public sealed partial class GameManager
         if (Score > BestScore)
         {
             BestScore = Score;
-            Scene.Preferences.SetInt("BesctScore", BestScore);
+            Scene.Preferences.SetInt(ProgressKeys.BesctScore, BestScore);
         }
     }
 
@@ -23,7 +23,7 @@ public sealed partial class GameManager
     public void AddMoney(int Value)
     {
         Money = AddSaturated(Money, Value);
-        Scene.Preferences.SetInt("Money", Money);
+        Scene.Preferences.SetInt(ProgressKeys.Money, Money);
         SetText(UI.Money, Money.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -50,9 +50,9 @@ public sealed partial class GameManager
     private void Load()
     {
         var store = Scene.Preferences;
-        CurrentLevel = store.GetInt("Level", 0);
-        BestScore = store.GetInt("BesctScore", 0);
-        Money = store.GetInt("Money", 0);
+        CurrentLevel = store.GetInt(ProgressKeys.Level, 0);
+        BestScore = store.GetInt(ProgressKeys.BesctScore, 0);
+        Money = store.GetInt(ProgressKeys.Money, 0);
         SetText(UI.Money, Money.ToString(CultureInfo.InvariantCulture));
     }
 }

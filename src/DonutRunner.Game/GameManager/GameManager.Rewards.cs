@@ -28,7 +28,7 @@ public sealed partial class GameManager
         int left = Money - Value;
         Scene.Preferences.Batch(store =>
         {
-            store.SetInt("Money", left);
+            store.SetInt(ProgressKeys.Money, left);
             alongWith(store);
         });
         Money = left;

@@ -43,7 +43,7 @@ public sealed class GameUI
     /// <summary>Shows the score.</summary>
     public TextElement? Score;
 
-    /// <summary>Best-score label; not written by the game.</summary>
+    /// <summary>Best-score label; written by the scene's best-score display, not by the game manager.</summary>
     public TextElement? BestScore;
 
     /// <summary>Comment slot 0.</summary>
@@ -64,7 +64,7 @@ public sealed class GameUI
     /// <summary>Shows the level counter plus one.</summary>
     public TextElement? NextLevel;
 
-    /// <summary>Level-progress slider; not driven by the game.</summary>
+    /// <summary>Level-progress slider; filled by the scene's level bar, not by the game manager.</summary>
     public Slider? Player_LevelSlide;
 
     /// <summary>The on-screen joystick's object.</summary>

@@ -7,59 +7,85 @@ using DonutRunner.Platform.Input;
 namespace DonutRunner.Host.Hosting;
 
 /// <summary>
-/// Runs the game in the native window: real frame times (or the fixed one of --dt when given), the real mouse and keys (after the --input script's
-/// events), the window's size as the screen size, --frames and --screenshot. Closing the window ends the run
-/// cleanly: the summary is written and the log closed (preferences are on disk after every change already). So does
-/// losing it: the window destroyed by another program, or the display dying (reported in one line).
+/// The desktop host: the session runs in the native window with real frame times (or the fixed one of --dt when
+/// given), the real mouse and keys (after the --input script's events), the window's size as the screen size, the
+/// screen UI painted over the 3D picture and the mix streamed to the sound device; --frames and --screenshot.
+/// Closing the window ends the run cleanly: the summary is written and the log closed (preferences are on disk
+/// after every change already). So does losing it: the window destroyed by another program, or the display dying
+/// (reported in one line).
 /// </summary>
-public static class DesktopHost
+public sealed class DesktopHost : IFrameHost
 {
     /// <summary>The window title.</summary>
     public const string Title = "DonutRunner";
 
+    private readonly DesktopWindow _window;
+    private readonly float? _fixedFrameTime;
+    private float _realFrameTime;
+
+    private DesktopHost(DesktopWindow window, float? fixedFrameTime)
+    {
+        _window = window;
+        _fixedFrameTime = fixedFrameTime;
+    }
+
+    /// <inheritdoc />
+    public bool StopRequested => _window.CloseRequested;
+
     /// <summary>
-    /// Opens the window, starts the session in it and runs it. Returns the process exit code: 0, 1 when the
-    /// screenshot or the summary could not be written, <see cref="Program.UsageError"/> when there is no display or the input
-    /// script is bad (a one-line message on standard error says which). With a <paramref name="pilot"/> (the
-    /// autopilot) the game is played by it instead of the real mouse.
+    /// Opens the window and runs the session of <paramref name="options"/> in it. Returns the process exit code (see
+    /// <see cref="SessionDriver.Run"/>; 1 also when the screenshot could not be written), or
+    /// <see cref="Program.UsageError"/> when there is no display (a one-line message on standard error says so).
+    /// With a <paramref name="pilot"/> (the autopilot) the game is played by it instead of the real mouse.
     /// </summary>
     public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? pilot = null)
     {
+        ArgumentNullException.ThrowIfNull(options);
         using var window = OpenWindow(options);
         if (window == null)
         {
             return Program.UsageError;
         }
 
-        using var session = GameSession.TryStart(options, loadContent, pilot ?? new DesktopInput());
-        if (session == null)
-        {
-            return Program.UsageError;
-        }
+        var host = new DesktopHost(window, options.FrameTimeGiven ? options.FrameTime : null);
+        return SessionDriver.Run(options, loadContent, pilot ?? new DesktopInput(), host, options.Frames);
+    }
 
+    /// <inheritdoc />
+    public void Begin(GameSession session)
+    {
         // The screen UI is painted over the 3D picture; the mixer streams to the sound device when there is one.
-        using var ui = new UiPainter(session.Log);
-        window.Overlays.Add(ui);
+        // The window disposes both when it closes.
+        _window.Overlays.Add(new UiPainter(session.Log));
         var sound = new AudioStreamer(session.Scene.Audio, session.Log);
-        window.FrameServices.Add(sound);
+        _window.FrameServices.Add(sound);
         sound.Open();
-        window.DisplayLost = () => FinishWithoutDisplay(session);
-        var result = window.Run(session.Loop, options.Frames, options.ScreenshotFile, options.FrameTimeGiven ? options.FrameTime : null);
-        if (result.LostWindow != null)
+        _window.DisplayLost = () => FinishWithoutDisplay(session);
+        _window.Attach(session.Loop);
+    }
+
+    /// <inheritdoc />
+    public float BeforeFrame(GameSession session, int index, bool isLast)
+    {
+        _realFrameTime = _window.BeginFrame(session.Scene, isLast ? session.Options.ScreenshotFile : null);
+        return _fixedFrameTime ?? _realFrameTime;
+    }
+
+    /// <inheritdoc />
+    public void AfterFrame(GameSession session) => _window.EndFrame(session.Scene, _realFrameTime);
+
+    /// <inheritdoc />
+    public string? Finish(GameSession session)
+    {
+        string? problem = _window.Finish(session.Scene, session.Options.ScreenshotFile);
+        if (_window.LostWindow != null)
         {
-            session.Log.Write($"The window was closed from outside ({result.LostWindow}); the run ends as if it was closed.");
+            session.Log.Write($"The window was closed from outside ({_window.LostWindow}); the run ends as if it was closed.");
         }
 
-        session.Log.Write(window.Timer.Summary(window.Width, window.Height));
-        session.Log.Write(window.Drawer.MeshSummary);
-        bool summaryWritten = session.WriteSummaryIfAsked();
-        if (result.ScreenshotError != null)
-        {
-            Console.Error.WriteLine($"DonutRunner: {result.ScreenshotError}");
-            return 1;
-        }
-
-        return summaryWritten ? 0 : 1;
+        session.Log.Write(_window.Timer.Summary(_window.Width, _window.Height));
+        session.Log.Write(_window.Drawer.MeshSummary);
+        return problem;
     }
 
     /// <summary>

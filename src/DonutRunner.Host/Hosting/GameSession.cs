@@ -91,23 +91,6 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
-    /// <summary>
-    /// <see cref="Start"/> for a host: a bad --input script is reported here, once for every host, as one line on
-    /// standard error naming the file and line; the host then ends with <see cref="Program.UsageError"/> (null is returned).
-    /// </summary>
-    public static GameSession? TryStart(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput)
-    {
-        try
-        {
-            return Start(options, loadContent, extraInput);
-        }
-        catch (InputScriptException e)
-        {
-            Console.Error.WriteLine($"DonutRunner: {e.Message}");
-            return null;
-        }
-    }
-
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>
     public void AfterLoad(Action action) => _afterLoad.Add(action);
 

@@ -1,23 +1,42 @@
+using DonutRunner.Host.CommandLine;
+using DonutRunner.Platform.Input;
+
 namespace DonutRunner.Host.Hosting;
 
-/// <summary>Steps a session with the fixed frame time of --dt, draws nothing, and stops after --frames.</summary>
-public static class HeadlessHost
+/// <summary>The headless host: every frame advances the game by the fixed --dt, nothing is drawn, the run stops after --frames.</summary>
+public sealed class HeadlessHost : IFrameHost
 {
-    /// <summary>Runs the session's frames; returns the process exit code: 0, or 1 when the summary could not be written.</summary>
-    public static int Run(GameSession session)
+    private readonly float _frameTime;
+
+    private HeadlessHost(float frameTime) => _frameTime = frameTime;
+
+    /// <inheritdoc />
+    public bool StopRequested => false;
+
+    /// <summary>Runs the session of <paramref name="options"/> headless; returns the process exit code (see <see cref="SessionDriver.Run"/>).</summary>
+    public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? pilot)
     {
-        int frames = session.Options.Frames ?? 0;
-        float dt = session.Options.FrameTime;
+        ArgumentNullException.ThrowIfNull(options);
+        return SessionDriver.Run(options, loadContent, pilot, new HeadlessHost(options.FrameTime), options.Frames ?? 0);
+    }
+
+    /// <inheritdoc />
+    public void Begin(GameSession session)
+    {
         if (session.Options.ScreenshotFile != null)
         {
             session.Log.Write($"--screenshot {session.Options.ScreenshotFile}: nothing is drawn with --headless, so no picture is written.");
         }
-
-        for (int i = 0; i < frames; i++)
-        {
-            session.Loop.RunFrame(dt);
-        }
-
-        return session.WriteSummaryIfAsked() ? 0 : 1;
     }
+
+    /// <inheritdoc />
+    public float BeforeFrame(GameSession session, int index, bool isLast) => _frameTime;
+
+    /// <inheritdoc />
+    public void AfterFrame(GameSession session)
+    {
+    }
+
+    /// <inheritdoc />
+    public string? Finish(GameSession session) => null;
 }

@@ -1,3 +1,4 @@
+using DonutRunner.Game;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Persistence;
 
@@ -11,7 +12,7 @@ namespace DonutRunner.Host.Hosting;
 public sealed class LevelKeepingPreferenceStore : IPreferenceStore
 {
     /// <summary>The key that stays as it is.</summary>
-    public const string LevelKey = "Level";
+    public const string LevelKey = ProgressKeys.Level;
 
     private readonly IPreferenceStore _store;
     private readonly DebugLog _log;

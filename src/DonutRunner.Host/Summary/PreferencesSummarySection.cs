@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DonutRunner.Game;
 using DonutRunner.Host.Hosting;
 using DonutRunner.Platform.Core;
 
@@ -8,7 +9,7 @@ namespace DonutRunner.Host.Summary;
 public sealed class PreferencesSummarySection : ISummarySection
 {
     /// <summary>The keys the game saves, in summary order.</summary>
-    public static readonly IReadOnlyList<string> Keys = new[] { "Level", "Money", "BesctScore" };
+    public static readonly IReadOnlyList<string> Keys = ProgressKeys.All;
 
     /// <inheritdoc />
     public void Write(Utf8JsonWriter json, Scene scene)

@@ -16,7 +16,7 @@ namespace DonutRunner.Platform.Core;
 /// <item>Every-frame hooks of all active components, in creation order.</item>
 /// <item>Timed routines whose waits are due (next-frame waits from an earlier frame, seconds-waits that are over).</item>
 /// <item>After-every-frame hooks.</item>
-/// <item>Audio: every playing voice advances by the real frame time and the mix goes to the sound device's buffer.</item>
+/// <item>Audio: every playing voice advances by the real frame time and the mix goes to the sound device's buffer (and to the recording tap, when one is set).</item>
 /// <item>Draw (only when a drawer is given: the desktop host).</item>
 /// <item>End of frame: routines waiting for the end of the frame, deferred destruction, then the developer lines age.</item>
 /// </list>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Dynamics;
 using EngineBody = Jitter2.Dynamics.RigidBody;
 
 namespace DonutRunner.Platform.Physics;

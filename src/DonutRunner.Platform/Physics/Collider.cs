@@ -1,6 +1,5 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
-using Jitter2.Collision.Shapes;
 using EngineShape = Jitter2.Collision.Shapes.RigidBodyShape;
 
 namespace DonutRunner.Platform.Physics;

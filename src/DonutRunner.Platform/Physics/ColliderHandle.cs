@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using EngineBody = Jitter2.Dynamics.RigidBody;
 using EngineShape = Jitter2.Collision.Shapes.RigidBodyShape;

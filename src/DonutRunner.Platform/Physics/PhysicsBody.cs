@@ -1,7 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Mathematics;
-using Jitter2.Dynamics;
 using EngineBody = Jitter2.Dynamics.RigidBody;
 
 namespace DonutRunner.Platform.Physics;

@@ -3,7 +3,6 @@ using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Mathematics;
 using DonutRunner.Platform.Rendering;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using EngineShape = Jitter2.Collision.Shapes.RigidBodyShape;
 

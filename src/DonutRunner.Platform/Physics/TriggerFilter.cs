@@ -1,5 +1,4 @@
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using EngineShape = Jitter2.Collision.Shapes.RigidBodyShape;
 

@@ -5,9 +5,9 @@ namespace DonutRunner.Platform.UI;
 /// <summary>
 /// The UI of one scene (<see cref="Scene.Ui"/>): its active canvases, and the pointer's button hovers, presses and
 /// clicks, worked out once per frame at the frame loop's UI step (after physics, before the every-frame hooks, so
-/// every component sees this frame's clicks whatever its creation order). The pointer's target is the topmost pointer-blocking element under it over all
-/// canvases — drawn last wins: a higher canvas sort order, then a later sibling or a deeper child. A click is the
-/// pointer going down and up over the same interactable button.
+/// every component sees this frame's clicks whatever its creation order). The pointer's target is the topmost
+/// pointer-blocking element under it over all canvases — drawn last wins: a higher canvas sort order, then a later
+/// sibling or a deeper child. A click is the pointer going down and up over the same interactable button.
 /// </summary>
 internal sealed class UiInput
 {
@@ -16,53 +16,93 @@ internal sealed class UiInput
     private readonly List<Canvas> _canvases = new();
     private Button? _pressed;
     private Button? _hovered;
+    private bool _ownedByUi;
 
     internal UiInput(Scene scene) => _scene = scene;
 
     /// <summary>
-    /// True in a frame whose pointer press went down on the UI: on a pointer-blocking element (a button, a panel's
+    /// True in a frame in which the pointer went down on the UI: on a pointer-blocking element (a button, a panel's
     /// backdrop) other than a button that lets its presses reach the world. False in every other frame.
     /// </summary>
     internal bool PressTaken { get; private set; }
 
-    /// <summary>Processes this frame's pointer input: hovers, presses and clicks. Run by the frame loop once per frame.</summary>
+    /// <summary>
+    /// Processes this frame's pointer input: every down and up of the frame in the order they happened (a quick tap
+    /// inside one frame is a click), then the hover at the pointer's last position. A press that went down on an
+    /// interactive button is the UI's until it is released or the button goes away
+    /// (<see cref="Input.InputState.PointerOwnedByUi"/>). Run by
+    /// the frame loop once per frame.
+    /// </summary>
     internal void Process()
     {
         var input = _scene.Input;
         UiTree.CollectDrawOrder(_scene, _order);
-        var target = TopmostButtonAt(input.PointerPosition, out bool overUi);
-        PressTaken = input.PointerWentDown && overUi && target is not { PressReachesWorld: true };
+        // A button that went away under a held press (the main menu's tap area once play starts) gives the press back.
         if (_pressed != null && !_pressed.IsActiveAndEnabled)
         {
             _pressed.IsHeld = false;
             _pressed = null;
+            _ownedByUi = false;
         }
 
-        SetHovered(target);
-        if (input.PointerWentDown)
+        PressTaken = false;
+        foreach (var edge in input.PointerEdges)
         {
-            _pressed = target != null && target.Interactable ? target : null;
-            if (_pressed != null)
+            var under = TopmostButtonAt(edge.Position, out bool overUi);
+            if (edge.Down)
             {
-                _pressed.IsHeld = true;
+                Press(under);
+                PressTaken |= overUi && under is not { PressReachesWorld: true };
+            }
+            else
+            {
+                Release(under);
             }
         }
 
-        if (input.PointerWentUp || !input.PointerHeld)
+        // A press that is no longer held (its release fell outside the frame's list) ends without a click.
+        if (!input.PointerHeld && _pressed != null)
         {
-            var pressed = _pressed;
-            _pressed = null;
-            if (pressed != null)
-            {
-                pressed.IsHeld = false;
-                if (input.PointerWentUp && ReferenceEquals(pressed, target))
-                {
-                    pressed.Click();
-                }
-            }
+            Release(null);
+        }
+
+        SetHovered(TopmostButtonAt(input.PointerPosition, out _));
+        input.SetPointerOwnedByUi(input.PointerHeld && _ownedByUi);
+    }
+
+    private void Press(Button? under)
+    {
+        if (_pressed != null)
+        {
+            _pressed.IsHeld = false;
+        }
+
+        _pressed = under != null && under.Interactable ? under : null;
+        _ownedByUi = _pressed != null;
+        if (_pressed != null)
+        {
+            _pressed.IsHeld = true;
         }
     }
 
+    private void Release(Button? under)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        _ownedByUi = false;
+        if (pressed == null)
+        {
+            return;
+        }
+
+        pressed.IsHeld = false;
+        if (ReferenceEquals(pressed, under) && pressed.IsActiveAndEnabled)
+        {
+            pressed.Click();
+        }
+    }
+
+    /// <summary>The button under <paramref name="point"/>, if the topmost pointer-blocking element there is one; <paramref name="overUi"/> tells whether any blocking element is there.</summary>
     private Button? TopmostButtonAt(System.Numerics.Vector2 point, out bool overUi)
     {
         overUi = false;

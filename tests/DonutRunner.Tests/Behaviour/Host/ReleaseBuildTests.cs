@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DonutRunner.Game;
 using DonutRunner.Tests.TestBed;
 using Xunit;
 
@@ -36,7 +37,7 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
         // The autopilot plays on after its first win: the first result is level 0's.
         var first = json.RootElement.GetProperty("results")[0];
         Assert.True(first.GetProperty("level").GetInt32() == 0 && first.GetProperty("won").GetBoolean(), $"level 0 was not won: {first}");
-        Assert.True(json.RootElement.GetProperty("prefs").GetProperty("Level").GetInt32() >= 1);
+        Assert.True(json.RootElement.GetProperty("prefs").GetProperty(ProgressKeys.Level).GetInt32() >= 1);
     }
 
     [DisplayFact]

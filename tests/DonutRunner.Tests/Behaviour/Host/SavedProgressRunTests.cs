@@ -1,5 +1,6 @@
 using System.Text.Json;
 using DonutRunner.Content;
+using DonutRunner.Game;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Tests.TestBed;
@@ -33,7 +34,7 @@ public class SavedProgressRunTests
         Assert.Equal(0, gm.GetProperty("CurrentLevel").GetInt32());
         Assert.False(gm.GetProperty("panels").GetProperty("MainMenu").GetBoolean());
         Assert.True(gm.GetProperty("panels").GetProperty("GamePlayMenu").GetBoolean());
-        Assert.Equal(JsonValueKind.Null, first.GetProperty("prefs").GetProperty("Level").ValueKind);
+        Assert.Equal(JsonValueKind.Null, first.GetProperty("prefs").GetProperty(ProgressKeys.Level).ValueKind);
 
         // The game wins a level against the same store file.
         using (var log = DebugLog.ForTests())
@@ -55,15 +56,15 @@ public class SavedProgressRunTests
         Assert.Equal("1", gm.GetProperty("texts").GetProperty("CurrentLevel").GetString());
         Assert.Equal("2", gm.GetProperty("texts").GetProperty("NextLevel").GetString());
         Assert.Equal("7", gm.GetProperty("texts").GetProperty("Money").GetString());
-        Assert.Equal(1, second.GetProperty("prefs").GetProperty("Level").GetInt32());
-        Assert.Equal(7, second.GetProperty("prefs").GetProperty("Money").GetInt32());
-        Assert.Equal(JsonValueKind.Null, second.GetProperty("prefs").GetProperty("BesctScore").ValueKind);
+        Assert.Equal(1, second.GetProperty("prefs").GetProperty(ProgressKeys.Level).GetInt32());
+        Assert.Equal(7, second.GetProperty("prefs").GetProperty(ProgressKeys.Money).GetInt32());
+        Assert.Equal(JsonValueKind.Null, second.GetProperty("prefs").GetProperty(ProgressKeys.BesctScore).ValueKind);
 
         // --level starts elsewhere without touching the saved counter.
         var third = RunHeadless(temp, prefs, "third", "--level", "5");
         Assert.Equal(5, third.GetProperty("gameManager").GetProperty("CurrentLevel").GetInt32());
         Assert.Equal("5", third.GetProperty("gameManager").GetProperty("texts").GetProperty("CurrentLevel").GetString());
-        Assert.Equal(1, third.GetProperty("prefs").GetProperty("Level").GetInt32());
+        Assert.Equal(1, third.GetProperty("prefs").GetProperty(ProgressKeys.Level).GetInt32());
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public class SavedProgressRunTests
 
         Assert.Equal(new[] { "MainMenu", "GamePlayMenu", "PauseMenu", "WinMenu", "LoseMenu" }, gm.GetProperty("panels").EnumerateObject().Select(p => p.Name));
         Assert.Equal(new[] { "Money", "CurrentLevel", "NextLevel", "LevelMoneyText" }, gm.GetProperty("texts").EnumerateObject().Select(p => p.Name));
-        Assert.Equal(new[] { "Level", "Money", "BesctScore" }, summary.GetProperty("prefs").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(ProgressKeys.All, summary.GetProperty("prefs").EnumerateObject().Select(p => p.Name));
         Assert.InRange(gm.GetProperty("GameTimer").GetDouble(), 0.7, 0.85);
     }
 }

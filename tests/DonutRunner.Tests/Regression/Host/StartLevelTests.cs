@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DonutRunner.Game;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Tests.TestBed;
@@ -17,8 +18,8 @@ public sealed class StartLevelTests
         using (var log = DebugLog.ForTests())
         {
             var store = new FilePreferenceStore(prefs, log);
-            store.SetInt("Level", 5);
-            store.SetInt("Money", 100);
+            store.SetInt(ProgressKeys.Level, 5);
+            store.SetInt(ProgressKeys.Money, 100);
         }
 
         var summaryFile = temp.File("s.json");
@@ -33,11 +34,11 @@ public sealed class StartLevelTests
         Assert.True(first.GetProperty("level").GetInt32() == 1 && first.GetProperty("won").GetBoolean(), first.ToString());
         Assert.Equal(2, gm.GetProperty("CurrentLevel").GetInt32());
         var saved = summary.RootElement.GetProperty("prefs");
-        Assert.Equal(5, saved.GetProperty("Level").GetInt32());
-        Assert.True(saved.GetProperty("Money").GetInt32() > 100, "the money earned is saved");
-        Assert.Equal(gm.GetProperty("Money").GetInt32(), saved.GetProperty("Money").GetInt32());
+        Assert.Equal(5, saved.GetProperty(ProgressKeys.Level).GetInt32());
+        Assert.True(saved.GetProperty(ProgressKeys.Money).GetInt32() > 100, "the money earned is saved");
+        Assert.Equal(gm.GetProperty("Money").GetInt32(), saved.GetProperty(ProgressKeys.Money).GetInt32());
         Assert.Contains("--level: level counter 2 is not saved", run.StdOut, StringComparison.Ordinal);
         using var log2 = DebugLog.ForTests();
-        Assert.Equal(5, new FilePreferenceStore(prefs, log2).GetInt("Level", -1));
+        Assert.Equal(5, new FilePreferenceStore(prefs, log2).GetInt(ProgressKeys.Level, -1));
     }
 }

@@ -63,4 +63,24 @@ public class HostExitCodeTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("clicks.txt:3", run.StdErr);
     }
+
+    [DisplayFact]
+    public void A_bad_input_script_ends_a_window_run_the_same_way_once_and_before_anything_is_saved()
+    {
+        using var temp = new TemporaryFolder();
+        var script = temp.File("clicks.txt");
+        File.WriteAllText(script, "1 down 10 10\n2 jump 1 1\n");
+        var prefs = temp.File("p.json");
+
+        var window = WindowRun.Run(["--frames", "5", "--input", script, "--prefs", prefs], temp.Path);
+        var headless = HostProcess.Run(["--headless", "--frames", "5", "--input", script, "--prefs", prefs], temp.Path);
+
+        foreach (var run in new[] { window, headless })
+        {
+            Assert.Equal(2, run.ExitCode);
+            Assert.Single(run.StdErr.Split('\n'), line => line.Contains("clicks.txt:2", StringComparison.Ordinal));
+        }
+
+        Assert.False(File.Exists(prefs));
+    }
 }

@@ -54,20 +54,20 @@ public sealed class LevelTemplateTests
             Assert.NotNull(donut.rb);
             Assert.NotNull(donut.Force);
             Assert.All(donut.Spines, bone => Assert.Contains(bone.SceneObject, objects));
-            Assert.Contains(objects, o => o.Tag == "AdditionsHolder");
+            Assert.Contains(objects, o => o.Tag == TrackTags.AdditionsHolder);
             Assert.Equal(2, objects.Count(o => o.Find<FootStep>() != null));
 
-            var floor = Assert.Single(objects, o => o.Tag == "Floor");
+            var floor = Assert.Single(objects, o => o.Tag == TrackTags.Floor);
             var box = floor.Find<BoxCollider>()!;
             Assert.False(box.IsTrigger);
             float floorStart = floor.Transform.Position.Z + box.Center.Z - (box.Size.Z / 2f);
             float floorEnd = floorStart + box.Size.Z;
 
-            var finish = Assert.Single(objects, o => o.Tag == "Final Line");
+            var finish = Assert.Single(objects, o => o.Tag == TrackTags.FinalLine);
             Assert.True(finish.Find<Collider>()!.IsTrigger, where);
             Assert.Equal(level.FinishZ, finish.Transform.Position.Z, 3);
 
-            var plate = Assert.Single(objects, o => o.Tag == "Plate");
+            var plate = Assert.Single(objects, o => o.Tag == TrackTags.Plate);
             Assert.NotNull(plate.Find<PlateScript>()?.PlateAnim);
             Assert.True(plate.Transform.Position.Z > level.FinishZ, "the plate comes after the finish line");
 
@@ -75,7 +75,7 @@ public sealed class LevelTemplateTests
             var spot = Assert.Single(objects, o => o.Find<LevelSellingSpot>() != null);
             Assert.Equal(plate.Transform.Position.X, spot.Transform.Position.X);
             Assert.InRange(spot.Transform.Position.Z, plate.Transform.Position.Z + 8f, floorEnd - 6f);
-            Assert.DoesNotContain(objects, o => o.Tag is "Knife" or "Hammer" or "Oil" or "Scrapper" && o.Transform.Position.Z > level.FinishZ);
+            Assert.DoesNotContain(objects, o => o.Tag is TrackTags.Knife or TrackTags.Hammer or TrackTags.Oil or TrackTags.Scrapper && o.Transform.Position.Z > level.FinishZ);
             Assert.True(floorStart < -5f, "the floor starts behind the donut");
         }
     }
@@ -88,18 +88,18 @@ public sealed class LevelTemplateTests
         {
             var level = library.Levels[i];
             var objects = All(library.LevelTemplates[i]);
-            Assert.Equal(level.Items.OfType<CoinItem>().Sum(c => c.Count), objects.Count(o => o.Tag == "Coin"));
-            Assert.Equal(level.Items.OfType<KnifeItem>().Count(), objects.Count(o => o.Tag == "Knife"));
-            Assert.Equal(level.Items.OfType<HammerItem>().Count(), objects.Count(o => o.Tag == "Hammer"));
-            Assert.All(objects.Where(o => o.Tag == "Knife"), k => Assert.False(k.Find<Collider>()!.IsTrigger));
-            Assert.All(objects.Where(o => o.Tag is "Hammer" or "Oil" or "Coin"), t => Assert.True(t.Find<Collider>()!.IsTrigger));
+            Assert.Equal(level.Items.OfType<CoinItem>().Sum(c => c.Count), objects.Count(o => o.Tag == TrackTags.Coin));
+            Assert.Equal(level.Items.OfType<KnifeItem>().Count(), objects.Count(o => o.Tag == TrackTags.Knife));
+            Assert.Equal(level.Items.OfType<HammerItem>().Count(), objects.Count(o => o.Tag == TrackTags.Hammer));
+            Assert.All(objects.Where(o => o.Tag == TrackTags.Knife), k => Assert.False(k.Find<Collider>()!.IsTrigger));
+            Assert.All(objects.Where(o => o.Tag is TrackTags.Hammer or TrackTags.Oil or TrackTags.Coin), t => Assert.True(t.Find<Collider>()!.IsTrigger));
 
             var stations = objects.Select(o => o.Find<ScrapperScript>()).OfType<ScrapperScript>().ToList();
             var scrapers = level.Items.OfType<ScraperItem>().ToList();
             Assert.Equal(scrapers.Count, stations.Count);
             foreach (var (item, station) in scrapers.Zip(stations))
             {
-                Assert.Equal("Scrapper", station.SceneObject.Tag);
+                Assert.Equal(TrackTags.Scrapper, station.SceneObject.Tag);
                 Assert.Equal((item.TubeLevel, item.Cream, item.Dough, item.Sprinkles), (station.TubeLevel, station.HasCream, station.HasDough, station.HasSparkles));
                 Assert.Equal(new Vector2(item.X, item.Z), new Vector2(station.Transform.Position.X, station.Transform.Position.Z));
                 Assert.False(station.RandomLevel);
@@ -117,7 +117,7 @@ public sealed class LevelTemplateTests
         var (library, bed) = Load();
         var overlay = bed.Scene.CreateObject("Overlay").Transform;
         var records = library.PoolRecords(overlay);
-        Assert.Equal(new[] { "Fire", "Hit", "Coin", "Chocolat", "foot" }, records.Select(r => r.tag));
+        Assert.Equal(PoolTags.All, records.Select(r => r.tag));
         foreach (var record in records)
         {
             var off = record.template!.Find<Unactive>();
@@ -128,9 +128,9 @@ public sealed class LevelTemplateTests
             Assert.True(record.size > 0);
         }
 
-        Assert.NotNull(records.Single(r => r.tag == "Chocolat").template!.Find<PhysicsBody>());
-        Assert.NotNull(records.Single(r => r.tag == "Coin").template!.Find<global::DonutRunner.Platform.UI.UiRect>());
-        Assert.NotNull(records.Single(r => r.tag == "foot").template!.FindInChildren<MeshRenderer>());
-        Assert.Equal(new[] { "Coin" }, records.Where(r => r.Parent == overlay).Select(r => r.tag));
+        Assert.NotNull(records.Single(r => r.tag == PoolTags.Chocolat).template!.Find<PhysicsBody>());
+        Assert.NotNull(records.Single(r => r.tag == PoolTags.Coin).template!.Find<global::DonutRunner.Platform.UI.UiRect>());
+        Assert.NotNull(records.Single(r => r.tag == PoolTags.Foot).template!.FindInChildren<MeshRenderer>());
+        Assert.Equal(new[] { PoolTags.Coin }, records.Where(r => r.Parent == overlay).Select(r => r.tag));
     }
 }

@@ -1,4 +1,5 @@
 using DonutRunner.Game.SavedData;
+using DonutRunner.Game;
 using DonutRunner.Platform.Input;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -21,8 +22,8 @@ public class DeveloperKeyTests
         }
 
         Assert.Equal(15, rig.Gm.Money);
-        Assert.Equal(15, rig.Bed.Preferences.GetInt("Money"));
+        Assert.Equal(15, rig.Bed.Preferences.GetInt(ProgressKeys.Money));
         data.LoadAll();
-        Assert.Equal("15", data.SavedData.Single(d => d.Name == "Money").Value);
+        Assert.Equal("15", data.SavedData.Single(d => d.Name == ProgressKeys.Money).Value);
     }
 }

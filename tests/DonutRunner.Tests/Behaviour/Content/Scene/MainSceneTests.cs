@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Content;
+using DonutRunner.Game.Runtime;
 using DonutRunner.Game;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -31,8 +32,10 @@ public class MainSceneTests
 
         rig.Bed.StepSeconds(1f);
 
-        Assert.All(MainScene.PoolTags, tag => Assert.NotNull(rig.Handles.Pooler.Instantiat(tag, Vector3.Zero)));
-        Assert.Same(rig.Handles.Canvas.Transform, rig.Handles.Pooler.Instantiat("Coin", Vector3.Zero)!.Transform.Parent);
+        Assert.All(PoolTags.All, tag => Assert.NotNull(rig.Handles.Pooler.Instantiat(tag, Vector3.Zero)));
+        var coinLayer = rig.Handles.Pooler.Instantiat(PoolTags.Coin, Vector3.Zero)!.Transform.Parent!;
+        Assert.Equal("Screen Effects", coinLayer.SceneObject.Name);
+        Assert.Same(rig.Gm.UI.UiHolder!.Transform, coinLayer.Parent);
     }
 
     [Fact]
@@ -115,8 +118,8 @@ public class MainSceneTests
             Assert.Equal(round + 1, rig.Gm.CurrentLevel);
         }
 
-        Assert.Equal(3, rig.Bed.Preferences.GetInt("Level"));
-        Assert.Equal(rig.Gm.Money, rig.Bed.Preferences.GetInt("Money"));
+        Assert.Equal(3, rig.Bed.Preferences.GetInt(ProgressKeys.Level));
+        Assert.Equal(rig.Gm.Money, rig.Bed.Preferences.GetInt(ProgressKeys.Money));
     }
 
     [Fact]

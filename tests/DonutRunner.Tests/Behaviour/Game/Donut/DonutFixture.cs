@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game;
 using DonutRunner.Game.Donut;
 using DonutRunner.Game.Runtime;
@@ -48,9 +49,7 @@ internal sealed class DonutFixture
 
     public SceneObject SellingPos { get; private set; } = null!;
 
-    /// <summary>Tags the pool holds; each record has <see cref="PoolSize"/> copies named tag + "Fx" + index.</summary>
-    public static readonly string[] PoolTags = ["Fire", "Coin", "Hit", "Chocolat", "foot"];
-
+    /// <summary>Copies per pool record (one record per tag of <see cref="PoolTags.All"/>), named tag + "Fx" + index.</summary>
     public const int PoolSize = 12;
 
     public Material[] Materials { get; } =
@@ -81,7 +80,7 @@ internal sealed class DonutFixture
     public static SceneObject CreateFloor(Scene scene)
     {
         var floor = scene.CreateObject("Floor");
-        floor.Tag = "Floor";
+        floor.Tag = TrackTags.Floor;
         floor.Transform.Position = new Vector3(0f, -0.5f, 200f);
         floor.Add<BoxCollider>().Size = new Vector3(40f, 1f, 600f);
         return floor;
@@ -109,10 +108,10 @@ internal sealed class DonutFixture
 
         var pooler = scene.CreateObject("Pool").Add<ObjectPooler>();
         pooler.Pools = new List<Pool>();
-        foreach (var tag in PoolTags)
+        foreach (var tag in PoolTags.All)
         {
             var template = scene.CreateTemplate(tag + "Fx");
-            if (tag == "Chocolat")
+            if (tag == PoolTags.Chocolat)
             {
                 template.Add<PhysicsBody>().AffectedByGravity = false;
                 template.Add<SphereCollider>().Radius = 0.1f;
@@ -162,7 +161,7 @@ internal sealed class DonutFixture
         Smoke.Active = false;
 
         Dough = scene.CreateTemplate("DoughPiece");
-        Dough.Tag = "Dough";
+        Dough.Tag = TrackTags.Dough;
         Dough.Add<PhysicsBody>().AffectedByGravity = false;
         Dough.Add<SphereCollider>().Radius = 0.2f;
 

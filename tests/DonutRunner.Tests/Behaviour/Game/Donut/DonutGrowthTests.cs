@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game.Runtime;
 using Xunit;
 
 namespace DonutRunner.Tests.Behaviour.Game.Donut;
@@ -16,7 +17,7 @@ public class DonutGrowthTests
         Assert.Equal(f.Colors[1], f.Donut.CharacterRender!.Material.Color);
         Assert.False(f.Smoke.Active);
         Assert.Equal(0f, f.Donut.SpeedUp);
-        Assert.Equal(0, f.HandedOut("Fire"));
+        Assert.Equal(0, f.HandedOut(PoolTags.Fire));
     }
 
     [Fact]
@@ -42,7 +43,7 @@ public class DonutGrowthTests
         Assert.Same(f.Materials[2], f.Donut.DonutRender!.CurrentMaterial);
         Assert.True(f.Smoke.Active);
         Assert.Equal(10f, f.Donut.SpeedUp);
-        Assert.Equal(1, f.HandedOut("Fire"));
+        Assert.Equal(1, f.HandedOut(PoolTags.Fire));
         Assert.True(f.Body.Velocity.Y > 1f);
 
         f.Bed.StepSeconds(2.05f);

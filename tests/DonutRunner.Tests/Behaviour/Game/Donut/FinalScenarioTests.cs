@@ -1,5 +1,7 @@
 using System.Numerics;
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
+using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Mathematics;
 using DonutRunner.Platform.Physics;
@@ -17,13 +19,13 @@ public class FinalScenarioTests
         PlateScript plate = null!;
         var f = DonutFixture.Build((_, scene) =>
         {
-            DonutFixture.CreateBox(scene, "Finish", "Final Line", new Vector3(0f, 0.5f, 3f), new Vector3(30f, 2f, 0.5f));
+            DonutFixture.CreateBox(scene, "Finish", TrackTags.FinalLine, new Vector3(0f, 0.5f, 3f), new Vector3(30f, 2f, 0.5f));
             if (secondFinishLine)
             {
-                DonutFixture.CreateBox(scene, "Finish again", "Final Line", new Vector3(0f, 0.5f, 8f), new Vector3(30f, 2f, 0.5f));
+                DonutFixture.CreateBox(scene, "Finish again", TrackTags.FinalLine, new Vector3(0f, 0.5f, 8f), new Vector3(30f, 2f, 0.5f));
             }
 
-            var plateObject = DonutFixture.CreateBox(scene, "Plate", "Plate", new Vector3(0f, 0.1f, plateZ), new Vector3(4f, 2f, 1f));
+            var plateObject = DonutFixture.CreateBox(scene, "Plate", TrackTags.Plate, new Vector3(0f, 0.1f, plateZ), new Vector3(4f, 2f, 1f));
             plate = plateObject.Add<PlateScript>();
             plate.Speed = 10f;
             var anim = plateObject.Add<TweenAnimation>();
@@ -126,13 +128,13 @@ public class FinalScenarioTests
         double firstSale = f.Scene.Clock.Time;
         Assert.False(f.Donut.Donuts[0].Active);
         Assert.True(f.Donut.Donuts[1].Active);
-        Assert.Equal(4, f.HandedOut("Coin"));
+        Assert.Equal(4, f.HandedOut(PoolTags.Coin));
         Assert.True(plate.GoTo == f.SellingPos.Transform);
 
         f.Bed.StepUntil(() => f.Manager.Money == money + 20, 120);
         Assert.InRange(f.Scene.Clock.Time - firstSale, 0.5 - 1e-4, 0.5 + (2 * Frame));
         Assert.False(f.Donut.Donuts[1].Active);
-        Assert.Equal(8, f.HandedOut("Coin"));
+        Assert.Equal(8, f.HandedOut(PoolTags.Coin));
         Assert.False(f.Manager.isWin);
 
         f.Bed.StepUntil(() => f.Manager.isWin, 120);

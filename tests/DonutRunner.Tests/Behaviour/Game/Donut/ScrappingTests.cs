@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Mathematics;
 using DonutRunner.Platform.Physics;
@@ -18,7 +19,7 @@ public class ScrappingTests
         {
             if (finishLineFirst)
             {
-                DonutFixture.CreateBox(scene, "Finish", "Final Line", new Vector3(0f, 0.5f, 2f), new Vector3(30f, 2f, 0.5f));
+                DonutFixture.CreateBox(scene, "Finish", TrackTags.FinalLine, new Vector3(0f, 0.5f, 2f), new Vector3(30f, 2f, 0.5f));
             }
 
             station = TestStation.Create(scene, StationZ, tubeLevel, cream, dough, sparkles, x: 0.5f);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
+using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Mathematics;
 using DonutRunner.Platform.Physics;
@@ -20,7 +22,7 @@ public class SprinkleDoughFootTests
         bed.Load(scene =>
         {
             holder = scene.CreateObject("Holder");
-            holder.Tag = "AdditionsHolder";
+            holder.Tag = TrackTags.AdditionsHolder;
             var trigger = holder.Add<BoxCollider>();
             trigger.Size = new Vector3(2f, 0.2f, 2f);
             trigger.IsTrigger = true;
@@ -136,7 +138,7 @@ public class SprinkleDoughFootTests
 
         Lift(f.Bed, foot);
 
-        var print = Assert.Single(f.Pool.poolDictionary["foot"], o => o.Active);
+        var print = Assert.Single(f.Pool.poolDictionary[PoolTags.Foot], o => o.Active);
         Assert.Equal(0.049f, print.Transform.Position.Y, 4);
         Assert.InRange(print.Transform.Position.X, foot.Transform.Position.X - 0.01f, foot.Transform.Position.X + 0.01f);
         Assert.Equal(new Vector3(scaleX, 1f, 1f), print.Transform.LocalScale);
@@ -155,6 +157,6 @@ public class SprinkleDoughFootTests
 
         Lift(f.Bed, foot);
 
-        Assert.Equal(0, f.HandedOut("foot"));
+        Assert.Equal(0, f.HandedOut(PoolTags.Foot));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Physics;
 using DonutRunner.Platform.Rendering;
@@ -34,7 +35,7 @@ internal sealed class TestStation
     public static TestStation Create(Scene scene, float z, int tubeLevel = 1, bool cream = true, bool dough = false, bool sparkles = false, float x = 0f)
     {
         var root = scene.CreateObject("Station");
-        root.Tag = "Scrapper";
+        root.Tag = TrackTags.Scrapper;
         root.Transform.Position = new Vector3(x, 0.5f, z);
         var entrance = root.Add<BoxCollider>();
         entrance.Size = new Vector3(3f, 2f, 0.5f);

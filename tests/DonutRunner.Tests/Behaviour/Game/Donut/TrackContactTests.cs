@@ -1,4 +1,6 @@
 using System.Numerics;
+using DonutRunner.Game.Levels;
+using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Physics;
 using Xunit;
@@ -16,7 +18,7 @@ public class TrackContactTests
     }
 
     private static SceneObject Knife(Scene scene, float z) =>
-        DonutFixture.CreateBox(scene, "Knife", "Knife", new Vector3(0f, 1f, z), new Vector3(30f, 2f, 0.5f), solid: true);
+        DonutFixture.CreateBox(scene, "Knife", TrackTags.Knife, new Vector3(0f, 1f, z), new Vector3(30f, 2f, 0.5f), solid: true);
 
     [Fact]
     public void A_knife_knocks_a_level_1_donut_back_shrinks_it_and_throws_dough_and_a_second_knife_kills_it()
@@ -70,7 +72,7 @@ public class TrackContactTests
         Assert.True(f.Donut.TopGameObject.Active);
         Assert.Equal(activations + 1, counter.Count);
         Assert.True(f.Donut.HasTopCream);
-        var chocolate = f.Pool.poolDictionary["Chocolat"].Single(o => o.Active);
+        var chocolate = f.Pool.poolDictionary[PoolTags.Chocolat].Single(o => o.Active);
         // A push of 5 over one physics step of 0.02 s on a body of mass 1, once: it does not keep accelerating.
         var body = chocolate.Find<PhysicsBody>()!;
         Assert.Equal(0.1f, body.Velocity.Z, 3);
@@ -85,16 +87,16 @@ public class TrackContactTests
         var coins = new List<SceneObject>();
         var f = DonutFixture.Build((_, scene) =>
         {
-            coins.Add(DonutFixture.CreateBox(scene, "Coin A", "Coin", new Vector3(0f, 0.5f, 4f), Vector3.One));
-            coins.Add(DonutFixture.CreateBox(scene, "Coin B", "Coin", new Vector3(0f, 0.5f, 9f), Vector3.One));
+            coins.Add(DonutFixture.CreateBox(scene, "Coin A", TrackTags.Coin, new Vector3(0f, 0.5f, 4f), Vector3.One));
+            coins.Add(DonutFixture.CreateBox(scene, "Coin B", TrackTags.Coin, new Vector3(0f, 0.5f, 9f), Vector3.One));
         }).Settle();
         f.Touch();
 
         f.Bed.StepUntil(() => f.DonutObject.Transform.Position.Z > 12f, 240);
 
         Assert.Equal(2, f.Manager.Money);
-        Assert.Equal(2, f.HandedOut("Coin"));
-        Assert.Equal(2, f.HandedOut("Hit"));
+        Assert.Equal(2, f.HandedOut(PoolTags.Coin));
+        Assert.Equal(2, f.HandedOut(PoolTags.Hit));
         Assert.All(coins, c => Assert.True(c.IsDestroyed));
     }
 
@@ -102,7 +104,7 @@ public class TrackContactTests
     public void A_hammer_logs_hit_and_kills_the_donut()
     {
         var f = DonutFixture.Build((_, scene) =>
-            DonutFixture.CreateBox(scene, "Hammer", "Hammer", new Vector3(0f, 0.5f, 4f), new Vector3(4f, 2f, 1f))).Settle();
+            DonutFixture.CreateBox(scene, "Hammer", TrackTags.Hammer, new Vector3(0f, 0.5f, 4f), new Vector3(4f, 2f, 1f))).Settle();
         f.Touch();
 
         f.Bed.StepUntil(() => f.Donut.isDead, 120);
@@ -116,7 +118,7 @@ public class TrackContactTests
     {
         SceneObject dough = null!;
         var f = DonutFixture.Build((_, scene) =>
-            dough = DonutFixture.CreateBox(scene, "Loose dough", "Dough", new Vector3(0f, 0.5f, 4f), Vector3.One)).Settle();
+            dough = DonutFixture.CreateBox(scene, "Loose dough", TrackTags.Dough, new Vector3(0f, 0.5f, 4f), Vector3.One)).Settle();
         f.Touch();
 
         f.Bed.StepUntil(() => dough.IsDestroyed, 120);
@@ -130,12 +132,12 @@ public class TrackContactTests
     public void Oil_counts_its_first_half_second_then_bakes_one_level_per_physics_step_and_keeps_restarting_the_speed_up()
     {
         var f = DonutFixture.Build((_, scene) =>
-            DonutFixture.CreateBox(scene, "Oil", "Oil", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 2f, 4f)));
+            DonutFixture.CreateBox(scene, "Oil", TrackTags.Oil, new Vector3(0f, 0.5f, 0f), new Vector3(4f, 2f, 4f)));
         f.Bed.FrameTime = 0.02f;   // one physics step per frame
 
         f.Bed.StepUntil(() => f.Donut.BurnT > 0.45f, 200);
         Assert.Equal(1, f.Donut.BakingLevel);
-        Assert.Equal(0, f.HandedOut("Fire"));
+        Assert.Equal(0, f.HandedOut(PoolTags.Fire));
 
         // Entered in the first step; from then on 25 steps of 0.02 s count, and the next one bakes.
         int frames = f.Bed.StepUntil(() => f.Donut.BakingLevel == 2, 10);
@@ -147,7 +149,7 @@ public class TrackContactTests
 
         Assert.Equal(3, f.Donut.BakingLevel);
         Assert.Same(f.Materials[3], f.Donut.DonutRender!.CurrentMaterial);
-        Assert.Equal(5, f.HandedOut("Fire"));
+        Assert.Equal(5, f.HandedOut(PoolTags.Fire));
         Assert.Equal(10f, f.Donut.SpeedUp);
         Assert.True(f.Smoke.Active);
         Assert.InRange(f.Donut.BurnT, 0.5f - 1e-4f, 0.52f);

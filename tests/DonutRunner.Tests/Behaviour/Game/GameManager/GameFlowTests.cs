@@ -1,3 +1,4 @@
+using DonutRunner.Game;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -32,7 +33,7 @@ public class GameFlowTests
         Assert.False(rig.Gm.isPlaying);
         Assert.Equal(winFirst ? 1 : 0, rig.Gm.CurrentLevel);
         Assert.Equal(winFirst ? "---W-" : "----L", rig.Panels);
-        Assert.Equal(winFirst ? 1 : 0, rig.Bed.Preferences.GetInt("Level", 0));
+        Assert.Equal(winFirst ? 1 : 0, rig.Bed.Preferences.GetInt(ProgressKeys.Level, 0));
     }
 
     [Theory]
@@ -45,7 +46,7 @@ public class GameFlowTests
         var store = new MemoryPreferenceStore();
         if (counter != 0)
         {
-            store.SetInt("Level", counter);
+            store.SetInt(ProgressKeys.Level, counter);
         }
 
         var rig = GameRig.Start(store: store);

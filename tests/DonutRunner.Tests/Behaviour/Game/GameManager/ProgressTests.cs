@@ -1,3 +1,4 @@
+using DonutRunner.Game;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -23,9 +24,9 @@ public class ProgressTests
     public void Saved_values_are_read_on_creation()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt("Level", 3);
-        store.SetInt("Money", 42);
-        store.SetInt("BesctScore", 9);
+        store.SetInt(ProgressKeys.Level, 3);
+        store.SetInt(ProgressKeys.Money, 42);
+        store.SetInt(ProgressKeys.BesctScore, 9);
 
         var rig = GameRig.Start(store: store);
 
@@ -37,17 +38,17 @@ public class ProgressTests
     public void The_best_score_is_saved_only_when_the_score_passes_it()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt("BesctScore", 7);
+        store.SetInt(ProgressKeys.BesctScore, 7);
         var rig = GameRig.Start(store: store);
-        store.Delete("BesctScore");
+        store.Delete(ProgressKeys.BesctScore);
 
         rig.Gm.AddScore(5);
         Assert.Equal((5, 7), (rig.Gm.Score, rig.Gm.BestScore));
-        Assert.False(store.Has("BesctScore"));
+        Assert.False(store.Has(ProgressKeys.BesctScore));
 
         rig.Gm.AddScore(5);
         Assert.Equal((10, 10), (rig.Gm.Score, rig.Gm.BestScore));
-        Assert.Equal(10, store.GetInt("BesctScore"));
+        Assert.Equal(10, store.GetInt(ProgressKeys.BesctScore));
         Assert.Equal("10", rig.Gm.UI.Score!.Text);
     }
 
@@ -64,7 +65,7 @@ public class ProgressTests
 
         Assert.Equal(16, rig.Gm.Money);
         Assert.Equal(6, rig.Gm.LevelMoney);
-        Assert.Equal(16, store.GetInt("Money"));
+        Assert.Equal(16, store.GetInt(ProgressKeys.Money));
         Assert.Equal("16", rig.Gm.UI.Money!.Text);
     }
 
@@ -79,7 +80,7 @@ public class ProgressTests
         Assert.Equal(30, rig.Gm.Money);
         rig.Gm.AddMoney(-5);
 
-        Assert.Equal(25, store.GetInt("Money"));
+        Assert.Equal(25, store.GetInt(ProgressKeys.Money));
     }
 
     [Fact]

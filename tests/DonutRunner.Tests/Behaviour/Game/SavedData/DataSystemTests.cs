@@ -1,4 +1,5 @@
 using DonutRunner.Game.SavedData;
+using DonutRunner.Game;
 using DonutRunner.Platform.Input;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -18,7 +19,7 @@ public class DataSystemTests
             data = h.GameManager.Scene.FindByName("Data System")!.Find<DataSystem>()!;
             data.SavedData = new List<Data>
             {
-                new() { dataType = DataType.Intiger, Name = "Money" },
+                new() { dataType = DataType.Intiger, Name = ProgressKeys.Money },
                 new() { dataType = DataType.String, Name = "Player" },
                 new() { dataType = DataType.Float, Name = "Volume" },
                 new() { dataType = DataType.Booloean, Name = "Sound", Value = "on" },
@@ -32,7 +33,7 @@ public class DataSystemTests
     {
         var (_, data) = DataRig(s =>
         {
-            s.SetInt("Money", 25);
+            s.SetInt(ProgressKeys.Money, 25);
             s.SetFloat("Volume", 0.5f);
         });
 
@@ -44,8 +45,8 @@ public class DataSystemTests
     {
         var (rig, data) = DataRig(s =>
         {
-            s.SetInt("Money", 25);
-            s.SetInt("Level", 2);
+            s.SetInt(ProgressKeys.Money, 25);
+            s.SetInt(ProgressKeys.Level, 2);
             s.SetString("Player", "Ann");
         });
 
@@ -61,14 +62,14 @@ public class DataSystemTests
     {
         var (rig, data) = DataRig(s =>
         {
-            s.SetInt("Money", 25);
+            s.SetInt(ProgressKeys.Money, 25);
             s.SetString("Player", "Ann");
         });
 
         data.ClearData(1);
 
         Assert.Equal(new[] { "25", "Null" }, data.SavedData.Take(2).Select(d => d.Value));
-        Assert.True(rig.Bed.Preferences.Has("Money"));
+        Assert.True(rig.Bed.Preferences.Has(ProgressKeys.Money));
     }
 
     [Fact]
@@ -83,6 +84,6 @@ public class DataSystemTests
         }
 
         Assert.Equal(15, rig.Gm.Money);
-        Assert.Equal(15, rig.Bed.Preferences.GetInt("Money"));
+        Assert.Equal(15, rig.Bed.Preferences.GetInt(ProgressKeys.Money));
     }
 }

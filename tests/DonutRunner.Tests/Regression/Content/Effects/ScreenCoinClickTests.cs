@@ -1,3 +1,4 @@
+using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.UI;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -14,7 +15,7 @@ public class ScreenCoinClickTests
         var pause = rig.Handles.Buttons.Pause.SceneObject.Find<UiRect>()!.ScreenRect.Center;
 
         // A coin just handed out where the pointer is, as when the donut collects one: it sits on the pause button.
-        var coin = rig.Handles.Pooler.Instantiat("Coin", new System.Numerics.Vector3(pause.X, pause.Y, 0f))!;
+        var coin = rig.Handles.Pooler.Instantiat(PoolTags.Coin, new System.Numerics.Vector3(pause.X, pause.Y, 0f))!;
         rig.Bed.Step();
         Assert.True(coin.Find<UiRect>()!.ScreenRect.Contains(pause));
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using DonutRunner.Game.Levels;
+using DonutRunner.Game.Runtime;
 using DonutRunner.Tests.Behaviour.Game.Donut;
 using Xunit;
 
@@ -16,7 +18,7 @@ public class OilBakingRateTests
         {
             for (int i = 0; i < pools; i++)
             {
-                DonutFixture.CreateBox(scene, $"Oil {i}", "Oil", new Vector3(0.1f * i, 0.5f, 0f), new Vector3(4f, 2f, 4f));
+                DonutFixture.CreateBox(scene, $"Oil {i}", TrackTags.Oil, new Vector3(0.1f * i, 0.5f, 0f), new Vector3(4f, 2f, 4f));
             }
         });
         f.Bed.FrameTime = 0.02f;   // one physics step per frame
@@ -26,8 +28,8 @@ public class OilBakingRateTests
         Assert.InRange(f.Donut.BurnT, 0.5f - 1e-4f, 0.52f);
 
         // Every later step bakes once: three steps give three fires.
-        int firesBefore = f.HandedOut("Fire");
+        int firesBefore = f.HandedOut(PoolTags.Fire);
         f.Bed.Step(3);
-        Assert.Equal(firesBefore + 3, f.HandedOut("Fire"));
+        Assert.Equal(firesBefore + 3, f.HandedOut(PoolTags.Fire));
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using DonutRunner.Game.Levels;
+using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Physics;
 using DonutRunner.Tests.Behaviour.Game.Donut;
 using Xunit;
@@ -49,15 +51,15 @@ public class SoftLockTests
             var side = scene.CreateObject("Side", fx.DonutObject.Transform);
             side.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
             side.Add<SphereCollider>().Radius = 0.5f;
-            DonutFixture.CreateBox(scene, "Coin", "Coin", new Vector3(0.15f, 0.5f, 4f), new Vector3(2f, 1f, 1f));
+            DonutFixture.CreateBox(scene, "Coin", TrackTags.Coin, new Vector3(0.15f, 0.5f, 4f), new Vector3(2f, 1f, 1f));
         }).Settle();
         f.Touch();
 
         f.Bed.StepUntil(() => f.DonutObject.Transform.Position.Z > 6f, 240);
 
         Assert.Equal(1, f.Manager.Money);
-        Assert.Equal(1, f.HandedOut("Coin"));
-        Assert.Equal(1, f.HandedOut("Hit"));
+        Assert.Equal(1, f.HandedOut(PoolTags.Coin));
+        Assert.Equal(1, f.HandedOut(PoolTags.Hit));
     }
 
     [Fact]
@@ -65,7 +67,7 @@ public class SoftLockTests
     {
         var f = DonutFixture.Build((_, scene) =>
         {
-            var plate = DonutFixture.CreateBox(scene, "Plate", "Plate", new Vector3(0f, 0.1f, 8f), new Vector3(4f, 2f, 1f));
+            var plate = DonutFixture.CreateBox(scene, "Plate", TrackTags.Plate, new Vector3(0f, 0.1f, 8f), new Vector3(4f, 2f, 1f));
             plate.Add<DonutRunner.Game.Donut.PlateScript>().Speed = 10f;
         }).Settle();
         f.Touch();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DonutRunner.Game;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Tests.TestBed;
@@ -17,8 +18,8 @@ public sealed class CounterSaturationTests
         using (var log = DebugLog.ForTests())
         {
             var store = new FilePreferenceStore(prefs, log);
-            store.SetInt("Level", int.MaxValue);
-            store.SetInt("Money", int.MaxValue - 2);
+            store.SetInt(ProgressKeys.Level, int.MaxValue);
+            store.SetInt(ProgressKeys.Money, int.MaxValue - 2);
         }
 
         var script = temp.File("keys.input");
@@ -38,8 +39,8 @@ public sealed class CounterSaturationTests
         Assert.Equal("2147483647", gm.GetProperty("texts").GetProperty("NextLevel").GetString());
         Assert.Equal("2147483647", gm.GetProperty("texts").GetProperty("Money").GetString());
         var saved = summary.RootElement.GetProperty("prefs");
-        Assert.Equal(int.MaxValue, saved.GetProperty("Level").GetInt32());
-        Assert.Equal(int.MaxValue, saved.GetProperty("Money").GetInt32());
+        Assert.Equal(int.MaxValue, saved.GetProperty(ProgressKeys.Level).GetInt32());
+        Assert.Equal(int.MaxValue, saved.GetProperty(ProgressKeys.Money).GetInt32());
     }
 
     [Fact]
@@ -56,8 +57,8 @@ public sealed class CounterSaturationTests
         gm.Collect();
 
         Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue), (gm.Score, gm.BestScore, gm.LevelMoney, gm.Money));
-        Assert.Equal(int.MaxValue, store.GetInt("BesctScore", 0));
-        Assert.Equal(int.MaxValue, store.GetInt("Money", 0));
+        Assert.Equal(int.MaxValue, store.GetInt(ProgressKeys.BesctScore, 0));
+        Assert.Equal(int.MaxValue, store.GetInt(ProgressKeys.Money, 0));
 
         gm.AddMoney(int.MinValue);
         gm.AddMoney(int.MinValue);
@@ -66,7 +67,7 @@ public sealed class CounterSaturationTests
         gm.AddScore(int.MinValue);
 
         Assert.Equal((int.MinValue, int.MinValue), (gm.Money, gm.Score));
-        Assert.Equal(int.MinValue, store.GetInt("Money", 0));
-        Assert.Equal(int.MaxValue, store.GetInt("BesctScore", 0));
+        Assert.Equal(int.MinValue, store.GetInt(ProgressKeys.Money, 0));
+        Assert.Equal(int.MaxValue, store.GetInt(ProgressKeys.BesctScore, 0));
     }
 }

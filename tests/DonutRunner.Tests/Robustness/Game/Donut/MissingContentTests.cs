@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 using DonutRunner.Tests.Behaviour.Game.Donut;
 using DonutRunner.Tests.TestBed;
@@ -92,7 +93,7 @@ public class MissingContentTests
     public void A_scrapper_tagged_object_without_a_station_is_reported_and_does_not_hold_the_donut()
     {
         var f = DonutFixture.Build((_, scene) =>
-            DonutFixture.CreateBox(scene, "Fake station", "Scrapper", new Vector3(0f, 0.5f, 4f), new Vector3(3f, 2f, 0.5f))).Settle();
+            DonutFixture.CreateBox(scene, "Fake station", TrackTags.Scrapper, new Vector3(0f, 0.5f, 4f), new Vector3(3f, 2f, 0.5f))).Settle();
         f.Touch();
 
         f.Bed.StepUntil(() => f.DonutObject.Transform.Position.Z > 6f, 240);

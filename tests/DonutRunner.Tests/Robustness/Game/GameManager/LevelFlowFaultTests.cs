@@ -28,7 +28,7 @@ public class LevelFlowFaultTests
     public void A_negative_saved_level_counter_plays_template_0_instead_of_failing()
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt("Level", -3);
+        store.SetInt(ProgressKeys.Level, -3);
 
         var rig = GameRig.Start(store: store);
 

@@ -1,0 +1,60 @@
+using DonutRunner.Host.CommandLine;
+using DonutRunner.Platform.Input;
+
+namespace DonutRunner.Host.Hosting;
+
+/// <summary>
+/// Runs one session for either host, the same way: starts it (a bad --input script is reported here and nowhere
+/// else), lets the host begin, runs frames until --frames is reached or the host asks to stop, lets the host finish,
+/// writes the --summary file, and closes the session.
+/// </summary>
+public static class SessionDriver
+{
+    /// <summary>
+    /// Runs the session that <paramref name="options"/> and <paramref name="loadContent"/> describe in
+    /// <paramref name="host"/>, at most <paramref name="maxFrames"/> frames (null: until the host stops).
+    /// <paramref name="extraInput"/> is asked after the --input script each frame (the real mouse, an autopilot).
+    /// Returns the process exit code: 0; 1 when the host's own output or the summary could not be written;
+    /// <see cref="Program.UsageError"/> for a bad input script (one line on standard error names its file and line).
+    /// </summary>
+    public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput, IFrameHost host, int? maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        using var session = Start(options, loadContent, extraInput);
+        if (session == null)
+        {
+            return Program.UsageError;
+        }
+
+        host.Begin(session);
+        for (int index = 0; (maxFrames is null || index < maxFrames) && !host.StopRequested; index++)
+        {
+            float frameTime = host.BeforeFrame(session, index, index + 1 == maxFrames);
+            session.Loop.RunFrame(frameTime);
+            host.AfterFrame(session);
+        }
+
+        string? problem = host.Finish(session);
+        bool summaryWritten = session.WriteSummaryIfAsked();
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"DonutRunner: {problem}");
+            return 1;
+        }
+
+        return summaryWritten ? 0 : 1;
+    }
+
+    private static GameSession? Start(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput)
+    {
+        try
+        {
+            return GameSession.Start(options, loadContent, extraInput);
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine($"DonutRunner: {e.Message}");
+            return null;
+        }
+    }
+}
