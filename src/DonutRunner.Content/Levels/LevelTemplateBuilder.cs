@@ -1,5 +1,6 @@
 using DonutRunner.Content.Donut;
 using DonutRunner.Content.Track;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Content.Levels;
@@ -29,6 +30,7 @@ public sealed class LevelTemplateBuilder
     public SceneObject Build(LevelDefinition level)
     {
         var root = _kit.Root($"Level {Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(level.FileName))}: {level.Name}");
+        root.Add<LevelScript>();
         root.Add<LevelSky>().PaletteIndex = LevelPalettes.IndexOf(level.Theme);
         _track.AddTrack(root, level);
         var items = _kit.Node(root, "Items", System.Numerics.Vector3.Zero);

@@ -20,6 +20,7 @@ public class MainSceneTests
         Assert.Equal((false, false, true), (ui.JoystickTutorial!.Active, ui.TextTutorial!.Active, ui.SwipeTutorial!.Active));
         Assert.False(ui.Joystick!.Active);
         Assert.Equal(rig.TemplateName(0), rig.LevelName);
+        Assert.Same(rig.Gm.levelsSystem.CurrentLevelGo!.Find<DonutRunner.Game.Levels.LevelScript>(), DonutRunner.Game.Levels.LevelScript.ls);
         Assert.Same(rig.Handles.Tasker, DonutRunner.Game.Runtime.Tasker.Instance);
         Assert.Same(rig.Gm, DonutRunner.Game.GameManager.inst);
         Assert.Equal(1, rig.Scene.Publisher.SessionStarts);
