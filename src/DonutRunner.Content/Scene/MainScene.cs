@@ -42,7 +42,6 @@ public static partial class MainScene
         var pooler = scene.CreateObject("Object Pooler").Add<ObjectPooler>();
 
         var emoji = scene.CreateObject("Emoji").Add<Emoji>();
-        emoji.EmojiesGameObjects = new();
 
         var sounds = scene.CreateObject("Sound System").Add<AudioSystem>();
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
