@@ -1,5 +1,6 @@
 using DonutRunner.Content.Donut;
 using DonutRunner.Content.Track;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Content.Levels;
@@ -29,7 +30,8 @@ public sealed class LevelTemplateBuilder
     public SceneObject Build(LevelDefinition level)
     {
         var root = _kit.Root($"Level {Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(level.FileName))}: {level.Name}");
-        root.Add<LevelSky>().Sky = _kit.Materials.Theme(level.Theme).Sky;
+        root.Add<LevelScript>();
+        root.Add<LevelSky>().PaletteIndex = LevelPalettes.IndexOf(level.Theme);
         _track.AddTrack(root, level);
         var items = _kit.Node(root, "Items", System.Numerics.Vector3.Zero);
         foreach (var item in level.Items)

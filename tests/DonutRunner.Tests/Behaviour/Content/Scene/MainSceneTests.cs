@@ -20,6 +20,7 @@ public class MainSceneTests
         Assert.Equal((false, false, true), (ui.JoystickTutorial!.Active, ui.TextTutorial!.Active, ui.SwipeTutorial!.Active));
         Assert.False(ui.Joystick!.Active);
         Assert.Equal(rig.TemplateName(0), rig.LevelName);
+        Assert.Same(rig.Gm.levelsSystem.CurrentLevelGo!.Find<DonutRunner.Game.Levels.LevelScript>(), DonutRunner.Game.Levels.LevelScript.ls);
         Assert.Same(rig.Handles.Tasker, DonutRunner.Game.Runtime.Tasker.Instance);
         Assert.Same(rig.Gm, DonutRunner.Game.GameManager.inst);
         Assert.Equal(1, rig.Scene.Publisher.SessionStarts);
@@ -85,7 +86,8 @@ public class MainSceneTests
     [Fact]
     public void Every_level_can_be_won_and_lost_in_turn_through_the_result_buttons()
     {
-        var rig = GameRig.Start();
+        // The third win's skin gift has tests of its own.
+        var rig = GameRig.Start(configure: h => h.Skins.WinsPerGift = 0);
         var buttons = rig.Handles.Buttons;
         var bonus = rig.Gm.UI.WinMenu!.Find<LevelClearBonus>()!;
 
