@@ -77,8 +77,8 @@ public sealed class PurchaseKillCampaign : ICampaign
 
         for (int row = 1; row <= ForSale.Length; row++)
         {
-            // Row centres are 126 canvas units apart from 350 below the top; the canvas is half size at 960 pixels high.
-            float y = 960f - (0.5f * (350f + (126f * row)));
+            // Row centres are 126 canvas units apart from 370 below the top; the canvas is half size at 960 pixels high.
+            float y = 960f - (0.5f * (370f + (126f * row)));
             foreach (string line in Click(20 + (row * FramesPerPurchase), 440, y))
             {
                 yield return line;
