@@ -31,7 +31,7 @@ public sealed class LevelTemplateBuilder
     {
         var root = _kit.Root($"Level {Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(level.FileName))}: {level.Name}");
         root.Add<LevelScript>();
-        root.Add<LevelSky>().Sky = _kit.Materials.Theme(level.Theme).Sky;
+        root.Add<LevelSky>().PaletteIndex = LevelPalettes.IndexOf(level.Theme);
         _track.AddTrack(root, level);
         var items = _kit.Node(root, "Items", System.Numerics.Vector3.Zero);
         foreach (var item in level.Items)

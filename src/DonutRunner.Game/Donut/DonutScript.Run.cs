@@ -61,7 +61,8 @@ public sealed partial class DonutScript
     public void Control()
     {
         var input = Scene.Input;
-        if (input.PointerWentDown && !StartPlaying)
+        // A press on a menu button or panel is the menu's, not the first touch of the run.
+        if (input.PointerWentDown && !StartPlaying && !Scene.PressTakenByUi)
         {
             StartTheGame();
         }

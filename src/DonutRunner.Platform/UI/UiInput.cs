@@ -21,6 +21,12 @@ internal sealed class UiInput
     internal UiInput(Scene scene) => _scene = scene;
 
     /// <summary>
+    /// True in a frame in which the pointer went down on the UI: on a pointer-blocking element (a button, a panel's
+    /// backdrop) other than a button that lets its presses reach the world. False in every other frame.
+    /// </summary>
+    internal bool PressTaken { get; private set; }
+
+    /// <summary>
     /// Processes this frame's pointer input: every down and up of the frame in the order they happened (a quick tap
     /// inside one frame is a click), then the hover at the pointer's last position. A press that went down on an
     /// interactive button is the UI's until it is released or the button goes away
@@ -39,12 +45,14 @@ internal sealed class UiInput
             _ownedByUi = false;
         }
 
+        PressTaken = false;
         foreach (var edge in input.PointerEdges)
         {
-            var under = TopmostButtonAt(edge.Position);
+            var under = TopmostButtonAt(edge.Position, out bool overUi);
             if (edge.Down)
             {
                 Press(under);
+                PressTaken |= overUi && under is not { PressReachesWorld: true };
             }
             else
             {
@@ -58,7 +66,7 @@ internal sealed class UiInput
             Release(null);
         }
 
-        SetHovered(TopmostButtonAt(input.PointerPosition));
+        SetHovered(TopmostButtonAt(input.PointerPosition, out _));
         input.SetPointerOwnedByUi(input.PointerHeld && _ownedByUi);
     }
 
@@ -94,8 +102,10 @@ internal sealed class UiInput
         }
     }
 
-    private Button? TopmostButtonAt(System.Numerics.Vector2 point)
+    /// <summary>The button under <paramref name="point"/>, if the topmost pointer-blocking element there is one; <paramref name="overUi"/> tells whether any blocking element is there.</summary>
+    private Button? TopmostButtonAt(System.Numerics.Vector2 point, out bool overUi)
     {
+        overUi = false;
         for (int i = _order.Count - 1; i >= 0; i--)
         {
             var element = _order[i];
@@ -104,6 +114,7 @@ internal sealed class UiInput
                 continue;
             }
 
+            overUi = true;
             return element.Rect.SceneObject.FindInParents<Button>() is { IsActiveAndEnabled: true } button ? button : null;
         }
 

@@ -86,7 +86,8 @@ public class MainSceneTests
     [Fact]
     public void Every_level_can_be_won_and_lost_in_turn_through_the_result_buttons()
     {
-        var rig = GameRig.Start();
+        // The third win's skin gift has tests of its own.
+        var rig = GameRig.Start(configure: h => h.Skins.WinsPerGift = 0);
         var buttons = rig.Handles.Buttons;
         var bonus = rig.Gm.UI.WinMenu!.Find<LevelClearBonus>()!;
 
