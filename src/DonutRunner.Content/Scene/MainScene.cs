@@ -1,3 +1,4 @@
+using DonutRunner.Content.Effects;
 using DonutRunner.Content.Levels;
 using DonutRunner.Game;
 using DonutRunner.Game.Presentation;
@@ -45,6 +46,9 @@ public static partial class MainScene
 
         var sounds = scene.CreateObject("Sound System").Add<AudioSystem>();
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
+        var moneyPoint = scene.CreateObject("Money Target");
+        moneyPoint.Tag = MoneyCounterPoint.Tag;
+        moneyPoint.Add<MoneyCounterPoint>();
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
         manager.SceneObject.Add<RunResults>();
