@@ -19,7 +19,7 @@ namespace DonutRunner.Content.Donut;
 /// (+z), on little legs; its back, the side the camera sees, carries the icing and the sprinkles. Its origin is
 /// at the floor under it; at size 1 the ring is 2.9 across with its centre 1.95 up.
 /// </summary>
-public sealed class DonutTemplates
+public sealed partial class DonutTemplates
 {
     /// <summary>Height of the ring's centre above the floor at scale 1.</summary>
     public const float RingHeight = 1.95f;

@@ -75,6 +75,11 @@ public static partial class MainScene
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
 
+        var bonus = manager.SceneObject.Add<BonusStage>();
+        bonus.ArenaTemplate = library.BonusArena;
+        BuildBonusPanel(scene, manager.UI.UiHolder!.Transform, bonus);
+        manager.Bonus = bonus;
+
         var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours);
         FeedbackBindings.Apply(handles, library);
         return handles;
