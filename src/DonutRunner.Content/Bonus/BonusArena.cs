@@ -99,30 +99,8 @@ public static class BonusArena
     /// <summary>A bumper like the track's: its contact relay wobbles it, plays "Boing" and throws the character away.</summary>
     private static void Bumper(TemplateKit kit, SceneObject parent, int number, Vector3 at)
     {
-        const float r = 1.3f;
         var bumper = kit.Node(parent, $"Arena Bumper {number}", at);
-        bumper.Tag = TrackTags.Bumper;
-        TemplateKit.Sphere(bumper, r, new Vector3(0f, r, 0f), trigger: false);
-        kit.Shape(bumper, "Base", kit.Meshes.Rod, kit.Materials.Wood, new Vector3(0f, 0.25f, 0f), default, new Vector3(1.6f * r, 0.5f, 1.6f * r));
-        var ball = kit.Node(bumper, "Ball", new Vector3(0f, r, 0f));
-        kit.Shape(ball, "Candy", kit.Meshes.Ball, kit.Materials.ScraperHead, Vector3.Zero, default, Vector3.One * 2f * r);
-        var wobble = ball.Add<TweenAnimation>();
-        wobble.Property = TweenProperty.Scale;
-        wobble.StartsFromCurrent = false;
-        wobble.From = new Vector4(1.35f, 0.7f, 1.35f, 0f);
-        wobble.To = Vector4.One;
-        wobble.Duration = 0.45f;
-        wobble.Ease = Ease.OutElastic;
-        wobble.PlayOnActivate = false;
-        var sound = bumper.Add<SoundCue>();
-        sound.Sound = "Boing";
-        sound.MinInterval = 0.15f;
-        var push = bumper.Add<CharacterKnock>();
-        var relay = bumper.Add<CollisionDetect>();
-        relay.colliderType = CollideType.collision;
-        relay.Target = new[] { TrackTags.Player };
-        relay.EnterAction.Bind(wobble.Restart);
-        relay.EnterAction.Bind(sound.Play);
-        relay.EnterAction.Bind(push.KnockAway);
+        var relay = BumperLook.Build(kit, bumper);
+        relay.EnterAction.Bind(bumper.Add<CharacterKnock>().KnockAway);
     }
 }

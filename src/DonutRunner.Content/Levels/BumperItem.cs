@@ -4,7 +4,7 @@ namespace DonutRunner.Content.Levels;
 public sealed record BumperItem(int Number, float X, float Z) : LevelItem(Number, X, Z)
 {
     /// <summary>Radius of the bumper ball, world units.</summary>
-    public const float Radius = 1.3f;
+    public const float Radius = Track.BumperLook.Radius;
 
     /// <inheritdoc />
     public override string Kind => "bumper";

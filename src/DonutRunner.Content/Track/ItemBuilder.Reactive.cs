@@ -27,33 +27,9 @@ public sealed partial class ItemBuilder
     {
         float r = BumperItem.Radius;
         var bumper = _kit.Node(root, $"Bumper {item.Number}", new Vector3(item.X, 0f, item.Z + r));
-        bumper.Tag = TrackTags.Bumper;
-        TemplateKit.Sphere(bumper, r, new Vector3(0f, r, 0f), trigger: false);
+        var relay = BumperLook.Build(_kit, bumper);
         Footprint(bumper, r, r, r);
-        var m = _kit.Materials;
-        _kit.Shape(bumper, "Base", _kit.Meshes.Rod, m.Wood, new Vector3(0f, 0.25f, 0f), default, new Vector3(1.6f * r, 0.5f, 1.6f * r));
-        var ball = _kit.Node(bumper, "Ball", new Vector3(0f, r, 0f));
-        _kit.Shape(ball, "Candy", _kit.Meshes.Ball, m.ScraperHead, Vector3.Zero, default, Vector3.One * 2f * r);
-        _kit.Shape(ball, "Band", _kit.Meshes.Rod, m.Rim, Vector3.Zero, default, new Vector3(2.08f * r, 0.35f, 2.08f * r), shadow: false);
-        var wobble = ball.Add<TweenAnimation>();
-        wobble.Property = TweenProperty.Scale;
-        wobble.StartsFromCurrent = false;
-        wobble.From = new Vector4(1.35f, 0.7f, 1.35f, 0f);
-        wobble.To = Vector4.One;
-        wobble.Duration = 0.45f;
-        wobble.Ease = Ease.OutElastic;
-        wobble.PlayOnActivate = false;
-        var sound = bumper.Add<SoundCue>();
-        sound.Sound = "Boing";
-        sound.MinInterval = 0.15f;
-        var push = bumper.Add<DonutKnock>();
-
-        var relay = bumper.Add<CollisionDetect>();
-        relay.colliderType = CollideType.collision;
-        relay.Target = DonutTags;
-        relay.EnterAction.Bind(wobble.Restart);
-        relay.EnterAction.Bind(sound.Play);
-        relay.EnterAction.Bind(push.KnockAway);
+        relay.EnterAction.Bind(bumper.Add<DonutKnock>().KnockAway);
 
         var eye = _kit.Node(bumper, "Look-out", new Vector3(0f, 1f, -r - 0.1f), new Vector3(0f, 180f, 0f));
         var glow = Sparkles(eye, new Color4(1f, 0.55f, 0.8f, 1f), 18f);
