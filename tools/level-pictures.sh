@@ -7,22 +7,15 @@
 # Every picture is a small level written to a temporary folder and played in a real window on a virtual screen
 # (DONUTRUNNER_LEVELS, --level 0, a tap at frame 2 to start, --dt for fixed frame times, --seed), saved with
 # --screenshot at a chosen frame and cut out with ImageMagick. The same run gives the same picture every time.
-# Needs the .NET 10 SDK, xvfb-run and ImageMagick (apt-get install xvfb xauth imagemagick fonts-dejavu-core).
+# Needs the .NET 10 SDK, xvfb-run and ImageMagick (apt-get install xvfb xauth imagemagick fonts-dejavu-core); the
+# build and the window runs are shared with tools/readme-pictures.sh (tools/pictures-common.sh).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 out=${1:-docs/images/levels}
-for tool in xvfb-run convert; do
-  command -v "$tool" >/dev/null 2>&1 || { echo "level-pictures.sh: $tool is missing (apt-get install xvfb xauth imagemagick)" >&2; exit 1; }
-done
 mkdir -p "$out"
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-
-echo "building the game"
-dotnet build src/DonutRunner.Host -c Release --nologo -v quiet -p:ArtifactsPath="$work/build" >"$work/build.log" 2>&1 \
-  || { cat "$work/build.log" >&2; exit 1; }
-game="$work/build/bin/DonutRunner.Host/release/DonutRunner"
+source tools/pictures-common.sh
+pictures_start level-pictures.sh convert
 
 # Pictures are taken at twice the default window size and halved at the end, for smooth edges.
 width=1080
@@ -42,10 +35,8 @@ shot() {
   shift 2
   local input=(--input "$work/tap.input")
   [[ " $* " == *" --autopilot "* ]] && input=()
-  DONUTRUNNER_LEVELS="$work/$name" xvfb-run -a -s "-screen 0 $((width + 100))x$((height + 100))x24" \
-    "$game" --size "${width}x${height}" --frames "$frames" --dt 0.016666667 --seed 1 --level 0 "${input[@]}" \
-    --prefs "$work/$name.prefs.json" --screenshot "$work/$name.png" "$@" >"$work/$name.log" 2>&1 \
-    || { echo "level-pictures.sh: the run for '$name' failed:" >&2; cat "$work/$name.log" >&2; exit 1; }
+  DONUTRUNNER_LEVELS="$work/$name" window_shot "$work/$name.png" "${width}x${height}" "$frames" --level 0 "${input[@]}" \
+    --prefs "$work/$name.prefs.json" "$@"
 }
 
 # cut NAME GEOMETRY SCALE [FILE]: cuts GEOMETRY (WxH+X+Y, full-size pixels) out of $work/NAME.png, scales it by
