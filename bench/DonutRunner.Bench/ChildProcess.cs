@@ -9,7 +9,7 @@ public static class ChildProcess
     public static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
     /// <summary>The game's executable beside the benchmark.</summary>
-    public static ProcessStartInfo Game(params string[] args) => For("DonutRunner", args);
+    public static ProcessStartInfo Game(params string[] args) => For("DonutRunner", ["--verbose", .. args]);
 
     /// <summary>This benchmark, started again with <paramref name="args"/>.</summary>
     public static ProcessStartInfo Self(params string[] args) => For("DonutRunner.Bench", args);
