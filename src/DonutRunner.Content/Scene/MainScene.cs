@@ -70,6 +70,7 @@ public static partial class MainScene
 
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
+        manager.levelsSystem.LevelNames = library.Levels.Select(level => level.Name).ToArray();
 
         var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours);
         FeedbackBindings.Apply(handles, library);
