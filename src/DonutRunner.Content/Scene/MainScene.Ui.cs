@@ -49,7 +49,7 @@ public static partial class MainScene
         var (collect, next) = BuildWinMenu(scene, holder.Transform, ui, manager);
         var retry = BuildLoseMenu(scene, holder.Transform, ui, manager);
         var (skinsPanel, skinsBack) = BuildSkinsPanel(scene, holder.Transform, shop);
-        var skins = BuildMenuStats(scene, ui.MainMenu!.Transform, skinsPanel);
+        var skins = BuildMenuWallet(scene, ui.MainMenu!.Transform, skinsPanel);
 
         // Space and Enter press the shown result panel's main button, or start the level from the menu.
         var keys = canvasObject.Add<GameKeys>();
