@@ -41,8 +41,8 @@ public sealed class TrackBuilder
         var floor = _kit.Node(root, "Floor", new Vector3(0f, 0f, start));
         floor.Tag = TrackTags.Floor;
         TemplateKit.Box(floor, new Vector3(2 * FloorHalfWidth, 2f, length), new Vector3(0f, -1f, length / 2f), trigger: false);
-        var light = new MeshBuilder();
-        var dark = new MeshBuilder();
+        var light = new ChunkedMeshBuilder();
+        var dark = new ChunkedMeshBuilder();
         int tiles = (int)MathF.Ceiling(length / TileLength);
         for (int i = 0; i < tiles; i++)
         {
@@ -51,18 +51,19 @@ public sealed class TrackBuilder
             (i % 2 == 0 ? light : dark).Merge(meshes.Cube, new Vector3(0f, -0.25f, z0 + (tile / 2f)), default, new Vector3(2 * FloorHalfWidth, 0.5f, tile));
         }
 
-        _kit.Shape(floor, "Tiles", light.Build("Floor tiles"), theme.Floor, Vector3.Zero, shadow: false);
-        _kit.Shape(floor, "Stripes", dark.Build("Floor stripes"), theme.Stripe, Vector3.Zero, shadow: false);
+        light.AddShapes(_kit, floor, "Tiles", theme.Floor);
+        dark.AddShapes(_kit, floor, "Stripes", theme.Stripe);
 
         // A wide pastel ground under everything, so the track does not float in the sky.
         _kit.Shape(root, "Ground", meshes.Cube, theme.Ground, new Vector3(0f, -1.2f, start + (length / 2f)), default,
             new Vector3(200f, 1f, length + 200f), shadow: false);
 
         var rails = new MeshBuilder();
+        var posts = new ChunkedMeshBuilder();
         var curbs = new MeshBuilder();
-        var sweets = new MeshBuilder();
-        var sweetsB = new MeshBuilder();
-        var sticks = new MeshBuilder();
+        var sweets = new ChunkedMeshBuilder();
+        var sweetsB = new ChunkedMeshBuilder();
+        var sticks = new ChunkedMeshBuilder();
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * LevelLimits.RailX;
@@ -70,18 +71,21 @@ public sealed class TrackBuilder
             curbs.Merge(meshes.Cube, new Vector3(x, 0.15f, start + (length / 2f)), default, new Vector3(0.9f, 0.3f, length));
             for (float z = start + 2f; z < end; z += 6f)
             {
-                rails.Merge(meshes.Rod, new Vector3(x, 0.55f, z), default, new Vector3(0.35f, 1.1f, 0.35f));
+                posts.Merge(meshes.Rod, new Vector3(x, 0.55f, z), default, new Vector3(0.35f, 1.1f, 0.35f));
             }
 
             AddCandies(side, start, end, sweets, sweetsB, sticks);
         }
 
         var decor = _kit.Node(root, "Decor", Vector3.Zero);
+        // The long rods and curbs stay whole (a few triangles each); the many small pieces come in stretches the
+        // drawer can leave out when they are out of sight.
         _kit.Shape(decor, "Rails", rails.Build("Rails"), theme.Rail, Vector3.Zero, shadow: false);
+        posts.AddShapes(_kit, decor, "Rail posts", theme.Rail);
         _kit.Shape(decor, "Curbs", curbs.Build("Curbs"), _kit.Materials.Rim, Vector3.Zero, shadow: false);
-        _kit.Shape(decor, "Sweets", sweets.Build("Sweets"), theme.Accent, Vector3.Zero, shadow: false);
-        _kit.Shape(decor, "Sweets B", sweetsB.Build("Sweets B"), theme.Rail, Vector3.Zero, shadow: false);
-        _kit.Shape(decor, "Sticks", sticks.Build("Sticks"), _kit.Materials.Rim, Vector3.Zero, shadow: false);
+        sweets.AddShapes(_kit, decor, "Sweets", theme.Accent);
+        sweetsB.AddShapes(_kit, decor, "Sweets B", theme.Rail);
+        sticks.AddShapes(_kit, decor, "Sticks", _kit.Materials.Rim);
     }
 
     /// <summary>Adds the finish line at the level's length: a checkered strip, an arch and the "Final Line" trigger.</summary>
@@ -168,7 +172,7 @@ public sealed class TrackBuilder
         return spin;
     }
 
-    private void AddCandies(float side, float start, float end, MeshBuilder sweets, MeshBuilder sweetsB, MeshBuilder sticks)
+    private void AddCandies(float side, float start, float end, ChunkedMeshBuilder sweets, ChunkedMeshBuilder sweetsB, ChunkedMeshBuilder sticks)
     {
         var meshes = _kit.Meshes;
         int i = 0;
