@@ -8,6 +8,12 @@ namespace DonutRunner.Game.Donut;
 // and freezing the character rig.
 public sealed partial class DonutScript
 {
+    /// <summary>How fast a sideways knock fades, per second.</summary>
+    private const float KnockFade = 6f;
+
+    /// <summary>The sideways speed of the last knock still left, units per second.</summary>
+    private float _sideKnock;
+
     /// <summary>
     /// Before the first frame: becomes the camera target, captures the rest poses of the rig and of the model's
     /// physics parts, applies the starting baking level and captures the down-force and the axis locks.
@@ -72,9 +78,23 @@ public sealed partial class DonutScript
 
         int screenWidth = Scene.Screen.Width;
         // A press on a button (the pause button) is the UI's: it does not steer.
-        if (input.PointerHeld && !input.PointerOwnedByUi && screenWidth > 0)
+        // While a knock lasts it steers, not the pointer.
+        if (input.PointerHeld && !input.PointerOwnedByUi && screenWidth > 0 && _sideKnock == 0f)
         {
             x = XMaxSides * ((input.PointerPosition.X / screenWidth - 0.5f) * 2f) * 2f;
+        }
+
+        if (_sideKnock != 0f)
+        {
+            // A knock moves both the donut and its steering target, so it is not pulled straight back.
+            float push = _sideKnock * dt;
+            Xpos += push;
+            x = Math.Clamp(x + push, -MathF.Max(XMaxSides, 0f), MathF.Max(XMaxSides, 0f));
+            _sideKnock *= MathF.Max(0f, 1f - (dt * KnockFade));
+            if (MathF.Abs(_sideKnock) < 0.05f)
+            {
+                _sideKnock = 0f;
+            }
         }
 
         float l = MathUtil.Lerp(Xpos, x, dt * MovementSmoothness);
@@ -123,6 +143,20 @@ public sealed partial class DonutScript
         }
 
         CharacterAnimator?.SetFloat("Speed", SpeedUp + Speed);
+    }
+
+    /// <summary>
+    /// Throws the running donut sideways at <paramref name="sidewaysSpeed"/> units per second (positive: to the
+    /// right); the push fades out within about half a second and takes the steering target along.
+    /// </summary>
+    public void KnockSideways(float sidewaysSpeed)
+    {
+        if (isDead || endRunning || CurrentScrapper != null)
+        {
+            return;
+        }
+
+        _sideKnock = sidewaysSpeed;
     }
 
     /// <summary>

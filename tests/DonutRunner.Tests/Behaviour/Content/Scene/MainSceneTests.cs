@@ -86,8 +86,12 @@ public class MainSceneTests
     [Fact]
     public void Every_level_can_be_won_and_lost_in_turn_through_the_result_buttons()
     {
-        // The third win's skin gift has tests of its own.
-        var rig = GameRig.Start(configure: h => h.Skins.WinsPerGift = 0);
+        // The third win's skin gift and bonus stage have tests of their own.
+        var rig = GameRig.Start(configure: h =>
+        {
+            h.Skins.WinsPerGift = 0;
+            h.GameManager.Bonus!.WinsPerStage = 0;
+        });
         var buttons = rig.Handles.Buttons;
         var bonus = rig.Gm.UI.WinMenu!.Find<LevelClearBonus>()!;
 
