@@ -52,4 +52,26 @@ public sealed class AutopilotPlaysOnTests
         Assert.True(pilot.ResultButtonsPressed >= 6, $"{pilot.ResultButtonsPressed} result buttons pressed");
         Assert.All(bounces, b => Assert.True(b.Value <= 1, $"bounced {b.Value} times off the tube at z {b.Key.Transform.Position.Z}"));
     }
+
+    [Fact]
+    public void After_a_loss_it_taps_try_again_and_plays_the_same_level_once_more()
+    {
+        var run = ShippedRun.Start(3);
+        var pilot = (AutopilotInputSource)run.Input;
+        run.Step(120);
+        Assert.True(run.Gm.isPlaying);
+
+        run.Donut!.Dead();
+        run.Step(90 + ResultScreenPresser.FramesToRead + 5);
+
+        Assert.False(run.Gm.UI.LoseMenu!.Active, "TRY AGAIN was tapped");
+        Assert.Equal(1, pilot.ResultButtonsPressed);
+        Assert.Equal(1, run.Handles.Buttons.Retry.ClickCount);
+        run.Step(AutopilotInputSource.FramesBeforeStart + 5);
+        Assert.Equal(2, pilot.RunsStarted);
+        Assert.True(run.Gm.isPlaying);
+        Assert.Equal(3, run.Gm.CurrentLevel);
+        var results = run.Gm.SceneObject.Find<RunResults>()!.Results;
+        Assert.Equal(new LevelResult(3, false, results[0].Money, results[0].Frames), Assert.Single(results));
+    }
 }
