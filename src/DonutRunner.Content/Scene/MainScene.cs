@@ -74,6 +74,7 @@ public static partial class MainScene
 
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
+        manager.levelsSystem.LevelNames = library.Levels.Select(level => level.Name).ToArray();
 
         var bonus = manager.SceneObject.Add<BonusStage>();
         bonus.ArenaTemplate = library.BonusArena;

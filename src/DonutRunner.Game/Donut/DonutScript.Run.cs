@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Input;
 using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Game.Donut;
@@ -55,7 +56,7 @@ public sealed partial class DonutScript
 
     /// <summary>
     /// Every frame, after the scraper head drive: the forward run by the base, extra and sliding speeds, the
-    /// sideways move toward the pointer's target, the character's turn toward the side it is steered to (degrees)
+    /// sideways move toward the pointer's (or the arrow keys') target, the character's turn toward the side it is steered to (degrees)
     /// and the animator's "Speed". Nothing moves before the first touch, while knocked down, dead or on the plate.
     /// </summary>
     public void Control()
@@ -82,6 +83,14 @@ public sealed partial class DonutScript
         if (input.PointerHeld && !input.PointerOwnedByUi && screenWidth > 0 && _sideKnock == 0f)
         {
             x = XMaxSides * ((input.PointerPosition.X / screenWidth - 0.5f) * 2f) * 2f;
+        }
+
+        // Held arrow keys move the same target smoothly to the side, at most to the edge; let go, it stays (not during a knock either).
+        int keys = (input.KeyHeld(Key.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) ? 1 : 0);
+        if (keys != 0 && _sideKnock == 0f)
+        {
+            float reach = MathF.Max(XMaxSides, 0f);
+            x = Math.Clamp(x + (keys * KeySteerSpeed * dt), -reach, reach);
         }
 
         if (_sideKnock != 0f)

@@ -79,7 +79,10 @@ public class MainSceneTests
         rig.Click(rig.Handles.Buttons.Pause);
         Assert.Equal((0f, "-GP--"), (rig.Scene.Clock.TimeScale, rig.Panels));
 
+        // The resume counts 3-2-1 in real time before time runs again.
         rig.Click(rig.Handles.Buttons.Resume);
+        Assert.Equal((0f, "-G---"), (rig.Scene.Clock.TimeScale, rig.Panels));
+        rig.Bed.Step(185);
         Assert.Equal((1f, "-G---"), (rig.Scene.Clock.TimeScale, rig.Panels));
     }
 
