@@ -37,13 +37,13 @@ public sealed class RunResults : Component
         {
             _playing = true;
             _level = gm.CurrentLevel;
-            _startFrame = Scene.Clock.FrameCount;
+            _startFrame = Scene.Clock.TickCount;
         }
 
         if (over && !_over && _playing)
         {
             _playing = false;
-            _results.Add(new LevelResult(_level, gm.isWin, gm.Money, Scene.Clock.FrameCount - _startFrame));
+            _results.Add(new LevelResult(_level, gm.isWin, gm.Money, Scene.Clock.TickCount - _startFrame));
         }
 
         _over = over;

@@ -126,7 +126,8 @@ public static class CommandLineParser
     private static float ParseFrameTime(string text)
     {
         // A longer frame would be cut to the clock's cap, so it is refused rather than silently shortened.
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= GameClock.MaxRealFrameTime)
+        // "1/N" is one N-th of a second, written as the display rate it stands for (1/60 is the default frame).
+        if (TryParseSeconds(text, out float value) && value > 0f && value <= GameClock.MaxRealFrameTime)
         {
             return value;
         }
@@ -134,6 +135,26 @@ public static class CommandLineParser
         throw new CommandLineException(
             $"--dt: expected seconds per frame above 0 and at most {GameClock.MaxRealFrameTime.ToString(CultureInfo.InvariantCulture)} "
             + $"(a longer frame is cut to that) but got '{text}'");
+    }
+
+    private static bool TryParseSeconds(string text, out float value)
+    {
+        int slash = text.IndexOf('/', StringComparison.Ordinal);
+        if (slash < 0)
+        {
+            return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        }
+
+        value = 0f;
+        if (!int.TryParse(text.AsSpan(0, slash), NumberStyles.None, CultureInfo.InvariantCulture, out int over)
+            || !int.TryParse(text.AsSpan(slash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int under)
+            || under == 0)
+        {
+            return false;
+        }
+
+        value = (float)over / under;
+        return true;
     }
 
     private static string FilePath(string name, string text) =>
