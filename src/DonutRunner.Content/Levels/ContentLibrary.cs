@@ -15,8 +15,9 @@ namespace DonutRunner.Content.Levels;
 /// </summary>
 public sealed class ContentLibrary
 {
-    private ContentLibrary(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<SceneObject> templates, EffectTemplates effects, TemplateKit kit)
+    private ContentLibrary(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<SceneObject> templates, EffectTemplates effects, TemplateKit kit, SceneObject bonusArena)
     {
+        BonusArena = bonusArena;
         Levels = levels;
         LevelTemplates = templates;
         Effects = effects;
@@ -28,6 +29,9 @@ public sealed class ContentLibrary
 
     /// <summary>One template per level, in play order.</summary>
     public IReadOnlyList<SceneObject> LevelTemplates { get; }
+
+    /// <summary>The bonus stage's arena template.</summary>
+    public SceneObject BonusArena { get; }
 
     /// <summary>The effect templates (pool templates and sprinkles).</summary>
     public EffectTemplates Effects { get; }
@@ -60,6 +64,6 @@ public sealed class ContentLibrary
         var donut = new DonutTemplates(kit, effects);
         var builder = new LevelTemplateBuilder(kit, new TrackBuilder(kit), new ItemBuilder(kit, effects), donut);
         var templates = levels.Select(builder.Build).ToArray();
-        return new ContentLibrary(levels, templates, effects, kit);
+        return new ContentLibrary(levels, templates, effects, kit, Bonus.BonusArena.Build(kit, donut));
     }
 }

@@ -44,11 +44,17 @@ public static partial class MainScene
         var pause = BuildGamePlayMenu(scene, holder.Transform, ui, manager);
         BuildComments(scene, holder.Transform, ui);
         var effects = UiKit.Stretch(scene, holder.Transform, "Screen Effects").Transform;
-        var resume = BuildPauseMenu(scene, holder.Transform, ui, manager);
+        BuildCountdown(scene, holder.Transform, ui);
+        var (resume, restart) = BuildPauseMenu(scene, holder.Transform, ui, manager);
         var (collect, next) = BuildWinMenu(scene, holder.Transform, ui, manager);
         var retry = BuildLoseMenu(scene, holder.Transform, ui, manager);
         var (skinsPanel, skinsBack) = BuildSkinsPanel(scene, holder.Transform, shop);
         var skins = BuildMenuWallet(scene, ui.MainMenu!.Transform, skinsPanel);
+
+        // Space and Enter press the shown result panel's main button, or start the level from the menu.
+        var keys = canvasObject.Add<GameKeys>();
+        keys.MainButtons.AddRange([collect, next, retry]);
+        keys.Blockers.Add(skinsPanel.SceneObject);
 
         // The cursor is the canvas's last child, so it draws over everything; clicks pass through it.
         var cursor = UiKit.Image(scene, canvasObject.Transform, "Hand Cursor", ImageShape.Hand, Palette.Cream, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), blocksPointer: false);
@@ -56,7 +62,7 @@ public static partial class MainScene
         cursor.SceneObject.Active = false;
         ui.CorsurImage = cursor.Transform;
 
-        return (canvas, effects, new MainSceneButtons(play, pause, resume, collect, next, retry, skins, skinsBack));
+        return (canvas, effects, new MainSceneButtons(play, pause, resume, restart, collect, next, retry, skins, skinsBack));
     }
 
     private static Button BuildMainMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
@@ -153,14 +159,30 @@ public static partial class MainScene
         return text;
     }
 
-    private static Button BuildPauseMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
+    private static (Button Resume, Button Restart) BuildPauseMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
     {
         var panel = Overlay(scene, parent, "Pause Menu");
         ui.PauseMenu = panel;
-        UiKit.Text(scene, panel.Transform, "Paused", "PAUSED", 130f, Palette.Cream, Centre, new Vector2(0f, 260f), new Vector2(1000f, 170f));
-        var resume = UiKit.Button(scene, panel.Transform, "Resume Button", "RESUME", Palette.Mint, Centre, new Vector2(0f, -80f), new Vector2(640f, 190f), manager.Resume, ImageShape.Play);
+        UiKit.Text(scene, panel.Transform, "Paused", "PAUSED", 130f, Palette.Cream, Centre, new Vector2(0f, 380f), new Vector2(1000f, 170f));
+        LevelTitle(scene, panel.Transform, ui, "Pause Level", new Vector2(0f, 240f));
+        var resume = UiKit.Button(scene, panel.Transform, "Resume Button", "RESUME", Palette.Mint, Centre, new Vector2(0f, 20f), new Vector2(640f, 190f), manager.Resume, ImageShape.Play);
+        var restart = UiKit.Button(scene, panel.Transform, "Restart Button", "RESTART", Palette.Peach, Centre, new Vector2(0f, -210f), new Vector2(640f, 170f), manager.Restart, ImageShape.Arrow);
         panel.Active = false;
-        return resume;
+        return (resume, restart);
+    }
+
+    // The level's number and name, filled in by the game manager whenever a level is built.
+    private static void LevelTitle(PlatformScene scene, Transform parent, GameUI ui, string name, Vector2 position) =>
+        ui.LevelTitles.Add(UiKit.Text(scene, parent, name, "LEVEL 0", 64f, Palette.Lemon, Centre, position, new Vector2(1040f, 100f)));
+
+    // The 3-2-1 after a resume: a big number over the frozen game, clicks pass through.
+    private static void BuildCountdown(PlatformScene scene, Transform parent, GameUI ui)
+    {
+        var panel = UiKit.Stretch(scene, parent, "Resume Countdown");
+        ui.Countdown = panel.SceneObject;
+        UiKit.Image(scene, panel.Transform, "Countdown Disc", ImageShape.Circle, Palette.Shade, Centre, new Vector2(0f, 120f), new Vector2(360f, 360f), blocksPointer: false);
+        ui.CountdownText = UiKit.Text(scene, panel.Transform, "Countdown Number", "3", 260f, Palette.Cream, Centre, new Vector2(0f, 120f), new Vector2(360f, 320f));
+        panel.SceneObject.Active = false;
     }
 
     private static (Button Collect, Button Continue) BuildWinMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
@@ -169,6 +191,7 @@ public static partial class MainScene
         ui.WinMenu = panel;
         UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 560f), new Vector2(260f, 260f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Win Title", "LEVEL COMPLETE!", 110f, Palette.Cream, Centre, new Vector2(0f, 330f), new Vector2(1040f, 160f));
+        LevelTitle(scene, panel.Transform, ui, "Win Level", new Vector2(0f, 430f));
         BestScore(scene, panel.Transform, "Win Best Score", new Vector2(0f, 220f), Centre);
 
         var collectGroup = UiKit.Rect(scene, panel.Transform, "Collect Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
@@ -198,6 +221,7 @@ public static partial class MainScene
         ui.LoseMenu = panel;
         UiKit.Image(scene, panel.Transform, "Lose Heart", ImageShape.Heart, Palette.Pink, Centre, new Vector2(0f, 520f), new Vector2(240f, 240f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Lose Title", "OOPS!", 150f, Palette.Cream, Centre, new Vector2(0f, 290f), new Vector2(1000f, 190f));
+        LevelTitle(scene, panel.Transform, ui, "Lose Level", new Vector2(0f, 150f));
         var retry = UiKit.Button(scene, panel.Transform, "Retry Button", "TRY AGAIN", Palette.Peach, Centre, new Vector2(0f, -120f), new Vector2(680f, 190f), manager.Back, ImageShape.Arrow);
         panel.Active = false;
         return retry;

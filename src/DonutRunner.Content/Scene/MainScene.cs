@@ -1,3 +1,4 @@
+using DonutRunner.Content.Effects;
 using DonutRunner.Content.Levels;
 using DonutRunner.Game;
 using DonutRunner.Game.Presentation;
@@ -45,6 +46,9 @@ public static partial class MainScene
 
         var sounds = scene.CreateObject("Sound System").Add<AudioSystem>();
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
+        var moneyPoint = scene.CreateObject("Money Target");
+        moneyPoint.Tag = MoneyCounterPoint.Tag;
+        moneyPoint.Add<MoneyCounterPoint>();
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
         manager.SceneObject.Add<RunResults>();
@@ -70,6 +74,12 @@ public static partial class MainScene
 
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
+        manager.levelsSystem.LevelNames = library.Levels.Select(level => level.Name).ToArray();
+
+        var bonus = manager.SceneObject.Add<BonusStage>();
+        bonus.ArenaTemplate = library.BonusArena;
+        BuildBonusPanel(scene, manager.UI.UiHolder!.Transform, bonus);
+        manager.Bonus = bonus;
 
         var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours);
         FeedbackBindings.Apply(handles, library);
