@@ -62,13 +62,13 @@ public sealed class RunResults : Component
         if (bonus.IsRunning && !_inBonus)
         {
             _inBonus = true;
-            _bonusStartFrame = Scene.Clock.FrameCount;
+            _bonusStartFrame = Scene.Clock.TickCount;
         }
         else if (!bonus.IsRunning && _inBonus)
         {
             _inBonus = false;
             var gm = _manager!;
-            _results.Add(new LevelResult(bonus.LevelBefore, true, gm.Money, Scene.Clock.FrameCount - _bonusStartFrame, Bonus: true, Coins: bonus.Coins));
+            _results.Add(new LevelResult(bonus.LevelBefore, true, gm.Money, Scene.Clock.TickCount - _bonusStartFrame, Bonus: true, Coins: bonus.Coins));
         }
     }
 }

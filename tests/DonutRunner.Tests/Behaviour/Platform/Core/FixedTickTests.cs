@@ -71,8 +71,8 @@ public sealed class FixedTickTests
             fractions.Add(bed.Scene.Clock.TickFraction);
         }
 
-        // 144 frames a second against 60 ticks: 2.4 frames a tick, so the fraction climbs by 0.4 and drops at each tick.
-        Assert.Equal([0.4f, 0.8f, 0.2f, 0.6f, 0f], fractions.Select(f => MathF.Round(f, 3)));
+        // 144 frames a second against 60 ticks: 2.4 frames a tick, so the fraction climbs by 5/12 and drops by 1 at each tick.
+        Assert.Equal([0.417f, 0.833f, 0.25f, 0.667f, 0.083f], fractions.Select(f => MathF.Round(f, 3)));
     }
 
     private sealed class TickCounter : Component
