@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using DonutRunner.Content.Levels;
 using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
@@ -38,7 +39,8 @@ public static class Program
             return 0;
         }
 
-        if (options.DevelopmentScene is null && !LevelsAreGood())
+        IReadOnlyList<LevelDefinition>? levels = null;
+        if (options.DevelopmentScene is null && !LevelsAreGood(out levels))
         {
             return UsageError;
         }
@@ -48,7 +50,7 @@ public static class Program
             ? DevelopmentScenes.Loader(sceneName)
             : session =>
             {
-                MainSceneSession.Load(session, options.Level);
+                MainSceneSession.Load(session, options.Level, levels);
                 autopilot?.TakeOver(session.Scene);
             };
         return options.Headless ? HeadlessHost.Run(options, content, autopilot) : DesktopHost.Run(options, content, autopilot);
@@ -56,13 +58,15 @@ public static class Program
 
     /// <summary>
     /// Reads every level file before anything starts, so that a bad one stops the program with a line per bad file
-    /// (naming the file, the item and the field) before a window opens or anything is saved.
+    /// (naming the file, the item and the field) before a window opens or anything is saved. The levels read are
+    /// handed to the scene, so the files are read once.
     /// </summary>
-    private static bool LevelsAreGood()
+    private static bool LevelsAreGood([NotNullWhen(true)] out IReadOnlyList<LevelDefinition>? levels)
     {
+        levels = null;
         try
         {
-            LevelCatalog.Load(LevelCatalog.DefaultFolder);
+            levels = LevelCatalog.Load(LevelCatalog.DefaultFolder);
             return true;
         }
         catch (LevelFileException e)
