@@ -63,6 +63,7 @@ public static class Program
         try
         {
             LevelCatalog.Load(LevelCatalog.DefaultFolder);
+            TileCatalog.Load(LevelCatalog.DefaultFolder);
             return true;
         }
         catch (LevelFileException e)

@@ -1,7 +1,9 @@
+using System.Globalization;
 using DonutRunner.Content.Donut;
 using DonutRunner.Content.Effects;
 using DonutRunner.Content.Sounds;
 using DonutRunner.Content.Track;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 
@@ -15,18 +17,26 @@ namespace DonutRunner.Content.Levels;
 /// </summary>
 public sealed class ContentLibrary
 {
-    private ContentLibrary(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<SceneObject> templates, EffectTemplates effects, TemplateKit kit)
+    private readonly LevelTemplateBuilder _builder;
+
+    private ContentLibrary(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition> tiles, IReadOnlyList<SceneObject> templates,
+        EffectTemplates effects, TemplateKit kit, LevelTemplateBuilder builder)
     {
         Levels = levels;
+        Tiles = tiles;
         LevelTemplates = templates;
         Effects = effects;
         Kit = kit;
+        _builder = builder;
     }
+
+    /// <summary>The tile files as read, in file-name order.</summary>
+    public IReadOnlyList<TileDefinition> Tiles { get; }
 
     /// <summary>The level files as read, in play order.</summary>
     public IReadOnlyList<LevelDefinition> Levels { get; }
 
-    /// <summary>One template per level, in play order.</summary>
+    /// <summary>One template per level file, in play order.</summary>
     public IReadOnlyList<SceneObject> LevelTemplates { get; }
 
     /// <summary>The effect templates (pool templates and sprinkles).</summary>
@@ -52,14 +62,40 @@ public sealed class ContentLibrary
         return Build(scene, levels);
     }
 
-    /// <summary>Builds the templates of <paramref name="levels"/> into <paramref name="scene"/>.</summary>
-    public static ContentLibrary Build(Scene scene, IReadOnlyList<LevelDefinition> levels)
+    /// <summary>Builds the templates of <paramref name="levels"/> into <paramref name="scene"/>; <paramref name="tiles"/> make the generated levels.</summary>
+    public static ContentLibrary Build(Scene scene, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition>? tiles = null)
     {
         var kit = new TemplateKit(scene);
         var effects = new EffectTemplates(kit);
         var donut = new DonutTemplates(kit, effects);
         var builder = new LevelTemplateBuilder(kit, new TrackBuilder(kit), new ItemBuilder(kit, effects), donut);
         var templates = levels.Select(builder.Build).ToArray();
-        return new ContentLibrary(levels, templates, effects, kit);
+        return new ContentLibrary(levels, tiles ?? Array.Empty<TileDefinition>(), templates, effects, kit, builder);
+    }
+
+    /// <summary>
+    /// The game manager's level list: the templates of the level files, then <paramref name="generated"/> generated
+    /// levels (none without tiles) whose templates stay empty until each is first played. Generated level k of the
+    /// list is made from its index in the list, by <paramref name="system"/>'s rules.
+    /// </summary>
+    public SceneObject?[] LevelList(LevelSystem system, int generated)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var list = new List<SceneObject?>(LevelTemplates);
+        if (Tiles.Count == 0)
+        {
+            return list.ToArray();
+        }
+
+        var generator = new LevelGenerator(system, Tiles, system.LevelTiles);
+        for (int i = 0; i < generated; i++)
+        {
+            int number = list.Count;
+            var root = _builder.Root(string.Create(CultureInfo.InvariantCulture, $"Level {number}: {LevelGenerator.NameOf(number)}"));
+            root.Add<GeneratedLevelTemplate>().Use(generator, _builder, number);
+            list.Add(root);
+        }
+
+        return list.ToArray();
     }
 }

@@ -1,5 +1,6 @@
 using DonutRunner.Content.Donut;
 using DonutRunner.Content.Track;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Content.Levels;
@@ -29,6 +30,19 @@ public sealed class LevelTemplateBuilder
     public SceneObject Build(LevelDefinition level)
     {
         var root = _kit.Root($"Level {Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(level.FileName))}: {level.Name}");
+        Fill(root, level);
+        return root;
+    }
+
+    /// <summary>An empty template root named <paramref name="name"/>, for a level that is made later (<see cref="Fill"/>).</summary>
+    public SceneObject Root(string name) => _kit.Root(name);
+
+    /// <summary>Puts everything of <paramref name="level"/> under the template <paramref name="root"/>: its title, sky, track, items, finish, plate, selling spot and donut.</summary>
+    public void Fill(SceneObject root, LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(level);
+        root.Add<LevelTitle>().Title = level.Name;
         root.Add<LevelSky>().Sky = _kit.Materials.Theme(level.Theme).Sky;
         _track.AddTrack(root, level);
         var items = _kit.Node(root, "Items", System.Numerics.Vector3.Zero);
@@ -41,6 +55,5 @@ public sealed class LevelTemplateBuilder
         _track.AddPlate(root, level);
         _track.AddSellingSpot(root, level);
         _donut.AddDonut(root, level);
-        return root;
     }
 }

@@ -1,5 +1,6 @@
 using DonutRunner.Content.Levels;
 using DonutRunner.Game;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Game.SavedData;
@@ -19,21 +20,26 @@ public static partial class MainScene
     /// <summary>How long a comment ("X2" and the like) stays on the screen, in seconds of scaled time.</summary>
     public const float CommentSeconds = 2.5f;
 
+    /// <summary>Generated levels in the level list after the hand-made ones.</summary>
+    public const int GeneratedLevels = 100;
+
     /// <summary>
     /// Reads the level files (the folder of <see cref="LevelCatalog.DefaultFolder"/>), builds the main scene around
     /// them into <paramref name="scene"/> and returns its parts. A bad level file throws
     /// <see cref="LevelFileException"/> before anything is built.
     /// </summary>
-    public static MainSceneHandles Build(PlatformScene scene) => Build(scene, LevelCatalog.Load(LevelCatalog.DefaultFolder));
+    public static MainSceneHandles Build(PlatformScene scene) =>
+        Build(scene, LevelCatalog.Load(LevelCatalog.DefaultFolder), TileCatalog.Load(LevelCatalog.DefaultFolder));
 
     /// <summary>
     /// Builds the main scene around <paramref name="levels"/> instead of the level files: levels made in code, such as
-    /// the benchmark's long level, played in the scene players get.
+    /// the benchmark's long level, played in the scene players get. After them come the levels generated from
+    /// <paramref name="tiles"/> (none when there are no tiles).
     /// </summary>
-    public static MainSceneHandles Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels)
+    public static MainSceneHandles Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition>? tiles = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var library = ContentLibrary.Build(scene, levels);
+        var library = ContentLibrary.Build(scene, levels, tiles);
         var rig = CameraRigValues.Default;
 
         // The pool comes first: the emoji pop-ups append their records to it when they are created. Its records are
@@ -45,6 +51,9 @@ public static partial class MainScene
 
         var sounds = scene.CreateObject("Sound System").Add<AudioSystem>();
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
+
+        // Before the game manager, so that its collections exist when the main menu sets the first level.
+        var levelSystem = BuildLevelSystem(scene, library);
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
         manager.SceneObject.Add<RunResults>();
@@ -66,11 +75,23 @@ public static partial class MainScene
         pooler.Pools = new List<Pool>(library.PoolRecords(canvas.Transform));
 
         manager.levelsSystem.ActiveLevels = true;
-        manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
+        manager.levelsSystem.Levels = library.LevelList(levelSystem, GeneratedLevels);
 
         var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library);
         FeedbackBindings.Apply(handles, library);
         return handles;
+    }
+
+    /// <summary>The level system with the tile files as its catalogue and the counts that ramp the generated levels up.</summary>
+    private static LevelSystem BuildLevelSystem(PlatformScene scene, ContentLibrary library)
+    {
+        var system = scene.CreateObject("Level System").Add<LevelSystem>();
+        system.FirstLevelCount = 4;
+        system.Level_10_Count = 6;
+        system.VariationOfTilesAtLevel0 = Math.Min(6, library.Tiles.Count);
+        system.FinalProgressionLevel = 40;
+        system.LevelTiles = LevelGenerator.Catalogue(library.Tiles);
+        return system;
     }
 
     private static void ConfigureGame(GameManager manager, CameraRigValues rig)
