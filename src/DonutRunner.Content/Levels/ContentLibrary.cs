@@ -11,8 +11,8 @@ namespace DonutRunner.Content.Levels;
 
 /// <summary>
 /// Everything the content gives the main scene: one level template per level file (for the game manager's
-/// <c>levelsSystem.Levels</c>, in file order), the pool records ("Fire", "Hit", "Coin", "Chocolat", "foot") and the
-/// sound clips.
+/// <c>levelsSystem.Levels</c>, in file order, then the generated levels), the pool records ("Fire", "Hit", "Coin",
+/// "Chocolat", "foot" and the road pieces, "Road") and the sound clips.
 /// Load it while the scene loads (inside its load), before the objects that use it are created.
 /// </summary>
 public sealed class ContentLibrary
@@ -20,8 +20,9 @@ public sealed class ContentLibrary
     private readonly LevelTemplateBuilder _builder;
 
     private ContentLibrary(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition> tiles, IReadOnlyList<SceneObject> templates,
-        EffectTemplates effects, TemplateKit kit, LevelTemplateBuilder builder)
+        EffectTemplates effects, TemplateKit kit, LevelTemplateBuilder builder, SceneObject roadPiece)
     {
+        RoadPiece = roadPiece;
         Levels = levels;
         Tiles = tiles;
         LevelTemplates = templates;
@@ -29,6 +30,15 @@ public sealed class ContentLibrary
         Kit = kit;
         _builder = builder;
     }
+
+    /// <summary>Pool tag of the road pieces that carry the rails and the scenery beside the track.</summary>
+    public const string RoadTag = "Road";
+
+    /// <summary>Copies of the road piece in the pool: the pieces on screen and two to spare.</summary>
+    public const int RoadPieces = MainScene.RoadOnScreen + 2;
+
+    /// <summary>The road-piece template (<see cref="RoadScenery"/>).</summary>
+    public SceneObject RoadPiece { get; }
 
     /// <summary>The tile files as read, in file-name order.</summary>
     public IReadOnlyList<TileDefinition> Tiles { get; }
@@ -49,7 +59,15 @@ public sealed class ContentLibrary
     public GameSounds Sounds => Kit.Sounds;
 
     /// <summary>The pool records for the effects; the screen coin goes under <paramref name="overlay"/> (the UI canvas).</summary>
-    public IReadOnlyList<Pool> PoolRecords(Transform overlay) => Effects.PoolRecords(overlay);
+    public IReadOnlyList<Pool> PoolRecords(Transform overlay) =>
+        Effects.PoolRecords(overlay).Append(new Pool
+        {
+            tag = RoadTag,
+            template = RoadPiece,
+            size = RoadPieces,
+            StartT = StartingTime.OnCreation,
+            parentType = ParentType.Manual,
+        }).ToArray();
 
     /// <summary>
     /// Reads every level file of <paramref name="folder"/> (default: the Levels folder beside the program) and
@@ -70,7 +88,8 @@ public sealed class ContentLibrary
         var donut = new DonutTemplates(kit, effects);
         var builder = new LevelTemplateBuilder(kit, new TrackBuilder(kit), new ItemBuilder(kit, effects), donut);
         var templates = levels.Select(builder.Build).ToArray();
-        return new ContentLibrary(levels, tiles ?? Array.Empty<TileDefinition>(), templates, effects, kit, builder);
+        var road = new RoadScenery(kit).Build();
+        return new ContentLibrary(levels, tiles ?? Array.Empty<TileDefinition>(), templates, effects, kit, builder, road);
     }
 
     /// <summary>

@@ -65,6 +65,7 @@ public static partial class MainScene
 
         UiKit.Text(scene, panel.Transform, "Title", "DONUT RUNNER", 120f, Palette.Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f));
         ui.BestScore = BestScore(scene, panel.Transform, "Best Score", new Vector2(0f, -500f));
+        LevelName(scene, panel.Transform, "Level Name", Top, new Vector2(0f, -610f));
         UiKit.Text(scene, panel.Transform, "Tap To Play", "TAP TO PLAY", 110f, Palette.Cream, Bottom, new Vector2(0f, 520f), new Vector2(1000f, 150f));
         UiKit.Image(scene, panel.Transform, "Tap Hand", ImageShape.Hand, Palette.Cream, Bottom, new Vector2(40f, 330f), new Vector2(170f, 170f), blocksPointer: false);
 
@@ -159,7 +160,8 @@ public static partial class MainScene
     {
         var panel = Overlay(scene, parent, "Win Menu");
         ui.WinMenu = panel;
-        UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 560f), new Vector2(260f, 260f), blocksPointer: false);
+        UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 610f), new Vector2(220f, 220f), blocksPointer: false);
+        LevelName(scene, panel.Transform, "Win Level Name", Centre, new Vector2(0f, 445f));
         UiKit.Text(scene, panel.Transform, "Win Title", "LEVEL COMPLETE!", 110f, Palette.Cream, Centre, new Vector2(0f, 330f), new Vector2(1040f, 160f));
         BestScore(scene, panel.Transform, "Win Best Score", new Vector2(0f, 220f), Centre);
 
@@ -190,9 +192,17 @@ public static partial class MainScene
         ui.LoseMenu = panel;
         UiKit.Image(scene, panel.Transform, "Lose Heart", ImageShape.Heart, Palette.Pink, Centre, new Vector2(0f, 520f), new Vector2(240f, 240f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Lose Title", "OOPS!", 150f, Palette.Cream, Centre, new Vector2(0f, 290f), new Vector2(1000f, 190f));
+        LevelName(scene, panel.Transform, "Lose Level Name", Centre, new Vector2(0f, 150f));
         var retry = UiKit.Button(scene, panel.Transform, "Retry Button", "TRY AGAIN", Palette.Peach, Centre, new Vector2(0f, -120f), new Vector2(680f, 190f), manager.Back, ImageShape.Arrow);
         panel.Active = false;
         return retry;
+    }
+
+    // The live level's title, kept up to date while the label shows.
+    private static void LevelName(PlatformScene scene, Transform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var label = UiKit.Text(scene, parent, name, "", 64f, Palette.Cream, anchor, position, new Vector2(1000f, 90f));
+        label.SceneObject.Add<LevelNameText>();
     }
 
     // A panel over a soft dark shade that keeps clicks from reaching what lies below.

@@ -1,4 +1,5 @@
 using DonutRunner.Content.Levels;
+using DonutRunner.Content.Track;
 using DonutRunner.Game;
 using DonutRunner.Game.Levels;
 using DonutRunner.Game.Presentation;
@@ -19,6 +20,9 @@ public static partial class MainScene
 {
     /// <summary>How long a comment ("X2" and the like) stays on the screen, in seconds of scaled time.</summary>
     public const float CommentSeconds = 2.5f;
+
+    /// <summary>Road pieces kept around the donut (the road's <c>MaxRoadOnScreen</c>).</summary>
+    public const int RoadOnScreen = 9;
 
     /// <summary>Generated levels in the level list after the hand-made ones.</summary>
     public const int GeneratedLevels = 100;
@@ -74,6 +78,7 @@ public static partial class MainScene
         var (canvas, buttons) = BuildUi(scene, manager);
         pooler.Pools = new List<Pool>(library.PoolRecords(canvas.Transform));
 
+        ConfigureRoad(scene, manager.Road);
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelList(levelSystem, GeneratedLevels);
 
@@ -92,6 +97,25 @@ public static partial class MainScene
         system.FinalProgressionLevel = 40;
         system.LevelTiles = LevelGenerator.Catalogue(library.Tiles);
         return system;
+    }
+
+    /// <summary>
+    /// The road streams the rails and the scenery beside the track from the pool: <see cref="RoadOnScreen"/> pieces
+    /// from one piece behind the donut forward, the oldest put away for each new one, in environments of 3 to 5
+    /// pieces drawn among the three of <see cref="RoadScenery"/>. Its target is the donut of each level (set with it).
+    /// </summary>
+    private static void ConfigureRoad(PlatformScene scene, road settings)
+    {
+        settings.LevelHolder = scene.CreateObject("Road").Transform;
+        settings.RoadIndexInPooler = ContentLibrary.RoadTag;
+        settings.RoadLength = RoadScenery.Length;
+        settings.MaxRoadOnScreen = RoadOnScreen;
+        settings.RoadOffset = -RoadScenery.Length;
+        settings.RemoveRoad = true;
+        settings.MinRoadIndex = 0;
+        settings.MaxRoadIndex = RoadScenery.EnvironmentNames.Count;
+        settings.RoadMinCount = 2;
+        settings.RoadMaxCount = 5;
     }
 
     private static void ConfigureGame(GameManager manager, CameraRigValues rig)

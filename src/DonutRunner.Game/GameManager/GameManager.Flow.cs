@@ -230,6 +230,8 @@ public sealed partial class GameManager
             levelsSystem.CurrentLevelGo = Scene.Copy(template, Vector3.Zero, Quaternion.Identity);
         }
 
+        RestartRoad(levelsSystem.CurrentLevelGo);
+
         SetText(UI.CurrentLevel, LevelIndex.ToString(CultureInfo.InvariantCulture));
         SetText(UI.NextLevel, AddSaturated(LevelIndex, 1).ToString(CultureInfo.InvariantCulture));
         if (UI.ControlType == JoystickUse.UseJoystick)

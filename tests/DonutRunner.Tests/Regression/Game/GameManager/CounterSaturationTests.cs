@@ -26,8 +26,8 @@ public sealed class CounterSaturationTests
         File.WriteAllText(script, "# the developer key A adds 5 money\n5 key A\n");
         var summaryFile = temp.File("s.json");
 
-        // The autopilot wins the level of counter 2147483647 (template 1 of the shipped levels).
-        var run = HostProcess.Run(new[] { "--headless", "--autopilot", "--frames", "1500", "--prefs", prefs, "--input", script, "--summary", summaryFile });
+        // The autopilot wins the level of counter 2147483647 (template 73, a generated level).
+        var run = HostProcess.Run(new[] { "--headless", "--autopilot", "--frames", "4000", "--prefs", prefs, "--input", script, "--summary", summaryFile });
 
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.DoesNotContain("does not exist", run.StdOut, StringComparison.Ordinal);
