@@ -3,7 +3,7 @@ namespace DonutRunner.Bench;
 /// <summary>
 /// The benchmark. Without arguments it measures everything, prints the table, writes the results to
 /// docs/performance.json and the table into docs/performance.md. Options: --out FILE (the JSON), --markdown FILE (the
-/// page whose table is replaced). The --child modes are the benchmark's own child processes.
+/// page whose table is replaced), --generated (only the frame cost of a 10-tile against a 60-tile generated level). The --child modes are the benchmark's own child processes.
 /// </summary>
 public static class Program
 {
@@ -31,6 +31,13 @@ public static class Program
                 case "--markdown" when i + 1 < args.Length:
                     markdown = args[++i];
                     break;
+                case "--generated":
+                    foreach (var line in GeneratedLevelBench.Run())
+                    {
+                        Console.WriteLine(line);
+                    }
+
+                    return 0;
                 default:
                     return Usage($"unknown argument '{args[i]}'");
             }
@@ -56,7 +63,7 @@ public static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine($"DonutRunner.Bench: {problem}");
-        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md]");
+        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md] | --generated");
         return 2;
     }
 }

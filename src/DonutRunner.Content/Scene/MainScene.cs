@@ -92,7 +92,7 @@ public static partial class MainScene
     {
         var system = scene.CreateObject("Level System").Add<LevelSystem>();
         system.FirstLevelCount = 4;
-        system.Level_10_Count = 6;
+        system.Level_10_Count = 10;
         system.VariationOfTilesAtLevel0 = Math.Min(6, library.Tiles.Count);
         system.FinalProgressionLevel = 40;
         system.LevelTiles = LevelGenerator.Catalogue(library.Tiles);

@@ -12,7 +12,7 @@ public sealed class DumpTmp
         var system = rig.Scene.FindByName("Level System")!.Find<LevelSystem>()!;
         var g = new LevelGenerator(system, rig.Handles.Library.Tiles, system.LevelTiles);
         var lines = new List<string>();
-        foreach (var n in new[]{20})
+        foreach (var n in new[]{40})
         {
             var l = g.Generate(n);
             lines.Add($"{n} {l.Name} {l.Length} {l.Speed}");
