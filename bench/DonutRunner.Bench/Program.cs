@@ -1,7 +1,10 @@
+using DonutRunner.Platform.Desktop;
+
 namespace DonutRunner.Bench;
 
 /// <summary>
-/// The benchmark. Without arguments it measures everything, prints the table, writes the results to
+/// The benchmark. Without arguments it measures everything (the window parts need a display: `xvfb-run -a` gives one
+/// on a machine without), prints the table, writes the results to
 /// docs/performance.json and the table into docs/performance.md. Options: --out FILE (the JSON), --markdown FILE (the
 /// page whose table is replaced), --generated (only the frame cost of a 10-tile against a 60-tile generated level). The --child modes are the benchmark's own child processes.
 /// </summary>
@@ -15,6 +18,8 @@ public static class Program
             return args[1] switch
             {
                 SimulationSuite.ChildMode => SimulationSuite.RunHere(),
+                StartupBench.ChildMode => StartupBench.RunHere(args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : StartupBench.Frames),
+                WindowFrameBench.ChildMode => WindowFrameBench.RunHere(args.Length > 2 && args[2] == "long"),
                 _ => Usage($"unknown child mode '{args[1]}'"),
             };
         }
@@ -50,6 +55,19 @@ public static class Program
         for (int level = 0; level < report.Simulation.Count - 1; level++)
         {
             report.Processes.Add(ProcessBench.Run(level));
+        }
+
+        if (DisplayProbe.FindProblem() is { } problem)
+        {
+            Console.WriteLine($"No window figures: {problem} (run the benchmark under xvfb-run -a on a machine without a display).");
+        }
+        else
+        {
+            Console.WriteLine("Window start-up and memory...");
+            report.Startup = StartupBench.Run();
+            Console.WriteLine("Window frames...");
+            report.Frames.Add(WindowFrameBench.RunInChild(longLevel: false));
+            report.Frames.Add(WindowFrameBench.RunInChild(longLevel: true));
         }
 
         report.Finish();

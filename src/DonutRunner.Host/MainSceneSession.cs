@@ -9,7 +9,7 @@ public static class MainSceneSession
 {
     /// <summary>
     /// Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the
-    /// "gameManager", "prefs", "donut", "results", "audio" and "emoji" sections.
+    /// "gameManager", "prefs", "donut", "results", "audio", "emoji" and "skins" sections.
     /// </summary>
     /// <param name="session">The session being loaded.</param>
     /// <param name="startLevel">The --level counter: applied after the load (when the saved counter has been read) and
@@ -24,6 +24,7 @@ public static class MainSceneSession
         session.AddSummarySection(new ResultsSummarySection(handles.GameManager.SceneObject.Find<RunResults>()));
         session.AddSummarySection(new AudioSummarySection());
         session.AddSummarySection(new EmojiSummarySection(handles.Emoji));
+        session.AddSummarySection(new SkinsSummarySection(handles.Skins));
         if (startLevel is int start)
         {
             session.AfterLoad(() => handles.GameManager.CurrentLevel = start);

@@ -74,11 +74,16 @@ public sealed class DesktopWindow : IDisposable
 
         // The library reports its start-up on the console; only real errors are wanted there.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady())
+        bool smooth = settings.Quality == GraphicsQuality.Smooth;
+        InitWindow(settings, smooth);
+        string renderer = GlRenderer.Name();
+        if (settings.Quality == GraphicsQuality.Auto && !GlRenderer.IsSoftware(renderer))
         {
-            throw new WindowUnavailableException("no display available (the window library could not open a window with OpenGL 3.3)");
+            // Anti-aliasing is chosen when the window opens, and only an open window tells the renderer: on a graphics
+            // card the window opens once more, with it.
+            Raylib.CloseWindow();
+            smooth = true;
+            InitWindow(settings, smooth);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -89,7 +94,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(Math.Max(0, settings.TargetFramesPerSecond));
         try
         {
-            return new DesktopWindow();
+            return new DesktopWindow { Quality = settings.Quality, Renderer = renderer, AntiAliased = smooth };
         }
         catch
         {
@@ -97,6 +102,21 @@ public sealed class DesktopWindow : IDisposable
             throw;
         }
     }
+
+    /// <summary>The quality the window was opened with.</summary>
+    public GraphicsQuality Quality { get; private init; }
+
+    /// <summary>The OpenGL renderer drawing the window, as its driver names it ("unknown" when it cannot be read).</summary>
+    public string Renderer { get; private init; } = "unknown";
+
+    /// <summary>Whether <see cref="Renderer"/> draws on the processor (a software renderer) instead of a graphics card.</summary>
+    public bool SoftwareRenderer => GlRenderer.IsSoftware(Renderer);
+
+    /// <summary>Whether the window draws with 4x multisample anti-aliasing (see <see cref="GraphicsQuality"/>).</summary>
+    public bool AntiAliased { get; private init; }
+
+    /// <summary>One log line on how the window draws: renderer, anti-aliasing and the quality setting that chose it.</summary>
+    public string DrawingSummary => $"Window drawing: renderer '{Renderer}', anti-aliasing {(AntiAliased ? "4x" : "off")} (quality {Quality})";
 
     /// <summary>
     /// True once the player has asked to close the window, another program destroyed it (see <see cref="LostWindow"/>)
@@ -106,6 +126,16 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Null, or why the window went away from outside (destroyed by another program) during the frames that <see cref="Finish"/> ended; the run then ended as if it had been closed.</summary>
     public string? LostWindow { get; private set; }
+
+    private static void InitWindow(WindowSettings settings, bool smooth)
+    {
+        Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("no display available (the window library could not open a window with OpenGL 3.3)");
+        }
+    }
 
     /// <summary>
     /// Makes this window the drawer of <paramref name="loop"/> (its draw step paints and shows the frame here), starts

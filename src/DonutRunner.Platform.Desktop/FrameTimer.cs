@@ -47,6 +47,12 @@ public sealed class FrameTimer
     {
         _work.Stop();
         Frames++;
+        if (Frames == 1)
+        {
+            using var process = Process.GetCurrentProcess();
+            FirstFrameMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        }
+
         if (Frames > WarmUpFrames)
         {
             SteadyAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
@@ -62,6 +68,19 @@ public sealed class FrameTimer
         _workSum += work;
         _slowestWork = Math.Max(_slowestWork, work);
         _counted++;
+    }
+
+    /// <summary>Real time from the start of the process to the end of the first frame (drawn and shown), in milliseconds; 0 before it.</summary>
+    public double FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>
+    /// One log line on start-up and memory: when the first frame was shown, and the most memory the process has held so
+    /// far (its peak resident set, in MiB). For the end of a run.
+    /// </summary>
+    public static string StartupSummary(double firstFrameMilliseconds)
+    {
+        using var process = Process.GetCurrentProcess();
+        return FormattableString.Invariant($"Window start-up: first frame shown {firstFrameMilliseconds:0} ms after the process started, peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB");
     }
 
     /// <summary>One log line with the averages.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Game;
+using DonutRunner.Game.Presentation;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Input;
 using DonutRunner.Platform.UI;
@@ -8,7 +9,8 @@ namespace DonutRunner.Content.Autopilot;
 
 /// <summary>
 /// The autopilot's hand on the result screens: once the win screen (COLLECT, or CONTINUE when there is nothing to
-/// collect) or the lose screen (TRY AGAIN) has been up for a moment, it presses the screen's button with the pointer
+/// collect), the gift reveal after it (TAKE IT: the autopilot takes every gift) or the lose screen (TRY AGAIN) has been
+/// up for a moment, it presses the screen's button with the pointer
 /// and lets go in the next frame, as a player taps it. Fed at step 1 of every frame.
 /// </summary>
 public sealed class ResultScreenPresser
@@ -72,13 +74,18 @@ public sealed class ResultScreenPresser
         return true;
     }
 
-    /// <summary>The button of the result screen that is up: collect or continue on the win screen, try again on the lose screen.</summary>
+    /// <summary>The button of the result screen that is up: collect or continue on the win screen, take it on the gift reveal, try again on the lose screen.</summary>
     private Button? ButtonOnScreen()
     {
         var ui = GameManager.inst.OfScene(_scene)?.UI;
         if (ui == null)
         {
             return null;
+        }
+
+        if (GiftScript.init.OfScene(_scene)?.Canv is { ActiveInHierarchy: true } gift)
+        {
+            return Cached(gift);
         }
 
         if (ui.WinMenu is { ActiveInHierarchy: true })

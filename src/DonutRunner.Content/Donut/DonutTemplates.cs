@@ -119,8 +119,8 @@ public sealed class DonutTemplates
         AddFoot(legR, right: true);
         var armL = Limb(turn, "ArmL", new Vector3(-1.32f, RingHeight, 0f), new Vector3(0.18f, 0.2f, 0.18f), -0.32f, out var armLShape);
         var armR = Limb(turn, "ArmR", new Vector3(1.32f, RingHeight, 0f), new Vector3(0.18f, 0.2f, 0.18f), -0.32f, out var armRShape);
-        _kit.Shape(armL, "Glove", meshes.Ball, m.White, new Vector3(0f, -0.7f, 0f), default, Vector3.One * 0.34f);
-        _kit.Shape(armR, "Glove", meshes.Ball, m.White, new Vector3(0f, -0.7f, 0f), default, Vector3.One * 0.34f);
+        _kit.Shape(armL, "Glove", meshes.Ball, m.Outfit, new Vector3(0f, -0.7f, 0f), default, Vector3.One * 0.34f);
+        _kit.Shape(armR, "Glove", meshes.Ball, m.Outfit, new Vector3(0f, -0.7f, 0f), default, Vector3.One * 0.34f);
         armL.Transform.LocalRotation = Platform.Mathematics.MathUtil.FromEuler(0f, 0f, 20f);
         armR.Transform.LocalRotation = Platform.Mathematics.MathUtil.FromEuler(0f, 0f, -20f);
         var tint = rig.Add<CharacterTint>();
@@ -168,7 +168,7 @@ public sealed class DonutTemplates
     private void AddFoot(SceneObject leg, bool right)
     {
         var foot = _kit.Node(leg, right ? "Foot R" : "Foot L", new Vector3(0f, -0.47f, 0.06f));
-        _kit.Shape(foot, "Shoe", _kit.Meshes.Ball, _kit.Materials.Dark, Vector3.Zero, default, new Vector3(0.3f, 0.16f, 0.42f));
+        _kit.Shape(foot, "Shoe", _kit.Meshes.Ball, _kit.Materials.Outfit, Vector3.Zero, default, new Vector3(0.3f, 0.16f, 0.42f));
         TemplateKit.Sphere(foot, 0.14f, new Vector3(0f, -0.02f, 0f), trigger: true);
         foot.Add<FootStep>().Right = right;
     }

@@ -58,7 +58,7 @@ public sealed class ContentLibrary
     /// <summary>The sound clips.</summary>
     public GameSounds Sounds => Kit.Sounds;
 
-    /// <summary>The pool records for the effects; the screen coin goes under <paramref name="overlay"/> (the UI canvas).</summary>
+    /// <summary>The pool records for the effects; the screen coin goes under <paramref name="overlay"/> (the UI's effects layer).</summary>
     public IReadOnlyList<Pool> PoolRecords(Transform overlay) =>
         Effects.PoolRecords(overlay).Append(new Pool
         {

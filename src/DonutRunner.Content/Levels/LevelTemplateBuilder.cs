@@ -43,7 +43,8 @@ public sealed class LevelTemplateBuilder
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(level);
         root.Add<LevelTitle>().Title = level.Name;
-        root.Add<LevelSky>().Sky = _kit.Materials.Theme(level.Theme).Sky;
+        root.Add<LevelScript>();
+        root.Add<LevelSky>().PaletteIndex = LevelPalettes.IndexOf(level.Theme);
         _track.AddTrack(root, level);
         var items = _kit.Node(root, "Items", System.Numerics.Vector3.Zero);
         foreach (var item in level.Items)

@@ -10,8 +10,6 @@ namespace DonutRunner.Content.Meshes;
 /// </summary>
 public sealed class ContentMaterials
 {
-    private readonly Dictionary<LevelTheme, ThemeMaterials> _themes = new();
-
     /// <summary>Makes every material.</summary>
     public ContentMaterials()
     {
@@ -23,14 +21,17 @@ public sealed class ContentMaterials
             Glossy("Donut burnt", 0x5A3520, 0.35f),
         };
         BakingColors = new[] { TrackPalette.Hex(0xFFE3BF), TrackPalette.Hex(0xF5B26B), TrackPalette.Hex(0xB97743), TrackPalette.Hex(0x5C3A24) };
-        foreach (var theme in Enum.GetValues<LevelTheme>())
-        {
-            var p = TrackPalette.Of(theme);
-            _themes[theme] = new ThemeMaterials(
-                Matte($"Floor {theme}", p.Floor), Matte($"Stripe {theme}", p.Stripe), Glossy($"Rail {theme}", p.Rail, 0.6f),
-                Glossy($"Accent {theme}", p.Accent, 0.5f), Matte($"Ground {theme}", p.Ground), p.Sky);
-        }
+        var first = TrackPalette.Of(default);
+        Track = new ThemeMaterials(
+            Matte("Floor", first.Floor), Matte("Stripe", first.Stripe), Glossy("Rail", first.Rail, 0.6f),
+            Glossy("Accent", first.Accent, 0.5f), Matte("Ground", first.Ground), Matte("Sky", first.Sky));
     }
+
+    /// <summary>The track's shared materials, recoloured for each level by its palette.</summary>
+    public ThemeMaterials Track { get; }
+
+    /// <summary>The character's gloves and shoes: the skin's tint of the character.</summary>
+    public Material Outfit { get; } = Glossy("Outfit", 0xFFFFFF, 0.5f);
 
     /// <summary>The donut's material for each baking level.</summary>
     public Material[] BakingMaterials { get; }
@@ -116,9 +117,6 @@ public sealed class ContentMaterials
         Glossy("Sprinkle pink", 0xFF5D8F, 0.6f), Glossy("Sprinkle blue", 0x5DB8FF, 0.6f), Glossy("Sprinkle yellow", 0xFFD43B, 0.6f),
         Glossy("Sprinkle green", 0x6FE39B, 0.6f), Glossy("Sprinkle white", 0xFFFFFF, 0.6f), Glossy("Sprinkle purple", 0xB07BFF, 0.6f),
     };
-
-    /// <summary>The floor, stripe, rail and accent materials and the sky colour of <paramref name="theme"/>.</summary>
-    public ThemeMaterials Theme(LevelTheme theme) => _themes[theme];
 
     private static Material Glossy(string name, int rgb, float gloss) => Glossy(name, TrackPalette.Hex(rgb), gloss);
 

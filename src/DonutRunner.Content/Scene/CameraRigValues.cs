@@ -36,7 +36,7 @@ public sealed record CameraRigValues(
         FinalRot: new Vector3(24f, -32f, 0f),
         SellingRot: new Vector3(20f, -45f, 0f),
         PortraitHalfWidth: 12.5f,
-        MinFieldOfView: 48f,
+        MinFieldOfView: 58f,
         MaxFieldOfView: 74f,
         FinalOffset: new Vector3(0f, 1f, 3f),
         FinalDistance: -21f);

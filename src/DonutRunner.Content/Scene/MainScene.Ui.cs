@@ -18,8 +18,12 @@ public static partial class MainScene
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>The canvas (1080 × 1920 reference, matching height) with the panels, comments, joystick and hand cursor.</summary>
-    private static (Canvas Canvas, MainSceneButtons Buttons) BuildUi(PlatformScene scene, GameManager manager)
+    /// <summary>
+    /// The canvas (1080 × 1920 reference, matching height) with the panels (the skins panel among them), comments,
+    /// joystick and hand cursor, and the layer that screen effects (the flying coins) are placed on: over the in-play
+    /// panel, under the pause and result panels.
+    /// </summary>
+    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop)
     {
         var ui = manager.UI;
         var canvasObject = scene.CreateObject("Canvas");
@@ -39,9 +43,12 @@ public static partial class MainScene
         var play = BuildMainMenu(scene, holder.Transform, ui, manager);
         var pause = BuildGamePlayMenu(scene, holder.Transform, ui, manager);
         BuildComments(scene, holder.Transform, ui);
+        var effects = UiKit.Stretch(scene, holder.Transform, "Screen Effects").Transform;
         var resume = BuildPauseMenu(scene, holder.Transform, ui, manager);
         var (collect, next) = BuildWinMenu(scene, holder.Transform, ui, manager);
         var retry = BuildLoseMenu(scene, holder.Transform, ui, manager);
+        var (skinsPanel, skinsBack) = BuildSkinsPanel(scene, holder.Transform, shop);
+        var skins = BuildMenuStats(scene, ui.MainMenu!.Transform, skinsPanel);
 
         // The cursor is the canvas's last child, so it draws over everything; clicks pass through it.
         var cursor = UiKit.Image(scene, canvasObject.Transform, "Hand Cursor", ImageShape.Hand, Palette.Cream, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), blocksPointer: false);
@@ -49,7 +56,7 @@ public static partial class MainScene
         cursor.SceneObject.Active = false;
         ui.CorsurImage = cursor.Transform;
 
-        return (canvas, new MainSceneButtons(play, pause, resume, collect, next, retry));
+        return (canvas, effects, new MainSceneButtons(play, pause, resume, collect, next, retry, skins, skinsBack));
     }
 
     private static Button BuildMainMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
@@ -61,6 +68,7 @@ public static partial class MainScene
         var tapArea = UiKit.Stretch(scene, panel.Transform, "Tap Area");
         tapArea.SceneObject.Add<ImageElement>().Color = Palette.Invisible;
         var play = tapArea.SceneObject.Add<Button>();
+        play.PressReachesWorld = true;
         play.Clicked.Bind(manager.StartGame);
 
         UiKit.Text(scene, panel.Transform, "Title", "DONUT RUNNER", 120f, Palette.Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f));
@@ -172,12 +180,12 @@ public static partial class MainScene
         var collect = UiKit.Button(scene, collectGroup.Transform, "Collect Button", "COLLECT", Palette.Mint, Bottom, new Vector2(0f, 110f), new Vector2(640f, 190f), () =>
         {
             manager.Collect();
-            manager.Back();
+            manager.LeaveWinScreen();
         }, ImageShape.Coin);
 
         var continueGroup = UiKit.Rect(scene, panel.Transform, "Continue Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
         ui.ContinueHolder = continueGroup.SceneObject;
-        var next = UiKit.Button(scene, continueGroup.Transform, "Continue Button", "CONTINUE", Palette.Lilac, Bottom, new Vector2(0f, 110f), new Vector2(640f, 190f), manager.Back, ImageShape.Arrow);
+        var next = UiKit.Button(scene, continueGroup.Transform, "Continue Button", "CONTINUE", Palette.Lilac, Bottom, new Vector2(0f, 110f), new Vector2(640f, 190f), manager.LeaveWinScreen, ImageShape.Arrow);
 
         panel.Active = false;
 

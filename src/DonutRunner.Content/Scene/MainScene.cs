@@ -12,7 +12,8 @@ namespace DonutRunner.Content;
 /// <summary>
 /// Builds the game's one scene exactly as players get it, in one pass: the content library (one template per level
 /// file, the effect templates), the object pool, tasker, emoji pop-ups, sound system, the game manager with its
-/// settings, the data system, the camera rig, the sun, the UI canvas with its five panels, and the level list.
+/// settings, the data system, the level and skin palettes with the skin shop and the gift reveal, the camera rig, the
+/// sun, the UI canvas with its five panels and the skins panel, and the level list.
 /// The host and the tests that run the game both build it here. Call it inside one scene load, so every creation
 /// hook runs after the whole build.
 /// </summary>
@@ -51,7 +52,6 @@ public static partial class MainScene
         var pooler = scene.CreateObject("Object Pooler").Add<ObjectPooler>();
 
         var emoji = scene.CreateObject("Emoji").Add<Emoji>();
-        emoji.EmojiesGameObjects = new();
 
         var sounds = scene.CreateObject("Sound System").Add<AudioSystem>();
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
@@ -64,25 +64,28 @@ public static partial class MainScene
         manager.SceneObject.Add<ScoreKeeper>();
         ConfigureGame(manager, rig);
 
-        // Shows the three saved values as text for the developer, and gives 5 money on key A.
+        // Shows the saved values as text for the developer, and gives 5 money on key A.
         var data = scene.CreateObject("Data System").Add<DataSystem>();
         data.SavedData = new List<Data>
         {
             new() { dataType = DataType.Intiger, Name = ProgressKeys.Level },
             new() { dataType = DataType.Intiger, Name = ProgressKeys.Money },
             new() { dataType = DataType.Intiger, Name = ProgressKeys.BesctScore },
+            new() { dataType = DataType.String, Name = Game.Skins.SkinShop.OwnedKey },
+            new() { dataType = DataType.String, Name = Game.Skins.SkinShop.EquippedKey },
         };
 
+        var (levelColours, shop) = BuildRewards(scene, manager, library);
         var camera = BuildCameraRig(scene, manager.camControl, rig);
         BuildLight(scene);
-        var (canvas, buttons) = BuildUi(scene, manager);
-        pooler.Pools = new List<Pool>(library.PoolRecords(canvas.Transform));
+        var (canvas, effects, buttons) = BuildUi(scene, manager, shop);
+        pooler.Pools = new List<Pool>(library.PoolRecords(effects));
 
         ConfigureRoad(scene, manager.Road);
         manager.levelsSystem.ActiveLevels = true;
         manager.levelsSystem.Levels = library.LevelList(levelSystem, GeneratedLevels);
 
-        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library);
+        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours);
         FeedbackBindings.Apply(handles, library);
         return handles;
     }

@@ -7,7 +7,10 @@ using DonutRunner.Platform.UI;
 
 namespace DonutRunner.Content;
 
-/// <summary>The parts of the built main scene that the host, the tests and other content reach directly.</summary>
+/// <summary>
+/// The parts of the built main scene that the host, the tests and other content reach directly. <see cref="LevelColours"/>
+/// chooses the level palettes; a settings screen switches its colour-blind-safe palette on with <c>UseColourBlindSafe</c>.
+/// </summary>
 public sealed record MainSceneHandles(
     GameManager GameManager,
     ObjectPooler Pooler,
@@ -17,4 +20,6 @@ public sealed record MainSceneHandles(
     Camera Camera,
     Canvas Canvas,
     MainSceneButtons Buttons,
-    ContentLibrary Library);
+    ContentLibrary Library,
+    Game.Skins.SkinShop Skins,
+    LevelPaletteChooser LevelColours);

@@ -14,7 +14,6 @@ internal static class Palette
     public static readonly Color4 Cream = Color4.FromBytes(255, 246, 232);
     public static readonly Color4 Cocoa = Color4.FromBytes(110, 72, 60);
     public static readonly Color4 Shade = new(0.18f, 0.12f, 0.22f, 0.55f);
-    public static readonly Color4 Track = Color4.FromBytes(250, 236, 245);
     public static readonly Color4 Gold = Color4.FromBytes(255, 196, 48);
     public static readonly Color4 Invisible = new(1f, 1f, 1f, 0f);
 }

@@ -6,13 +6,16 @@ using PlatformScene = DonutRunner.Platform.Core.Scene;
 
 namespace DonutRunner.Content;
 
-/// <summary>Small builders for the main scene's UI: rectangles, texts, images and rounded buttons (sizes in canvas units).</summary>
+/// <summary>
+/// Small builders for the main scene's UI: rectangles, texts, images and rounded buttons (sizes in canvas units). Under
+/// a template (the gift's canvas) they build template parts, otherwise live objects.
+/// </summary>
 internal static class UiKit
 {
     /// <summary>An object with a rectangle anchored at <paramref name="anchor"/> of its parent, its centre <paramref name="position"/> away.</summary>
     public static UiRect Rect(PlatformScene scene, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var obj = scene.CreateObject(name, parent);
+        var obj = Node(scene, parent, name);
         var rect = obj.Add<UiRect>();
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
@@ -24,7 +27,7 @@ internal static class UiKit
     /// <summary>An object whose rectangle covers its parent's.</summary>
     public static UiRect Stretch(PlatformScene scene, Transform parent, string name)
     {
-        var obj = scene.CreateObject(name, parent);
+        var obj = Node(scene, parent, name);
         var rect = obj.Add<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
@@ -87,4 +90,7 @@ internal static class UiKit
         Image(scene, background.Transform, name + " Icon", icon, Palette.Cream, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side * 0.55f, side * 0.55f), blocksPointer: false);
         return button;
     }
+
+    private static SceneObject Node(PlatformScene scene, Transform parent, string name) =>
+        parent.SceneObject.IsTemplate ? scene.CreateTemplate(name, parent) : scene.CreateObject(name, parent);
 }

@@ -1,13 +1,13 @@
+using DonutRunner.Game.Presentation;
 using DonutRunner.Platform.Core;
-using DonutRunner.Platform.Rendering;
 
 namespace DonutRunner.Content.Track;
 
-/// <summary>On a level's root: when the level's copy is created it tints the main camera's background with the level's sky.</summary>
+/// <summary>On a level's root: when the level's copy is created it asks for the level's palette (track, rails, decorations and sky).</summary>
 public sealed class LevelSky : Component
 {
-    /// <summary>The sky colour of the level.</summary>
-    public Color4 Sky = Camera.DefaultSky;
+    /// <summary>The level's palette in the level palettes.</summary>
+    public int PaletteIndex;
 
     /// <inheritdoc />
     protected override void OnCreated() => Apply();
@@ -15,11 +15,5 @@ public sealed class LevelSky : Component
     /// <inheritdoc />
     protected override void OnBeforeFirstFrame() => Apply();
 
-    private void Apply()
-    {
-        if (Scene.MainCamera != null)
-        {
-            Scene.MainCamera.Background = Sky;
-        }
-    }
+    private void Apply() => LevelPaletteChooser.Instance.OfScene(Scene)?.Choose(PaletteIndex);
 }

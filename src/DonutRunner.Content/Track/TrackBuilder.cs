@@ -33,7 +33,7 @@ public sealed class TrackBuilder
     /// </summary>
     public void AddTrack(SceneObject root, LevelDefinition level)
     {
-        var theme = _kit.Materials.Theme(level.Theme);
+        var theme = _kit.Materials.Track;
         var meshes = _kit.Meshes;
         float start = -LevelLimits.FloorBehindStart;
         float end = level.FloorEndZ;

@@ -6,6 +6,14 @@ namespace DonutRunner.Content.Track;
 /// <summary>The pastel colours of one level theme: floor, floor stripes, rails, the sky, the side decorations and the ground beyond the rails.</summary>
 public sealed record TrackPalette(Color4 Floor, Color4 Stripe, Color4 Rail, Color4 Sky, Color4 Accent, Color4 Ground)
 {
+    /// <summary>
+    /// Colours told apart by every common kind of colour blindness (blue against orange, with light against dark): a
+    /// pale grey-blue track with deep blue rails, orange decorations, a warm pale ground and a light sky, so the red,
+    /// gold and steel of the track items stand out by brightness as well as by colour.
+    /// </summary>
+    public static TrackPalette ColourBlindSafe { get; } =
+        new(Hex(0xE4EBF2), Hex(0xCBD7E3), Hex(0x0072B2), Hex(0xCFE8F7), Hex(0xE69F00), Hex(0xF5EBDC));
+
     /// <summary>The palette of <paramref name="theme"/>.</summary>
     public static TrackPalette Of(LevelTheme theme) => theme switch
     {
@@ -16,6 +24,9 @@ public sealed record TrackPalette(Color4 Floor, Color4 Stripe, Color4 Rail, Colo
         LevelTheme.Grape => new(Hex(0xD2B8FF), Hex(0xC3A3FF), Hex(0x8F5BE8), Hex(0xFFD6EA), Hex(0x4FD6AE), Hex(0xFFF0C9)),
         _ => new(Hex(0xFFB3C8), Hex(0xFF9DB8), Hex(0xFF5D8F), Hex(0xB3DBFF), Hex(0x7FDDB4), Hex(0xFFF1D6)),
     };
+
+    /// <summary>The colours in the order of the track's shared materials (<see cref="Meshes.ThemeMaterials.InPaletteOrder"/>).</summary>
+    public List<Color4> InMaterialOrder() => [Floor, Stripe, Rail, Accent, Ground, Sky];
 
     /// <summary>An opaque colour from 0xRRGGBB.</summary>
     public static Color4 Hex(int rgb) => Color4.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);

@@ -55,7 +55,8 @@ public sealed partial class DonutScript
     public void Control()
     {
         var input = Scene.Input;
-        if (input.PointerWentDown && !StartPlaying)
+        // A press on a menu button or panel is the menu's, not the first touch of the run.
+        if (input.PointerWentDown && !StartPlaying && !Scene.PressTakenByUi)
         {
             StartTheGame();
         }
@@ -70,7 +71,8 @@ public sealed partial class DonutScript
         Transform.Position += Transform.Forward * ((Speed + SpeedUp + SlidingSpeed) * dt);
 
         int screenWidth = Scene.Screen.Width;
-        if (input.PointerHeld && screenWidth > 0)
+        // A press on a button (the pause button) is the UI's: it does not steer.
+        if (input.PointerHeld && !input.PointerOwnedByUi && screenWidth > 0)
         {
             x = XMaxSides * ((input.PointerPosition.X / screenWidth - 0.5f) * 2f) * 2f;
         }

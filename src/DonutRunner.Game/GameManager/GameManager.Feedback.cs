@@ -125,7 +125,19 @@ public sealed partial class GameManager
         var input = Scene.Input;
         if (input.KeyWentDown(Key.P))
         {
-            Scene.Log.Write("No gift presenter in the scene");
+            var gift = GiftScript.init.OfScene(Scene);
+            if (gift == null)
+            {
+                Scene.Log.Write("No gift presenter in the scene");
+            }
+            else if (prizeSystem.PrizeGo == null)
+            {
+                Scene.Log.Write("No prize to show in the gift");
+            }
+            else
+            {
+                gift.ShowGift(prizeSystem.PrizeGo, "ShowedPrizeOpened", "your gift", 1f);
+            }
         }
 
         if (input.KeyWentDown(Key.G))

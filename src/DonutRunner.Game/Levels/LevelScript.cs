@@ -12,11 +12,5 @@ public sealed class LevelScript : Component
     protected override void OnCreated() => ls = this;
 
     /// <summary>Forgets the registration when this component goes away.</summary>
-    protected override void OnDestroyed()
-    {
-        if (ls == this)
-        {
-            ls = null;
-        }
-    }
+    protected override void OnDestroyed() => SceneScopedInstance.Release(ref ls, this);
 }

@@ -28,7 +28,7 @@ public sealed class BestScoreText : Component
 
     private void Refresh()
     {
-        var gm = GameManager.inst;
+        var gm = GameManager.inst.OfScene(Scene);
         if (gm == null || _text == null || gm.BestScore == _shown)
         {
             return;

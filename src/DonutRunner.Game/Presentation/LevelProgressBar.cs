@@ -1,4 +1,5 @@
 using DonutRunner.Game.Donut;
+using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Mathematics;
 using DonutRunner.Platform.UI;
@@ -24,7 +25,7 @@ public sealed class LevelProgressBar : Component
     /// <inheritdoc />
     protected override void OnAfterFrame()
     {
-        var gm = GameManager.inst;
+        var gm = GameManager.inst.OfScene(Scene);
         if (gm == null || _slider == null)
         {
             return;
@@ -37,7 +38,7 @@ public sealed class LevelProgressBar : Component
             FindFinishLine(level);
         }
 
-        var donut = DonutScript.init;
+        var donut = DonutScript.init.OfScene(Scene);
         float length = _finishZ - _startZ;
         if (donut == null || donut.SceneObject.IsDestroyed || float.IsNaN(length) || length <= 0f)
         {
@@ -58,7 +59,7 @@ public sealed class LevelProgressBar : Component
 
         _startZ = level.Transform.Position.Z;
         _found.Clear();
-        Scene.FindAllByTag("Final Line", _found);
+        Scene.FindAllByTag(TrackTags.FinalLine, _found);
         foreach (var line in _found)
         {
             for (var t = line.Transform; t != null; t = t.Parent)

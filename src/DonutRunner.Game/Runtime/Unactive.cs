@@ -59,6 +59,10 @@ public sealed class Unactive : Component
     /// <summary>True once the start delay of the current activation has elapsed.</summary>
     private bool HasStarted;
 
+    // The two routines' steps, made on first use and started again at every activation (no allocation per start).
+    private DelayedAction? _startingDelay;
+    private DelayedAction? _unactiveDelay;
+
     /// <inheritdoc />
     protected override void OnActivated()
     {
@@ -66,7 +70,7 @@ public sealed class Unactive : Component
         HasStarted = false;
         RB = SceneObject.Find<PhysicsBody>();
         T = Timer;
-        StartRoutine(StartingDelay());
+        StartRoutine((_startingDelay ??= new DelayedAction(null, () => StartDelay, () => HasStarted = true)).Again());
     }
 
     /// <summary>Every frame in timer mode: counts down once the start delay is over, and ends the stay in the first frame that begins with the countdown run out.</summary>
@@ -96,16 +100,19 @@ public sealed class Unactive : Component
         }
     }
 
-    private IEnumerator<Wait?> StartingDelay()
+    /// <inheritdoc />
+    protected override void OnCopied()
     {
-        yield return Wait.Seconds(StartDelay);
-        HasStarted = true;
+        // The steps objects act on the component that made them: a copy makes its own.
+        _startingDelay = null;
+        _unactiveDelay = null;
     }
 
-    private IEnumerator<Wait?> UnactiveDelay()
+    /// <summary>Steps of the routine that ends this object: at once not active, after EndDelay seconds destroyed or deactivated.</summary>
+    private IEnumerator<Wait?> UnactiveDelay() => (_unactiveDelay ??= new DelayedAction(() => IsActive = false, () => EndDelay, Finish)).Again();
+
+    private void Finish()
     {
-        IsActive = false;
-        yield return Wait.Seconds(EndDelay);
         if (FinalAction == Unactive_Destroy.Destroy)
         {
             Scene.Destroy(SceneObject);

@@ -62,6 +62,7 @@ public sealed class DesktopHost : IFrameHost
         sound.Open();
         _window.DisplayLost = () => FinishWithoutDisplay(session);
         _window.Attach(session.Loop);
+        session.Log.Write(_window.DrawingSummary);
     }
 
     /// <inheritdoc />
@@ -84,6 +85,7 @@ public sealed class DesktopHost : IFrameHost
         }
 
         session.Log.Write(_window.Timer.Summary(_window.Width, _window.Height));
+        session.Log.Write(FrameTimer.StartupSummary(_window.Timer.FirstFrameMilliseconds));
         session.Log.Write(_window.Drawer.MeshSummary);
         return problem;
     }

@@ -84,6 +84,13 @@ public sealed class LevelKeepingPreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>One change of the real store, with the saved level counter held back inside it as everywhere.</summary>
+    public void Batch(Action<IPreferenceStore> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        _store.Batch(_ => changes(this));
+    }
+
     private static bool IsLevel(string key) => string.Equals(key, LevelKey, StringComparison.Ordinal);
 
     private bool Writable(string key, string heldBack)

@@ -16,6 +16,12 @@ public sealed class AnimationController : Component
     /// <summary>The states and transitions; an empty graph drives nothing.</summary>
     public AnimationGraph Graph = new();
 
+    /// <summary>
+    /// When true, every activation of the object starts the graph over in its entry state (set triggers stay set), so a
+    /// one-shot animation such as a box opening plays from its start each time the object is shown.
+    /// </summary>
+    public bool ResetOnActivate;
+
     [NotCopied]
     private Dictionary<string, float> _floats = new();
     [NotCopied]
@@ -110,6 +116,17 @@ public sealed class AnimationController : Component
         _current = null;
         _previous = null;
         _timeInState = 0;
+    }
+
+    /// <inheritdoc />
+    protected override void OnActivated()
+    {
+        if (ResetOnActivate)
+        {
+            _current = Graph.EntryState;
+            _previous = null;
+            _timeInState = 0f;
+        }
     }
 
     /// <inheritdoc />

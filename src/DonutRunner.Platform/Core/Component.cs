@@ -21,7 +21,7 @@ namespace DonutRunner.Platform.Core;
 public abstract class Component
 {
     private bool _enabled = true;
-    internal List<Routine> OwnedRoutines = new();
+    internal List<RunningRoutine> OwnedRoutines = new();
 
     /// <summary>The object this component belongs to.</summary>
     public SceneObject SceneObject { get; private set; } = null!;
@@ -149,17 +149,19 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator<Wait?> steps)
     {
-        var routine = new Routine(this, steps);
+        var routines = Scene.Routines;
+        var record = routines.Take(this, steps);
+        var handle = new Routine(record, this);
         if (!SceneObject.ActiveInHierarchy || IsDestroyed)
         {
             Scene.Log.Write($"Routine not started on '{SceneObject.Name}': the object is inactive.");
-            routine.MarkStopped();
-            return routine;
+            routines.Release(record);
+            return handle;
         }
 
-        OwnedRoutines.Add(routine);
-        Scene.Routines.Start(routine);
-        return routine;
+        OwnedRoutines.Add(record);
+        routines.Start(record);
+        return handle;
     }
 
     internal void StopOwnedRoutines()
@@ -182,7 +184,7 @@ public abstract class Component
 
     private void ResetRuntimeState()
     {
-        OwnedRoutines = new List<Routine>();
+        OwnedRoutines = new List<RunningRoutine>();
         IsCreated = false;
         HasStarted = false;
         ActivationNotified = false;

@@ -75,6 +75,13 @@ public sealed partial class Scene : IDisposable
     /// <summary>The scene's canvases and the pointer's hovers, presses and clicks on their buttons.</summary>
     internal UiInput Ui { get; }
 
+    /// <summary>
+    /// True in a frame whose pointer press went down on the UI (a button or a panel) rather than on the world behind
+    /// it; a button with <see cref="UI.Button.PressReachesWorld"/> passes its presses on. Worked out at the frame's UI
+    /// step, so every every-frame hook sees it.
+    /// </summary>
+    public bool PressTakenByUi => Ui.PressTaken;
+
     /// <summary>Haptic pulses.</summary>
     public Haptics Haptics { get; }
 

@@ -56,7 +56,8 @@ public sealed class OnScreenJoystick : Component
             Center = area.Center;
         }
 
-        if (input.PointerWentDown && area.Contains(input.PointerPosition))
+        // A press on a button is the UI's: it does not start a drag.
+        if (input.PointerWentDown && !input.PointerOwnedByUi && area.Contains(input.PointerPosition))
         {
             IsDragging = true;
             if (Floating)

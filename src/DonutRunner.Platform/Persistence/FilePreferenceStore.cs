@@ -5,8 +5,8 @@ namespace DonutRunner.Platform.Persistence;
 
 /// <summary>
 /// A preference store kept in one JSON file. The file is read once when the store is created, and every
-/// Set, Delete and DeleteAll saves the whole store straight away so a crash or kill never loses a change
-/// that returned, nor leaves a half-written file behind.
+/// Set, Delete and DeleteAll saves the whole store straight away (a <see cref="Batch"/> once, at its end) so a crash or
+/// kill never loses a change that returned, nor leaves a half-written file behind.
 /// </summary>
 /// <remarks>
 /// Saving writes <c>&lt;path&gt;.tmp</c>, flushes it to disk, renames it over the file and then flushes the folder, so
@@ -27,6 +27,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly bool _savingDisabled;
     private bool _toldTooLarge;
     private bool _toldFolderNotFlushed;
+    private int _batchDepth;
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, loading it if the file exists. A missing file gives an empty store;
@@ -94,6 +95,34 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         _values.DeleteAll();
         Save();
+    }
+
+    /// <inheritdoc />
+    public void Batch(Action<IPreferenceStore> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        bool outermost = _batchDepth == 0;
+        _batchDepth++;
+        try
+        {
+            if (outermost)
+            {
+                _values.Batch(_ => changes(this));
+            }
+            else
+            {
+                changes(this);
+            }
+        }
+        finally
+        {
+            _batchDepth--;
+        }
+
+        if (outermost)
+        {
+            Save();
+        }
     }
 
     /// <summary>Reads the file into memory. Returns false when an unreadable file could not be moved aside, so saving must not replace it.</summary>
@@ -196,7 +225,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Save()
     {
-        if (_savingDisabled)
+        if (_savingDisabled || _batchDepth > 0)
         {
             return;
         }

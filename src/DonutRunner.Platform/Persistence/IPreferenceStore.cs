@@ -40,4 +40,12 @@ public interface IPreferenceStore
 
     /// <summary>Removes every key.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Makes every change that <paramref name="changes"/> makes to the store it is given as one change: a store that
+    /// saves to disk saves once, after the last of them, so the saved store holds either none of the changes or all of
+    /// them. When <paramref name="changes"/> throws, none of its changes are kept and the exception goes on to the caller.
+    /// Changes made inside are seen at once by reads inside. Batches may nest; the outermost one saves.
+    /// </summary>
+    void Batch(Action<IPreferenceStore> changes);
 }

@@ -53,6 +53,27 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     /// <inheritdoc />
     public void DeleteAll() => _entries.Clear();
 
+    /// <inheritdoc />
+    public void Batch(Action<IPreferenceStore> changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        var before = new Dictionary<string, PreferenceValue>(_entries, StringComparer.Ordinal);
+        try
+        {
+            changes(this);
+        }
+        catch
+        {
+            _entries.Clear();
+            foreach ((string key, PreferenceValue value) in before)
+            {
+                _entries[key] = value;
+            }
+
+            throw;
+        }
+    }
+
     /// <summary>Stores a value of any kind under <paramref name="key"/>.</summary>
     internal void Set(string key, PreferenceValue value)
     {

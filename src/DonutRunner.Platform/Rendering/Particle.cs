@@ -14,6 +14,9 @@ public struct Particle
     /// <summary>Seconds since it was emitted.</summary>
     public float Age;
 
+    /// <summary>Its own colour, multiplied into the emitter's colour over its life (white unless the emitter has tints).</summary>
+    public Color4 Tint;
+
     /// <summary>Seconds it lives in total.</summary>
     public float Lifetime;
 

@@ -35,6 +35,12 @@ public sealed class ParticleEmitter : Component
     /// <summary>Colour at the end of its life (a zero alpha fades it out).</summary>
     public Color4 EndColor = new(1f, 1f, 1f, 0f);
 
+    /// <summary>
+    /// When not empty, each particle takes one of these colours at random when emitted, multiplied into
+    /// <see cref="StartColor"/> and <see cref="EndColor"/> (confetti of many colours from one emitter).
+    /// </summary>
+    public Color4[] Tints = [];
+
     /// <summary>Velocity at emission in units per second, along the emitter object's axes.</summary>
     public Vector3 StartVelocity = new(0f, 1f, 0f);
 
@@ -115,6 +121,7 @@ public sealed class ParticleEmitter : Component
             ref Particle p = ref _particles[_count++];
             p.Position = origin + (RandomInsideSphere() * EmitRadius);
             p.Velocity = velocity + (RandomInsideSphere() * Spread);
+            p.Tint = Tints.Length > 0 ? Tints[Scene.Random.Range(0, Tints.Length)] : Color4.White;
             p.Age = 0f;
             p.Lifetime = MathF.Max(1e-3f, Lifetime);
         }
@@ -124,7 +131,12 @@ public sealed class ParticleEmitter : Component
     public float SizeOf(in Particle particle) => StartSize + ((EndSize - StartSize) * particle.LifeFraction);
 
     /// <summary>The colour of <paramref name="particle"/> now.</summary>
-    public Color4 ColorOf(in Particle particle) => Color4.Lerp(StartColor, EndColor, particle.LifeFraction);
+    public Color4 ColorOf(in Particle particle)
+    {
+        var c = Color4.Lerp(StartColor, EndColor, particle.LifeFraction);
+        var t = particle.Tint;
+        return new Color4(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A);
+    }
 
     /// <inheritdoc />
     protected override void OnActivated()

@@ -1,3 +1,4 @@
+using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Timing;
 
 namespace DonutRunner.Platform.Routines;
@@ -9,14 +10,15 @@ namespace DonutRunner.Platform.Routines;
 public sealed class RoutineScheduler
 {
     private readonly GameClock _clock;
-    private List<Routine> _seconds = new();
-    private List<Routine> _secondsNext = new();
-    private List<Routine> _frame = new();
-    private List<Routine> _frameNext = new();
-    private List<Routine> _physics = new();
-    private List<Routine> _physicsNext = new();
-    private List<Routine> _endOfFrame = new();
-    private List<Routine> _endOfFrameNext = new();
+    private List<RunningRoutine> _seconds = new();
+    private List<RunningRoutine> _secondsNext = new();
+    private List<RunningRoutine> _frame = new();
+    private List<RunningRoutine> _frameNext = new();
+    private List<RunningRoutine> _physics = new();
+    private List<RunningRoutine> _physicsNext = new();
+    private List<RunningRoutine> _endOfFrame = new();
+    private List<RunningRoutine> _endOfFrameNext = new();
+    private readonly Stack<RunningRoutine> _spare = new();
     private bool _inEndOfFrame;
 
     internal RoutineScheduler(GameClock clock) => _clock = clock;
@@ -24,14 +26,33 @@ public sealed class RoutineScheduler
     /// <summary>Number of routines waiting for anything.</summary>
     public int WaitingCount => _seconds.Count + _frame.Count + _physics.Count + _endOfFrame.Count;
 
-    internal void Start(Routine routine) => Continue(routine);
+    /// <summary>
+    /// A record for a new routine of <paramref name="owner"/>: a spare one when a finished routine left one, so that
+    /// starting routines allocates nothing once the game has warmed up.
+    /// </summary>
+    internal RunningRoutine Take(Component owner, IEnumerator<Wait?> steps)
+    {
+        var record = _spare.Count > 0 ? _spare.Pop() : new RunningRoutine();
+        record.Begin(owner, steps);
+        return record;
+    }
 
-    private void Continue(Routine routine)
+    /// <summary>Takes back the record of a routine that nothing waits on any more (never started, ended, or stopped and dropped).</summary>
+    internal void Release(RunningRoutine routine)
+    {
+        routine.Retire();
+        _spare.Push(routine);
+    }
+
+    internal void Start(RunningRoutine routine) => Continue(routine);
+
+    private void Continue(RunningRoutine routine)
     {
         var wait = routine.Advance();
         if (wait == null)
         {
             routine.Owner.OwnedRoutines.Remove(routine);
+            Release(routine);
             return;
         }
 
@@ -64,6 +85,10 @@ public sealed class RoutineScheduler
             {
                 Continue(r);
             }
+            else
+            {
+                Release(r);
+            }
         }
 
         _physicsNext.Clear();
@@ -82,6 +107,7 @@ public sealed class RoutineScheduler
         {
             if (!r.IsRunning)
             {
+                Release(r);
                 continue;
             }
 
@@ -99,6 +125,7 @@ public sealed class RoutineScheduler
         {
             if (!r.IsRunning)
             {
+                Release(r);
                 continue;
             }
 
@@ -125,6 +152,10 @@ public sealed class RoutineScheduler
             if (r.IsRunning)
             {
                 Continue(r);
+            }
+            else
+            {
+                Release(r);
             }
         }
 

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace DonutRunner.Platform.Routines;
 
 /// <summary>
@@ -5,6 +7,12 @@ namespace DonutRunner.Platform.Routines;
 /// </summary>
 public abstract class Wait
 {
+    // Durations beyond this many distinct ones get a wait of their own each time (a game that computes its delays).
+    private const int MaxSharedSecondsWaits = 512;
+
+    // Shared by the scenes of every thread (tests run scenes side by side).
+    private static readonly ConcurrentDictionary<float, Wait> SecondsWaits = new();
+
     private protected Wait() { }
 
     /// <summary>Resume at step 6 of the next frame.</summary>
@@ -20,7 +28,17 @@ public abstract class Wait
     /// Resume once <paramref name="seconds"/> of scaled time have passed, at step 6 of a later frame: never in the
     /// frame the wait began (even for 0), and not while the time scale is 0 (a 0-second wait then still resumes next frame).
     /// </summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    /// <remarks>The waits of the durations a game uses are made once and shared (a wait holds nothing but its duration).</remarks>
+    public static Wait Seconds(float seconds)
+    {
+        if (SecondsWaits.TryGetValue(seconds, out var wait))
+        {
+            return wait;
+        }
+
+        wait = new SecondsWait(seconds);
+        return SecondsWaits.Count < MaxSharedSecondsWaits ? SecondsWaits.GetOrAdd(seconds, wait) : wait;
+    }
 
     /// <summary>Runs <paramref name="nested"/> as part of this routine (its first step at once) and resumes when it ends.</summary>
     public static Wait For(IEnumerator<Wait?> nested) => new NestedWait(nested);

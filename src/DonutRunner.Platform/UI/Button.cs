@@ -20,6 +20,12 @@ public sealed class Button : Component
     /// <summary>When false the button ignores the pointer (it still blocks hits to what is behind it).</summary>
     public bool Interactable = true;
 
+    /// <summary>
+    /// When true a press on the button also counts as a touch of the world behind the UI (a full-screen "tap to play"
+    /// area); otherwise the UI keeps the press (<see cref="Scene.PressTakenByUi"/>).
+    /// </summary>
+    public bool PressReachesWorld;
+
     /// <summary>Tint when idle.</summary>
     public Color4 Normal = Color4.White;
 

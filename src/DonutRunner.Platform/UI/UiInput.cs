@@ -16,48 +16,96 @@ internal sealed class UiInput
     private readonly List<Canvas> _canvases = new();
     private Button? _pressed;
     private Button? _hovered;
+    private bool _ownedByUi;
 
     internal UiInput(Scene scene) => _scene = scene;
 
-    /// <summary>Processes this frame's pointer input: hovers, presses and clicks. Run by the frame loop once per frame.</summary>
+    /// <summary>
+    /// True in a frame in which the pointer went down on the UI: on a pointer-blocking element (a button, a panel's
+    /// backdrop) other than a button that lets its presses reach the world. False in every other frame.
+    /// </summary>
+    internal bool PressTaken { get; private set; }
+
+    /// <summary>
+    /// Processes this frame's pointer input: every down and up of the frame in the order they happened (a quick tap
+    /// inside one frame is a click), then the hover at the pointer's last position. A press that went down on an
+    /// interactive button is the UI's until it is released or the button goes away
+    /// (<see cref="Input.InputState.PointerOwnedByUi"/>). Run by
+    /// the frame loop once per frame.
+    /// </summary>
     internal void Process()
     {
         var input = _scene.Input;
         UiTree.CollectDrawOrder(_scene, _order);
-        var target = TopmostButtonAt(input.PointerPosition);
+        // A button that went away under a held press (the main menu's tap area once play starts) gives the press back.
         if (_pressed != null && !_pressed.IsActiveAndEnabled)
         {
             _pressed.IsHeld = false;
             _pressed = null;
+            _ownedByUi = false;
         }
 
-        SetHovered(target);
-        if (input.PointerWentDown)
+        PressTaken = false;
+        foreach (var edge in input.PointerEdges)
         {
-            _pressed = target != null && target.Interactable ? target : null;
-            if (_pressed != null)
+            var under = TopmostButtonAt(edge.Position, out bool overUi);
+            if (edge.Down)
             {
-                _pressed.IsHeld = true;
+                Press(under);
+                PressTaken |= overUi && under is not { PressReachesWorld: true };
+            }
+            else
+            {
+                Release(under);
             }
         }
 
-        if (input.PointerWentUp || !input.PointerHeld)
+        // A press that is no longer held (its release fell outside the frame's list) ends without a click.
+        if (!input.PointerHeld && _pressed != null)
         {
-            var pressed = _pressed;
-            _pressed = null;
-            if (pressed != null)
-            {
-                pressed.IsHeld = false;
-                if (input.PointerWentUp && ReferenceEquals(pressed, target))
-                {
-                    pressed.Click();
-                }
-            }
+            Release(null);
+        }
+
+        SetHovered(TopmostButtonAt(input.PointerPosition, out _));
+        input.SetPointerOwnedByUi(input.PointerHeld && _ownedByUi);
+    }
+
+    private void Press(Button? under)
+    {
+        if (_pressed != null)
+        {
+            _pressed.IsHeld = false;
+        }
+
+        _pressed = under != null && under.Interactable ? under : null;
+        _ownedByUi = _pressed != null;
+        if (_pressed != null)
+        {
+            _pressed.IsHeld = true;
         }
     }
 
-    private Button? TopmostButtonAt(System.Numerics.Vector2 point)
+    private void Release(Button? under)
     {
+        var pressed = _pressed;
+        _pressed = null;
+        _ownedByUi = false;
+        if (pressed == null)
+        {
+            return;
+        }
+
+        pressed.IsHeld = false;
+        if (ReferenceEquals(pressed, under) && pressed.IsActiveAndEnabled)
+        {
+            pressed.Click();
+        }
+    }
+
+    /// <summary>The button under <paramref name="point"/>, if the topmost pointer-blocking element there is one; <paramref name="overUi"/> tells whether any blocking element is there.</summary>
+    private Button? TopmostButtonAt(System.Numerics.Vector2 point, out bool overUi)
+    {
+        overUi = false;
         for (int i = _order.Count - 1; i >= 0; i--)
         {
             var element = _order[i];
@@ -66,6 +114,7 @@ internal sealed class UiInput
                 continue;
             }
 
+            overUi = true;
             return element.Rect.SceneObject.FindInParents<Button>() is { IsActiveAndEnabled: true } button ? button : null;
         }
 

@@ -36,7 +36,7 @@ public sealed class CampaignContext
     /// <summary>Where the case folders go.</summary>
     public string WorkFolder { get; }
 
-    /// <summary>True to leave every case folder behind for a look (failed ones are always kept).</summary>
+    /// <summary>True to leave every case folder behind for a look.</summary>
     public bool KeepFolders { get; }
 
     /// <summary>The report being filled.</summary>

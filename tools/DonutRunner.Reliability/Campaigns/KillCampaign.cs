@@ -122,9 +122,9 @@ public sealed class KillCampaign : ICampaign
         File.Delete(summary);
         File.Delete(log);
         GameRun next = context.Game.Run(["--headless", "--frames", "1", "--prefs", storePath, "--summary", summary, "--log", log], folder, StartLimit);
-        if (next.TimedOut || next.ExitCode != 0)
+        if (next.UncleanEnd() is { } end)
         {
-            problems.Add($"the next start ended with {(next.TimedOut ? "a time-out" : $"exit {next.ExitCode}")}: {next.Excerpt()}");
+            problems.Add($"the next start ended with {end}");
             return;
         }
 

@@ -10,6 +10,13 @@ public sealed record GameRun(int? ExitCode, string StdOut, string StdErr, bool T
     /// <summary>Standard output and standard error together, for checks that look at both.</summary>
     public string AllOutput => StdOut + StdErr;
 
+    /// <summary>
+    /// How the run ended when that was not exit 0: "no end within the time limit" or "exit N: " and the first lines it
+    /// printed; null for a clean exit.
+    /// </summary>
+    public string? UncleanEnd() =>
+        TimedOut ? "no end within the time limit" : ExitCode == 0 ? null : $"exit {ExitCode?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "(killed)"}: {Excerpt()}";
+
     /// <summary>The first lines of standard error (or output), for a failure message.</summary>
     public string Excerpt(int lines = 3)
     {

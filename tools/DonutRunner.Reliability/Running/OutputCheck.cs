@@ -4,38 +4,19 @@ namespace DonutRunner.Reliability.Running;
 public static class OutputCheck
 {
     /// <summary>The first line of <paramref name="text"/> that shows a crash, an exception or an error, or null when there is none.</summary>
-    public static string? FirstErrorLine(string text)
-    {
-        foreach (string raw in text.Split('\n'))
-        {
-            string line = raw.TrimEnd('\r');
-            if (line.Contains("exception", StringComparison.OrdinalIgnoreCase)
-                || line.Contains("error", StringComparison.OrdinalIgnoreCase)
-                || line.StartsWith("   at ", StringComparison.Ordinal))
-            {
-                return line.Trim();
-            }
-        }
-
-        return null;
-    }
+    public static string? FirstErrorLine(string text) => FirstLine(text, line =>
+        line.Contains("exception", StringComparison.OrdinalIgnoreCase)
+        || line.Contains("error", StringComparison.OrdinalIgnoreCase)
+        || line.StartsWith("   at ", StringComparison.Ordinal));
 
     /// <summary>The first line that shows an unhandled exception (a crash rather than a reported problem), or null.</summary>
-    public static string? FirstCrashLine(string text)
-    {
-        foreach (string raw in text.Split('\n'))
-        {
-            string line = raw.TrimEnd('\r');
-            if (line.Contains("Unhandled exception", StringComparison.OrdinalIgnoreCase)
-                || line.StartsWith("   at ", StringComparison.Ordinal)
-                || line.Contains("Exception:", StringComparison.Ordinal))
-            {
-                return line.Trim();
-            }
-        }
+    public static string? FirstCrashLine(string text) => FirstLine(text, line =>
+        line.Contains("Unhandled exception", StringComparison.OrdinalIgnoreCase)
+        || line.StartsWith("   at ", StringComparison.Ordinal)
+        || line.Contains("Exception:", StringComparison.Ordinal));
 
-        return null;
-    }
+    private static string? FirstLine(string text, Func<string, bool> shows) =>
+        text.Split('\n').Select(line => line.TrimEnd('\r')).FirstOrDefault(shows)?.Trim();
 
     /// <summary>The lines of <paramref name="text"/> that are not blank.</summary>
     public static string[] Lines(string text) =>

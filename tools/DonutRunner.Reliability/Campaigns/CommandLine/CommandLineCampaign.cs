@@ -8,7 +8,7 @@ namespace DonutRunner.Reliability.Campaigns.CommandLine;
 /// Starts the game with the command lines of <see cref="ArgumentTable.Cases"/>, then with random ones made of
 /// <see cref="ArgumentTable.Pieces"/>. Each run must end in exit 2 with a message naming the argument (and nothing
 /// saved: the user's data folder exactly as before), or in exit 0 having done what was asked (its summary written,
-/// its time equal to frames × --dt); never in a crash or a hang.
+/// its time equal to frames × --dt, its sound recorded); never in a crash or a hang.
 /// </summary>
 public sealed class CommandLineCampaign : ICampaign
 {
@@ -145,6 +145,13 @@ public sealed class CommandLineCampaign : ICampaign
         {
             problems.Add($"{what}: exit 0, but {problem}");
             return;
+        }
+
+        int audioAt = Array.IndexOf(args, "--audio-out");
+        if (audioAt >= 0)
+        {
+            string wav = args[audioAt + 1];
+            problems.Check(File.Exists(wav) && File.ReadAllBytes(wav).AsSpan().StartsWith("RIFF"u8), $"{what}: exit 0, but no WAV file was recorded at {wav}");
         }
 
         int dtAt = Array.IndexOf(args, "--dt");

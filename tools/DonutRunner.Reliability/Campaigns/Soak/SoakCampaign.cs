@@ -70,9 +70,9 @@ public sealed class SoakCampaign : ICampaign
         TimeSpan limit = TimeSpan.FromSeconds(60 + (frames / 500.0));
         GameRun run = context.Game.Run(args, folder, limit, sampleMemory: true);
         string what = $"--seed {seed} --level {level}, {frames} frames";
-        if (run.TimedOut || run.ExitCode != 0)
+        if (run.UncleanEnd() is { } end)
         {
-            problems.Add($"{what}: {(run.TimedOut ? $"no end within {limit.TotalSeconds:0} s" : $"exit {run.ExitCode}")}: {run.Excerpt()}");
+            problems.Add($"{what}: {end} ({limit.TotalSeconds:0} s)");
             return;
         }
 

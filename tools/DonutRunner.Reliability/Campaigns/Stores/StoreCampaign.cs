@@ -61,9 +61,9 @@ public sealed class StoreCampaign : ICampaign
         File.WriteAllText(script, "5 key A\n");
 
         GameRun run = context.Game.Run(["--headless", "--frames", "20", "--prefs", path, "--input", script, "--summary", summary], folder, RunLimit);
-        if (run.TimedOut || run.ExitCode != 0)
+        if (run.UncleanEnd() is { } end)
         {
-            problems.Add($"the game ended with {(run.TimedOut ? $"no end within {RunLimit.TotalSeconds} s" : $"exit {run.ExitCode}")}: {run.Excerpt()}");
+            problems.Add($"the game ended with {end}");
             return;
         }
 
@@ -132,9 +132,9 @@ public sealed class StoreCampaign : ICampaign
     {
         string summary = folder.File("next-start.json");
         GameRun next = context.Game.Run(["--headless", "--frames", "1", "--prefs", path, "--summary", summary], folder, RunLimit);
-        if (next.TimedOut || next.ExitCode != 0)
+        if (next.UncleanEnd() is { } end)
         {
-            problems.Add($"the next start ended with {(next.TimedOut ? "a time-out" : $"exit {next.ExitCode}")}: {next.Excerpt()}");
+            problems.Add($"the next start ended with {end}");
             return;
         }
 

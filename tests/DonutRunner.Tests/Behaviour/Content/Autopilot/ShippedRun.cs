@@ -40,9 +40,9 @@ internal sealed class ShippedRun
     public DonutScript? Donut => DonutScript.init.OfScene(Scene);
 
     /// <summary>Starts on level counter <paramref name="level"/>; <paramref name="input"/> makes the input from the scene (null: the autopilot).</summary>
-    public static ShippedRun Start(int level, Func<global::DonutRunner.Platform.Core.Scene, IInputSource>? input = null)
+    public static ShippedRun Start(int level, Func<global::DonutRunner.Platform.Core.Scene, IInputSource>? input = null, int seed = 1)
     {
-        var bed = new TestScene();
+        var bed = new TestScene(seed: seed);
         MainSceneHandles handles = null!;
         bed.Load(scene => handles = MainScene.Build(scene));
         handles.GameManager.CurrentLevel = level;

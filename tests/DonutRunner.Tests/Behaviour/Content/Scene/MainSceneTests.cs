@@ -20,6 +20,7 @@ public class MainSceneTests
         Assert.Equal((false, false, true), (ui.JoystickTutorial!.Active, ui.TextTutorial!.Active, ui.SwipeTutorial!.Active));
         Assert.False(ui.Joystick!.Active);
         Assert.Equal(rig.TemplateName(0), rig.LevelName);
+        Assert.Same(rig.Gm.levelsSystem.CurrentLevelGo!.Find<DonutRunner.Game.Levels.LevelScript>(), DonutRunner.Game.Levels.LevelScript.ls);
         Assert.Same(rig.Handles.Tasker, DonutRunner.Game.Runtime.Tasker.Instance);
         Assert.Same(rig.Gm, DonutRunner.Game.GameManager.inst);
         Assert.Equal(1, rig.Scene.Publisher.SessionStarts);
@@ -33,7 +34,9 @@ public class MainSceneTests
         rig.Bed.StepSeconds(1f);
 
         Assert.All(PoolTags.All, tag => Assert.NotNull(rig.Handles.Pooler.Instantiat(tag, Vector3.Zero)));
-        Assert.Same(rig.Handles.Canvas.Transform, rig.Handles.Pooler.Instantiat(PoolTags.Coin, Vector3.Zero)!.Transform.Parent);
+        var coinLayer = rig.Handles.Pooler.Instantiat(PoolTags.Coin, Vector3.Zero)!.Transform.Parent!;
+        Assert.Equal("Screen Effects", coinLayer.SceneObject.Name);
+        Assert.Same(rig.Gm.UI.UiHolder!.Transform, coinLayer.Parent);
     }
 
     [Fact]
@@ -83,7 +86,8 @@ public class MainSceneTests
     [Fact]
     public void Every_level_can_be_won_and_lost_in_turn_through_the_result_buttons()
     {
-        var rig = GameRig.Start();
+        // The third win's skin gift has tests of its own.
+        var rig = GameRig.Start(configure: h => h.Skins.WinsPerGift = 0);
         var buttons = rig.Handles.Buttons;
         var bonus = rig.Gm.UI.WinMenu!.Find<LevelClearBonus>()!;
 

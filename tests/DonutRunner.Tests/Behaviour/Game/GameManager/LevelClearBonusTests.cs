@@ -24,6 +24,7 @@ public class LevelClearBonusTests
         Assert.False(gm.UI.ContinueHolder!.Active);
         Assert.Equal(bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.UI.LevelMoneyText!.Text);
 
+        run.Handles.Skins.WinsPerGift = 0;   // the third win's gift has tests of its own
         run.Handles.Buttons.Collect.Click();
         Assert.Equal(moneyAtWin + bonus, gm.Money);
         Assert.True(gm.UI.MainMenu!.Active);

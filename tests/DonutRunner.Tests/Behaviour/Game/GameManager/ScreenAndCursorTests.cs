@@ -32,6 +32,20 @@ public class ScreenAndCursorTests
     }
 
     [Fact]
+    public void The_holder_follows_a_window_turned_from_portrait_to_landscape()
+    {
+        var rig = GameRig.Start();
+        Assert.Equal(new Vector2(1080f, 1920f), rig.Gm.UI.UiHolder!.Size);
+
+        rig.Scene.Screen.Resize(1280, 720);
+        rig.Bed.Step();
+
+        Assert.Equal(3413.33f, rig.Gm.UI.UiHolder.Size.X, 1);
+        Assert.Equal(1920f, rig.Gm.UI.UiHolder.Size.Y, 1);
+        Assert.Single(rig.Bed.Log.Lines, l => l.StartsWith("New  Rect ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void OnHold_shows_the_cursor_from_press_to_release_and_follows_while_held()
     {
         var rig = GameRig.Start(configure: h => h.GameManager.UI.Corsur = UiCorsur.OnHold);

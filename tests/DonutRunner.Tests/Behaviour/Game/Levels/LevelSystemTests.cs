@@ -35,6 +35,7 @@ public class LevelSystemTests
         system.SetLevel(level);
 
         Assert.Equal((tenth - first) / 10f, system.CountStep);
+        Assert.Equal(1.6f, system.TileKindsStep); // 16 tile kinds, none at level 0, all by level 10
         Assert.Contains($"Level :{level} Count {count}", bed.Log.Lines);
     }
 

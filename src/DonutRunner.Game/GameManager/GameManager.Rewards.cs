@@ -1,0 +1,65 @@
+using System.Globalization;
+using DonutRunner.Game.Presentation;
+using DonutRunner.Game.Skins;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Persistence;
+
+namespace DonutRunner.Game;
+
+// Spending money, and the skin gift between the win screen and the main menu.
+public sealed partial class GameManager
+{
+    /// <summary>The name of the gift's callback message for a skin gift, answered by <see cref="SkinGiftOpened"/>.</summary>
+    public const string SkinGiftMessage = "SkinGiftOpened";
+
+    /// <summary>
+    /// Takes <paramref name="Value"/> from the money total and saves the new total together with whatever
+    /// <paramref name="alongWith"/> writes, in one store change: either both reach the store or neither does. False,
+    /// and nothing changes, when the money does not reach <paramref name="Value"/> or it is negative.
+    /// </summary>
+    public bool Spend(int Value, Action<IPreferenceStore> alongWith)
+    {
+        ArgumentNullException.ThrowIfNull(alongWith);
+        if (Value < 0 || Money < Value)
+        {
+            return false;
+        }
+
+        int left = Money - Value;
+        Scene.Preferences.Batch(store =>
+        {
+            store.SetInt(ProgressKeys.Money, left);
+            alongWith(store);
+        });
+        Money = left;
+        SetText(UI.Money, Money.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    /// <summary>
+    /// The win screen's way on (its collect and continue buttons): when this win earns a gift, the win screen makes way
+    /// for the gift reveal offering the next locked skin; otherwise, and once the gift is answered, back to the main menu.
+    /// </summary>
+    public void LeaveWinScreen()
+    {
+        var shop = SkinShop.Instance.OfScene(Scene);
+        var gift = GiftScript.init.OfScene(Scene);
+        int skin = shop?.NextGiftSkin() ?? -1;
+        if (shop == null || gift == null || !isWin || !shop.GiftDue(CurrentLevel) || shop.Skins[skin].Preview is not { } preview)
+        {
+            Back();
+            return;
+        }
+
+        Show(UI.WinMenu, false);
+        shop.Offer(skin);
+        gift.ShowGift(preview, SkinGiftMessage, "new skin: " + shop.Skins[skin].Title, 1f);
+    }
+
+    /// <summary>Answer to the gift's callback message <see cref="SkinGiftMessage"/>: the offered skin is taken (owned and worn) or declined, then back to the main menu.</summary>
+    public void SkinGiftOpened(bool Taken)
+    {
+        SkinShop.Instance.OfScene(Scene)?.AnswerGift(Taken);
+        Back();
+    }
+}

@@ -1,0 +1,30 @@
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Rendering;
+
+namespace DonutRunner.Game.Skins;
+
+/// <summary>One look of the player's donut: its palette in the skin palette component, what it costs and how it is shown.</summary>
+[SceneRecord]
+public sealed class DonutSkin
+{
+    /// <summary>The name it is saved under (lower case, no commas), for example "matcha".</summary>
+    public string Name = "";
+
+    /// <summary>The name shown to the player, for example "MATCHA".</summary>
+    public string Title = "";
+
+    /// <summary>Money it costs in the skins panel; unused for a gift-only skin.</summary>
+    public int Price;
+
+    /// <summary>Only a gift gives it: the skins panel shows it as "locked: gift" until then.</summary>
+    public bool GiftOnly;
+
+    /// <summary>A stand-alone donut in this skin's colours, shown as the gift's prize.</summary>
+    public SceneObject? Preview;
+
+    /// <summary>The dough colour, for the skins panel's swatch.</summary>
+    public Color4 Dough = Color4.White;
+
+    /// <summary>The icing colour, for the skins panel's swatch.</summary>
+    public Color4 Icing = Color4.White;
+}
