@@ -15,6 +15,9 @@ public sealed class LevelGenerator
     /// <summary>z where the first tile starts (its items from z 14 on, after the donut has got going).</summary>
     public const float RunIn = 12f;
 
+    /// <summary>Free track between two tiles, so that the donut has room to change lanes from one to the next.</summary>
+    public const float TileGap = 6f;
+
     /// <summary>Track left between the end of the last tile and the finish line.</summary>
     public const float RunOut = 8f;
 
@@ -82,7 +85,7 @@ public sealed class LevelGenerator
             var tile = Draw(random, i == 0 ? usable.Where(t => t.Difficulty == usable[0].Difficulty).ToList() : usable, previous);
             float start = cursor;
             items.AddRange(tile.Items.Select(item => Shifted(item, start)));
-            cursor += tile.Length;
+            cursor += tile.Length + (i < count - 1 ? TileGap : 0f);
             previous = tile;
         }
 

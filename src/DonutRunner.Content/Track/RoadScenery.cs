@@ -8,7 +8,7 @@ namespace DonutRunner.Content.Track;
 /// <summary>
 /// The road piece that the road streams beside and below the track: <see cref="Length"/> of rails and curbs, and the
 /// scenery of three environments (candy field, lollipop forest, icing river), of which a piece shows the one the
-/// road has drawn (<see cref="RoadPieceLook"/>). The road places a piece at y -0.5, so its children sit 0.5 higher
+/// road has drawn (<see cref="RoadPieceLook"/>). The rails take the level's rail colour (the shared track material). The road places a piece at y -0.5, so its children sit 0.5 higher
 /// than their world height. Each group's shapes of one material are merged into one mesh.
 /// </summary>
 public sealed class RoadScenery
@@ -23,7 +23,6 @@ public sealed class RoadScenery
     private const float Lift = 0.5f;
 
     private readonly TemplateKit _kit;
-    private readonly Material _rail = Glossy("Road rail", 0xFF9EC4, 0.6f);
     private readonly Material _field = Matte("Candy field", 0xBDEFCB);
     private readonly Material _forest = Matte("Lollipop meadow", 0xD9F5C4);
     private readonly Material _bank = Matte("Icing bank", 0xFFF4E0);
@@ -67,7 +66,7 @@ public sealed class RoadScenery
             }
         }
 
-        _kit.Shape(root, "Rails", rails.Build("Road rails"), _rail, Vector3.Zero, shadow: false);
+        _kit.Shape(root, "Rails", rails.Build("Road rails"), _kit.Materials.Track.Rail, Vector3.Zero, shadow: false);
         _kit.Shape(root, "Curbs", curbs.Build("Road curbs"), _kit.Materials.Rim, Vector3.Zero, shadow: false);
     }
 

@@ -27,7 +27,7 @@ public sealed class CounterSaturationTests
         var summaryFile = temp.File("s.json");
 
         // The autopilot wins the level of counter 2147483647 (template 73, a generated level).
-        var run = HostProcess.Run(new[] { "--headless", "--autopilot", "--frames", "4000", "--prefs", prefs, "--input", script, "--summary", summaryFile });
+        var run = HostProcess.Run(new[] { "--headless", "--autopilot", "--frames", "9000", "--prefs", prefs, "--input", script, "--summary", summaryFile });
 
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.DoesNotContain("does not exist", run.StdOut, StringComparison.Ordinal);
