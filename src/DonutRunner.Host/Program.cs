@@ -55,26 +55,35 @@ public static class Program
     }
 
     /// <summary>
-    /// Reads every level file before anything starts, so that a bad one stops the program with a line per bad file
+    /// Reads every level and tile file before anything starts, so that a bad one stops the program with a line per bad file
     /// (naming the file, the item and the field) before a window opens or anything is saved.
     /// </summary>
     private static bool LevelsAreGood()
     {
-        try
+        var problems = new List<string>();
+        foreach (var load in new Action[] { () => LevelCatalog.Load(LevelCatalog.DefaultFolder), () => TileCatalog.Load(LevelCatalog.DefaultFolder) })
         {
-            LevelCatalog.Load(LevelCatalog.DefaultFolder);
-            TileCatalog.Load(LevelCatalog.DefaultFolder);
+            try
+            {
+                load();
+            }
+            catch (LevelFileException e)
+            {
+                problems.AddRange(e.Problems);
+            }
+        }
+
+        if (problems.Count == 0)
+        {
             return true;
         }
-        catch (LevelFileException e)
-        {
-            Console.Error.WriteLine("DonutRunner: the game cannot start, a level file is wrong:");
-            foreach (var problem in e.Problems)
-            {
-                Console.Error.WriteLine($"  {problem}");
-            }
 
-            return false;
+        Console.Error.WriteLine("DonutRunner: the game cannot start, a level file is wrong:");
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine($"  {problem}");
         }
+
+        return false;
     }
 }

@@ -16,7 +16,7 @@ public sealed class LevelGenerator
     public const float RunIn = 12f;
 
     /// <summary>Free track between two tiles, so that the donut has room to change lanes from one to the next.</summary>
-    public const float TileGap = 6f;
+    public const float TileGap = 12f;
 
     /// <summary>Track left between the end of the last tile and the finish line.</summary>
     public const float RunOut = 8f;
