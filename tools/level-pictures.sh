@@ -70,7 +70,7 @@ for name in coin scraper oil knife dough; do
   cut "$name" "$item_crop" 70
 done
 shot hammer 4
-cut hammer 370x640+355+420 70
+cut hammer 370x610+355+450 70
 shot scraper-big 4
 cut scraper-big 800x720+140+380 50
 

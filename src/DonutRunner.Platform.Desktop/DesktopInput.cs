@@ -7,31 +7,60 @@ namespace DonutRunner.Platform.Desktop;
 /// <summary>
 /// The real mouse and keyboard of the window as an input source: the left button is the primary pointer, its
 /// position is turned to pixels from the bottom-left corner, and the keys pressed since the last frame go down.
-/// The pointer position is only reported when the mouse moved or a button changed, so a replayed input script
-/// is not overwritten by a mouse that rests somewhere. Only call it while the window is open.
+/// The window library reads the button as a state once per poll of its events, so a press and a release that arrive
+/// between two polls (a fast tap) would be lost to it; where the X server reports the button's presses and releases
+/// one by one (<see cref="RawButtonWatch"/>) those are taken instead, in the order they happened, a press only while
+/// the pointer is in the window — a tap shorter than a frame is then a press and a release in that frame. The
+/// pointer position is only reported when the mouse moved or a button changed, so a replayed input script is not
+/// overwritten by a mouse that rests somewhere. Only call it while the window is open.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
     private Vector2 _lastPosition = new(float.NaN);
+    private bool _rawTried;
+    private RawButtonWatch? _raw;
 
     /// <inheritdoc />
     public void Feed(InputState state, long frame)
     {
         Vector2 mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
+        int height = Raylib.GetScreenHeight();
+        var position = new Vector2(mouse.X, height - mouse.Y);
         bool moved = !float.IsNaN(_lastPosition.X) && position != _lastPosition;
         _lastPosition = position;
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (!_rawTried)
         {
-            state.PressPointer(position);
+            _rawTried = true;
+            _raw = RawButtonWatch.Open();
         }
-        else if (moved)
+
+        if (moved)
         {
             state.MovePointer(position);
         }
 
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (_raw != null)
+        {
+            // Raw events come from the whole screen: a press counts only with the pointer in the window.
+            bool over = Raylib.IsCursorOnScreen() && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < height;
+            while (_raw.Read(out bool down))
+            {
+                if (!down)
+                {
+                    state.ReleasePointer(position);
+                }
+                else if (over)
+                {
+                    state.PressPointer(position);
+                }
+            }
+        }
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            state.PressPointer(position);
+        }
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             state.ReleasePointer(position);
         }

@@ -20,6 +20,8 @@ public sealed class ResultScreenPresser
 
     private readonly Scene _scene;
     private Button? _button;
+    private SceneObject? _screen;
+    private Button? _screenButton;
     private int _shownFor;
     private bool _pressing;
 
@@ -97,19 +99,14 @@ public sealed class ResultScreenPresser
         return ui.LoseMenu is { ActiveInHierarchy: true } ? Cached(ui.LoseMenu) : null;
     }
 
-    private Button? Cached(SceneObject screen) =>
-        _button != null && Under(_button.SceneObject.Transform, screen.Transform) ? _button : screen.FindInChildren<Button>();
-
-    private static bool Under(Transform? t, Transform root)
+    private Button? Cached(SceneObject screen)
     {
-        for (; t != null; t = t.Parent)
+        if (!ReferenceEquals(screen, _screen))
         {
-            if (ReferenceEquals(t, root))
-            {
-                return true;
-            }
+            _screen = screen;
+            _screenButton = screen.FindInChildren<Button>();
         }
 
-        return false;
+        return _screenButton;
     }
 }

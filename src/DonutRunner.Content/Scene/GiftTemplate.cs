@@ -20,8 +20,14 @@ namespace DonutRunner.Content;
 /// </summary>
 public static class GiftTemplate
 {
-    /// <summary>Where the reveal hangs in front of the camera (camera-local, +z ahead).</summary>
-    public static readonly Vector3 CameraLocalPosition = new(0f, 0.3f, 9f);
+    /// <summary>
+    /// Where the reveal hangs in front of the camera (camera-local, +z ahead): close enough that its veil, the farthest
+    /// part, lies nearer than any floor the camera sees, so the whole picture behind the reveal is veiled.
+    /// </summary>
+    public static readonly Vector3 CameraLocalPosition = new(0f, 0.2f, 6f);
+
+    /// <summary>The reveal's scale: two thirds, to look as large at 6 units as it was built to look at 9.</summary>
+    public const float Scale = 2f / 3f;
 
     /// <summary>Seconds the box takes to open before the prize shows.</summary>
     public const float BoxAnimationTime = 2f;
@@ -31,6 +37,7 @@ public static class GiftTemplate
     {
         var root = kit.Root("Gift");
         root.Transform.LocalPosition = CameraLocalPosition;
+        root.Transform.LocalScale = Vector3.One * Scale;
         var gift = root.Add<GiftScript>();
         root.Add<GiftAnswers>();
         var choice = root.Add<GiftChoice>();
@@ -154,14 +161,15 @@ public static class GiftTemplate
         confetti.Burst = 160;
         confetti.MaxParticles = 200;
         confetti.Lifetime = 2.4f;
-        confetti.StartSize = 0.2f;
-        confetti.EndSize = 0.16f;
+        confetti.StartSize = 0.2f * Scale;
+        confetti.EndSize = 0.16f * Scale;
         confetti.StartColor = Color4.White;
         confetti.EndColor = new Color4(1f, 1f, 1f, 0f);
-        confetti.StartVelocity = new Vector3(0f, 5.5f, -1f);
-        confetti.Spread = 4.5f;
-        confetti.EmitRadius = 0.6f;
-        confetti.Gravity = new Vector3(0f, -5f, 0f);
+        // Sizes, speeds and gravity of particles are world units: scaled like the reveal.
+        confetti.StartVelocity = new Vector3(0f, 5.5f, -1f) * Scale;
+        confetti.Spread = 4.5f * Scale;
+        confetti.EmitRadius = 0.6f * Scale;
+        confetti.Gravity = new Vector3(0f, -5f, 0f) * Scale;
         confetti.Tints = new[]
         {
             TrackPalette.Hex(0xFF5D8F), TrackPalette.Hex(0x5DB8FF), TrackPalette.Hex(0xFFD43B),

@@ -49,17 +49,21 @@ public static partial class MainScene
         return (chooser, shop);
     }
 
-    /// <summary>The main menu's money and best score, and its button to the skins panel (built by <see cref="BuildSkinsPanel"/>).</summary>
-    private static Button BuildMenuStats(PlatformScene scene, Transform menu, SkinShopPanel panel)
+    /// <summary>The main menu's wallet (the best score is already on it) and its button to the skins panel (built by <see cref="BuildSkinsPanel"/>).</summary>
+    private static Button BuildMenuWallet(PlatformScene scene, Transform menu, SkinShopPanel panel)
     {
-        var stats = menu.SceneObject.Add<MainMenuStats>();
-        var wallet = UiKit.Image(scene, menu, "Menu Money Box", ImageShape.RoundedRectangle, Palette.Shade, TopRight, new Vector2(-170f, -140f), new Vector2(280f, 110f), blocksPointer: false);
-        UiKit.Image(scene, wallet.Transform, "Menu Coin Icon", ImageShape.Coin, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(86f, 86f), blocksPointer: false);
-        stats.Money = UiKit.Text(scene, wallet.Transform, "Menu Money", "0", 64f, Palette.Cream, Centre, new Vector2(40f, 0f), new Vector2(200f, 100f));
-        var best = UiKit.Image(scene, menu, "Best Score Box", ImageShape.RoundedRectangle, Palette.Shade, TopLeft, new Vector2(190f, -140f), new Vector2(320f, 110f), blocksPointer: false);
-        UiKit.Image(scene, best.Transform, "Best Star", ImageShape.Star, Palette.Lemon, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(80f, 80f), blocksPointer: false);
-        stats.BestScore = UiKit.Text(scene, best.Transform, "Best Score", "BEST 0", 52f, Palette.Cream, Centre, new Vector2(40f, 0f), new Vector2(240f, 100f));
+        Wallet(scene, menu, "Menu");
         return UiKit.Button(scene, menu, "Skins Button", "SKINS", Palette.Pink, Bottom, new Vector2(0f, 150f), new Vector2(440f, 130f), panel.Open, ImageShape.Star);
+    }
+
+    // The money in the top right corner, where the in-play panel shows it too.
+    private static TextElement Wallet(PlatformScene scene, Transform parent, string name)
+    {
+        var wallet = UiKit.Image(scene, parent, name + " Money Box", ImageShape.RoundedRectangle, Palette.Shade, TopRight, new Vector2(-170f, -140f), new Vector2(280f, 110f), blocksPointer: false);
+        UiKit.Image(scene, wallet.Transform, name + " Coin Icon", ImageShape.Coin, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(86f, 86f), blocksPointer: false);
+        var money = UiKit.Text(scene, wallet.Transform, name + " Money", "0", 64f, Palette.Cream, Centre, new Vector2(40f, 0f), new Vector2(200f, 100f));
+        money.SceneObject.Add<MoneyText>();
+        return money;
     }
 
     /// <summary>
@@ -77,15 +81,13 @@ public static partial class MainScene
         panel.RowColor = new Platform.Rendering.Color4(1f, 0.965f, 0.91f, 0.95f);
         panel.EquippedRowColor = Palette.Pink;
 
-        UiKit.Text(scene, panelObject.Transform, "Skins Title", "DONUT SKINS", 100f, Palette.Cream, Top, new Vector2(0f, -200f), new Vector2(1000f, 140f));
-        var wallet = UiKit.Image(scene, panelObject.Transform, "Skins Money Box", ImageShape.RoundedRectangle, Palette.Shade, TopRight, new Vector2(-170f, -80f), new Vector2(280f, 100f), blocksPointer: false);
-        UiKit.Image(scene, wallet.Transform, "Skins Coin Icon", ImageShape.Coin, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(78f, 78f), blocksPointer: false);
-        panel.Money = UiKit.Text(scene, wallet.Transform, "Skins Money", "0", 58f, Palette.Cream, Centre, new Vector2(40f, 0f), new Vector2(200f, 90f));
+        UiKit.Text(scene, panelObject.Transform, "Skins Title", "SKINS", 110f, Palette.Cream, Top, new Vector2(0f, -250f), new Vector2(600f, 150f));
+        Wallet(scene, panelObject.Transform, "Skins");
 
         for (int i = 0; i < shop.Skins.Count; i++)
         {
             int index = i;
-            var rowRect = UiKit.Image(scene, panelObject.Transform, $"Skin Row {i}", ImageShape.RoundedRectangle, panel.RowColor, Top, new Vector2(0f, -350f - (i * 126f)), new Vector2(980f, 112f), blocksPointer: false);
+            var rowRect = UiKit.Image(scene, panelObject.Transform, $"Skin Row {i}", ImageShape.RoundedRectangle, panel.RowColor, Top, new Vector2(0f, -370f - (i * 126f)), new Vector2(980f, 112f), blocksPointer: false);
             rowRect.CornerRadius = 30f;
             var row = new SkinRow { Background = rowRect };
             var t = rowRect.Transform;

@@ -48,7 +48,7 @@ public static partial class MainScene
         var (collect, next) = BuildWinMenu(scene, holder.Transform, ui, manager);
         var retry = BuildLoseMenu(scene, holder.Transform, ui, manager);
         var (skinsPanel, skinsBack) = BuildSkinsPanel(scene, holder.Transform, shop);
-        var skins = BuildMenuStats(scene, ui.MainMenu!.Transform, skinsPanel);
+        var skins = BuildMenuWallet(scene, ui.MainMenu!.Transform, skinsPanel);
 
         // The cursor is the canvas's last child, so it draws over everything; clicks pass through it.
         var cursor = UiKit.Image(scene, canvasObject.Transform, "Hand Cursor", ImageShape.Hand, Palette.Cream, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), blocksPointer: false);

@@ -62,13 +62,10 @@ public sealed class LevelProgressBar : Component
         Scene.FindAllByTag(TrackTags.FinalLine, _found);
         foreach (var line in _found)
         {
-            for (var t = line.Transform; t != null; t = t.Parent)
+            if (ReferenceEquals(line.FindInParents<LevelScript>()?.SceneObject, level))
             {
-                if (ReferenceEquals(t, level.Transform))
-                {
-                    _finishZ = line.Transform.Position.Z;
-                    return;
-                }
+                _finishZ = line.Transform.Position.Z;
+                return;
             }
         }
     }

@@ -6,7 +6,7 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Game.Skins;
 
 /// <summary>
-/// The skins panel opened from the main menu: one row per skin with its price or "locked: gift", the money, and a
+/// The skins panel opened from the main menu: one row per skin with its price or "locked: gift", and a
 /// button that buys (when the money reaches the price; otherwise it reads "NOT ENOUGH" and does nothing), equips an
 /// owned skin or marks the worn one. Refreshes when it opens, after every change of the shop and when the money changes.
 /// </summary>
@@ -14,9 +14,6 @@ public sealed class SkinShopPanel : Component
 {
     /// <summary>One row per skin of the shop, in the same order.</summary>
     public List<SkinRow> Rows = new();
-
-    /// <summary>The money shown on the panel.</summary>
-    public TextElement? Money;
 
     /// <summary>The button colour for buying.</summary>
     public Color4 BuyColor = Color4.White;
@@ -78,10 +75,6 @@ public sealed class SkinShopPanel : Component
 
         int money = manager.Money;
         _shownMoney = money;
-        if (Money != null)
-        {
-            Money.Text = money.ToString(CultureInfo.InvariantCulture);
-        }
 
         for (int i = 0; i < Rows.Count && i < shop.Skins.Count; i++)
         {

@@ -66,17 +66,13 @@ public sealed class GameRig
     }
 
     /// <summary>Active flags of MainMenu, GamePlayMenu, PauseMenu, WinMenu, LoseMenu, as a string like "M----".</summary>
-    public string Panels
-    {
-        get
-        {
-            var ui = Gm.UI;
-            return string.Concat(
-                ui.MainMenu!.Active ? "M" : "-",
-                ui.GamePlayMenu!.Active ? "G" : "-",
-                ui.PauseMenu!.Active ? "P" : "-",
-                ui.WinMenu!.Active ? "W" : "-",
-                ui.LoseMenu!.Active ? "L" : "-");
-        }
-    }
+    public string Panels => PanelsOf(Gm.UI);
+
+    /// <summary>The <see cref="Panels"/> string of any game manager's UI.</summary>
+    public static string PanelsOf(GameUI ui) => string.Concat(
+        ui.MainMenu!.Active ? "M" : "-",
+        ui.GamePlayMenu!.Active ? "G" : "-",
+        ui.PauseMenu!.Active ? "P" : "-",
+        ui.WinMenu!.Active ? "W" : "-",
+        ui.LoseMenu!.Active ? "L" : "-");
 }

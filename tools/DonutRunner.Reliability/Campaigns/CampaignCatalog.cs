@@ -12,6 +12,7 @@ public static class CampaignCatalog
     public static readonly IReadOnlyList<ICampaign> All =
     [
         new KillCampaign(),
+        new PurchaseKillCampaign(),
         new StoreCampaign(),
         new LevelCampaign(),
         new SoakCampaign(),

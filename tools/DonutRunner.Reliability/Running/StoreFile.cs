@@ -65,4 +65,8 @@ public sealed class StoreFile
     /// <summary>The int saved under <paramref name="key"/>, or null when there is none.</summary>
     public long? Int(string key) =>
         _values.TryGetValue(key, out JsonElement value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long number) ? number : null;
+
+    /// <summary>The string saved under <paramref name="key"/>, or null when there is none.</summary>
+    public string? String(string key) =>
+        _values.TryGetValue(key, out JsonElement value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 }

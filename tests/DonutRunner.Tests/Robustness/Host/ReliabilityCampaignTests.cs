@@ -15,6 +15,7 @@ public sealed class ReliabilityCampaignTests
 {
     [Theory]
     [InlineData("kill")]
+    [InlineData("buy")]
     [InlineData("stores")]
     [InlineData("levels")]
     [InlineData("soak")]

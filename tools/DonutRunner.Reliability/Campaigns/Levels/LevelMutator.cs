@@ -157,35 +157,35 @@ public static class LevelMutator
             case 0:
                 // Small enough on disk, but far more items than a level may have.
                 int many = random.Next(201, 6000);
-                var rows = new JsonArray();
-                for (int i = 0; i < many; i++)
-                {
-                    rows.Add(new JsonObject { ["kind"] = "coin", ["x"] = (i % 9) - 4, ["z"] = 14, ["count"] = 40 });
-                }
-
-                root["items"] = rows;
+                root["items"] = CoinRows(many);
                 root["length"] = 600;
                 return new MutatedFile(Encoding.UTF8.GetBytes(root.ToJsonString()), $"{many} coin rows of 40", MessageScope.Field);
-            case 4:
-                int huge = random.Next(2) == 0 ? 10_000 : 300_000;
-                var items = new JsonArray();
-                for (int i = 0; i < huge; i++)
-                {
-                    items.Add(new JsonObject { ["kind"] = "coin", ["x"] = (i % 9) - 4, ["z"] = 14, ["count"] = 40 });
-                }
-
-                root["items"] = items;
-                root["length"] = 600;
-                return Done(root, $"{huge} coin rows of 40, megabytes on disk", MessageScope.Text);
             case 1:
                 root["name"] = new string('n', 20 << 20);
                 return new MutatedFile(Encoding.UTF8.GetBytes(root.ToJsonString()), "a 20 MB name", MessageScope.Text);
             case 2:
                 return new MutatedFile(Encoding.UTF8.GetBytes(text + new string(' ', 40 << 20)), "40 MB of blanks after the level", MessageScope.Text);
-            default:
+            case 3:
                 var comment = new StringBuilder(text.Length + (30 << 20));
                 comment.Append("// ").Append('c', 30 << 20).Append('\n').Append(text);
                 return new MutatedFile(Encoding.UTF8.GetBytes(comment.ToString()), "a 30 MB comment before the level", MessageScope.Text);
+            default:
+                int huge = random.Next(2) == 0 ? 10_000 : 300_000;
+                root["items"] = CoinRows(huge);
+                root["length"] = 600;
+                return Done(root, $"{huge} coin rows of 40, megabytes on disk", MessageScope.Text);
         }
+    }
+
+    /// <summary><paramref name="count"/> rows of 40 coins, each one a good item on its own.</summary>
+    private static JsonArray CoinRows(int count)
+    {
+        var rows = new JsonArray();
+        for (int i = 0; i < count; i++)
+        {
+            rows.Add(new JsonObject { ["kind"] = "coin", ["x"] = (i % 9) - 4, ["z"] = 14, ["count"] = 40 });
+        }
+
+        return rows;
     }
 }

@@ -3,7 +3,7 @@ using DonutRunner.Content.Autopilot;
 using DonutRunner.Content.Levels;
 using DonutRunner.Game.Donut;
 using DonutRunner.Platform.Core;
-using DonutRunner.Platform.Input;
+using DonutRunner.Tests.TestBed;
 using Xunit;
 
 namespace DonutRunner.Tests.Behaviour.Content.Autopilot;
@@ -79,17 +79,5 @@ public sealed class AutopilotPlaythroughTests
         run.Step(100);
         Assert.True(gm.UI.LoseMenu!.Active, "the lose screen shows after its wait");
         Assert.False(gm.UI.WinMenu!.Active);
-    }
-
-    /// <summary>A finger that goes down at one point and stays there.</summary>
-    private sealed class HeldFinger(Vector2 at, int pressAtFrame) : IInputSource
-    {
-        public void Feed(InputState state, long frame)
-        {
-            if (frame >= pressAtFrame && !state.PointerHeld)
-            {
-                state.PressPointer(at);
-            }
-        }
     }
 }

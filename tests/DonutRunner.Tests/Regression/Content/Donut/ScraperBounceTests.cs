@@ -1,7 +1,7 @@
 using System.Numerics;
 using DonutRunner.Content.Levels;
-using DonutRunner.Platform.Input;
 using DonutRunner.Tests.Behaviour.Content.Autopilot;
+using DonutRunner.Tests.TestBed;
 using Xunit;
 
 namespace DonutRunner.Tests.Regression.Content.Donut;
@@ -46,17 +46,5 @@ public sealed class ScraperBounceTests
         Assert.Equal(0, donut.DonutLevel);
         Assert.Equal(1, donut.CharacterAnimator!.FiredTriggers.Count(t => t == "Fall"));
         Assert.InRange(reached - lowest, 1.5f, 5f);
-    }
-
-    /// <summary>A finger that goes down at one point and stays there.</summary>
-    private sealed class HeldFinger(Vector2 at, int pressAtFrame) : IInputSource
-    {
-        public void Feed(InputState state, long frame)
-        {
-            if (frame >= pressAtFrame && !state.PointerHeld)
-            {
-                state.PressPointer(at);
-            }
-        }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using DonutRunner.Platform.Input;
 using DonutRunner.Platform.UI;
 using DonutRunner.Tests.Behaviour.Content.Autopilot;
+using DonutRunner.Tests.TestBed;
 using Xunit;
 
 namespace DonutRunner.Tests.Regression.Content.Effects;
@@ -15,11 +15,11 @@ public sealed class ScreenCoinLayerTests
         var finger = new Finger();
         var run = ShippedRun.Start(0, _ => finger);
         run.Step(30);
-        finger.Tap(new Vector2(270f, 300f), run);
+        Tap(finger, new Vector2(270f, 300f), run);
         run.Step(30);
         Assert.True(run.Gm.isPlaying);
 
-        finger.Tap(Centre(run.Handles.Buttons.Pause), run);
+        Tap(finger, Centre(run.Handles.Buttons.Pause), run);
         Assert.True(run.Gm.UI.PauseMenu!.Active);
 
         // A coin handed out just before the pause, right where the resume button is; the pause holds it there.
@@ -35,32 +35,19 @@ public sealed class ScreenCoinLayerTests
         int resumeAt = commands.FindIndex(c => c.Text == "RESUME");
         Assert.InRange(coinAt, 0, resumeAt - 1);
 
-        finger.Tap(resume, run);
+        Tap(finger, resume, run);
         Assert.False(run.Gm.UI.PauseMenu!.Active);
         Assert.Equal(1f, run.Scene.Clock.TimeScale);
     }
 
     private static Vector2 Centre(Button button) => button.SceneObject.Find<UiRect>()!.ScreenRect.Center;
 
-    /// <summary>A finger that taps where it is told: down in one frame, up in the next.</summary>
-    private sealed class Finger : IInputSource
+    // Down in one frame, up in the next.
+    private static void Tap(Finger finger, Vector2 at, ShippedRun run)
     {
-        private readonly Queue<Action<InputState>> _next = new();
-
-        public void Tap(Vector2 at, ShippedRun run)
-        {
-            _next.Enqueue(s => s.PressPointer(at));
-            run.Step();
-            _next.Enqueue(s => s.ReleasePointer(at));
-            run.Step();
-        }
-
-        public void Feed(InputState state, long frame)
-        {
-            while (_next.Count > 0)
-            {
-                _next.Dequeue()(state);
-            }
-        }
+        finger.Press(at);
+        run.Step();
+        finger.Release(at);
+        run.Step();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using DonutRunner.Content;
 using DonutRunner.Platform.Mathematics;
 using DonutRunner.Tests.Behaviour.Content.Autopilot;
+using DonutRunner.Tests.TestBed;
 using Xunit;
 
 namespace DonutRunner.Tests.Regression.Content.GameManager;
@@ -32,7 +33,7 @@ public sealed class CameraAfterWinTests
 
             run.Handles.Buttons.Collect.Click();
 
-            Assert.Equal("M----", Panels(run));
+            Assert.Equal("M----", GameRig.PanelsOf(run.Gm.UI));
             Assert.Equal(configured.CameraSmooth, cam.CameraSmooth);
             Assert.Equal(configured.AxesFolloweSpeed, cam.AxesFolloweSpeed);
             Assert.False(run.Gm.FinalRot);
@@ -43,16 +44,5 @@ public sealed class CameraAfterWinTests
             float dot = MathF.Abs(Quaternion.Dot(holder.Rotation, MathUtil.FromEuler(configured.InitRot)));
             Assert.True(dot > 0.999f, $"holder rotation {holder.Rotation} is not the start view");
         }
-    }
-
-    private static string Panels(ShippedRun run)
-    {
-        var ui = run.Gm.UI;
-        return string.Concat(
-            ui.MainMenu!.Active ? "M" : "-",
-            ui.GamePlayMenu!.Active ? "G" : "-",
-            ui.PauseMenu!.Active ? "P" : "-",
-            ui.WinMenu!.Active ? "W" : "-",
-            ui.LoseMenu!.Active ? "L" : "-");
     }
 }

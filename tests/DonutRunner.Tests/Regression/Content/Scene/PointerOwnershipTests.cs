@@ -2,6 +2,7 @@ using System.Numerics;
 using DonutRunner.Platform.Input;
 using DonutRunner.Platform.UI;
 using DonutRunner.Tests.Behaviour.Content.Autopilot;
+using DonutRunner.Tests.TestBed;
 using Xunit;
 
 namespace DonutRunner.Tests.Regression.Content.Scene;
@@ -87,20 +88,4 @@ public sealed class PointerOwnershipTests
     }
 
     private static Vector2 Centre(Button button) => button.SceneObject.Find<UiRect>()!.ScreenRect.Center;
-
-    /// <summary>A finger fed by the test: the queued changes happen in the next frame, in order.</summary>
-    private sealed class Finger : IInputSource
-    {
-        private readonly Queue<Action<InputState>> _next = new();
-
-        public void Queue(Action<InputState> change) => _next.Enqueue(change);
-
-        public void Feed(InputState state, long frame)
-        {
-            while (_next.Count > 0)
-            {
-                _next.Dequeue()(state);
-            }
-        }
-    }
 }
