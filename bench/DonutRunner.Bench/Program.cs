@@ -19,7 +19,7 @@ public static class Program
             {
                 SimulationSuite.ChildMode => SimulationSuite.RunHere(),
                 StartupBench.ChildMode => StartupBench.RunHere(args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : StartupBench.Frames),
-                WindowFrameBench.ChildMode => WindowFrameBench.RunHere(args.Length > 2 && args[2] == "long"),
+                WindowFrameBench.ChildMode => WindowFrameBench.RunHere(args.Length > 2 ? args[2] : "shipped"),
                 _ => Usage($"unknown child mode '{args[1]}'"),
             };
         }

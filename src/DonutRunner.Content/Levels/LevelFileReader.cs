@@ -28,19 +28,26 @@ public static class LevelFileReader
     /// <summary>Reads the level file at <paramref name="path"/>; messages name the file by its file name.</summary>
     public static LevelDefinition ReadFile(string path)
     {
+        var (fileName, text) = ReadText(path);
+        return Read(fileName, text);
+    }
+
+    /// <summary>
+    /// The file name (as messages write it) and the text of the level or tile file at <paramref name="path"/>; a file
+    /// too big or one that cannot be read throws <see cref="LevelFileException"/>.
+    /// </summary>
+    internal static (string FileName, string Text) ReadText(string path)
+    {
         string fileName = LevelFields.Escape(Path.GetFileName(path));
-        string text;
         try
         {
             LevelSizeRules.CheckFileSize(fileName, new FileInfo(path).Length);
-            text = File.ReadAllText(path);
+            return (fileName, File.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException($"{fileName}: cannot be read: {e.Message}");
         }
-
-        return Read(fileName, text);
     }
 
     /// <summary>Reads a level from <paramref name="text"/>; <paramref name="fileName"/> starts every message.</summary>

@@ -68,14 +68,21 @@ public sealed class LevelGenerator
     /// throws <see cref="LevelFileException"/> naming the generated level, the item and the field. Valid once the
     /// level system has had its first frame (its collections and steps are made then).
     /// </summary>
-    public LevelDefinition Generate(int levelIndex)
+    public LevelDefinition Generate(int levelIndex) => Generate(levelIndex, Math.Max(1, _system.TileCount(levelIndex)));
+
+    /// <summary>
+    /// The first <paramref name="tileCount"/> tiles of level <paramref name="levelIndex"/> (more than the level has
+    /// go on drawing as it would), with its finish, checked like <see cref="Generate(int)"/>: the same track, only
+    /// shorter or longer, for comparing what the length of a level costs.
+    /// </summary>
+    public LevelDefinition Generate(int levelIndex, int tileCount)
     {
         var random = new SequenceRandom(levelIndex);
         string name = NameOf(levelIndex);
         random.Below(Tastes.Length);
         random.Below(Places.Length);
         var usable = Usable(_system.TileKinds(levelIndex));
-        int count = Math.Max(1, _system.TileCount(levelIndex));
+        int count = Math.Max(1, tileCount);
         var items = new List<LevelItem>();
         float cursor = RunIn;
         TileDefinition? previous = null;

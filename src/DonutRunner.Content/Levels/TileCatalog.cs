@@ -20,25 +20,7 @@ public static class TileCatalog
             throw new LevelFileException($"{LevelFields.Escape(folder)}: the level folder is missing");
         }
 
-        var tiles = new List<TileDefinition>();
-        var problems = new List<string>();
-        foreach (var file in Directory.GetFiles(folder, FilePattern).OrderBy(Path.GetFileName, StringComparer.Ordinal))
-        {
-            try
-            {
-                tiles.Add(TileFileReader.ReadFile(file));
-            }
-            catch (LevelFileException e)
-            {
-                problems.AddRange(e.Problems);
-            }
-        }
-
-        if (problems.Count > 0)
-        {
-            throw new LevelFileException(problems);
-        }
-
-        return tiles;
+        var files = Directory.GetFiles(folder, FilePattern).OrderBy(Path.GetFileName, StringComparer.Ordinal);
+        return LevelCatalog.ReadAll(files, TileFileReader.ReadFile);
     }
 }

@@ -14,18 +14,7 @@ public static class TileFileReader
     /// <summary>Reads the tile file at <paramref name="path"/>; messages name the file by its file name.</summary>
     public static TileDefinition ReadFile(string path)
     {
-        string fileName = LevelFields.Escape(Path.GetFileName(path));
-        string text;
-        try
-        {
-            LevelSizeRules.CheckFileSize(fileName, new FileInfo(path).Length);
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException($"{fileName}: cannot be read: {e.Message}");
-        }
-
+        var (fileName, text) = LevelFileReader.ReadText(path);
         return Read(fileName, text);
     }
 
