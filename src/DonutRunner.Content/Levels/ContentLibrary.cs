@@ -40,6 +40,12 @@ public sealed class ContentLibrary
     /// <summary>The road-piece template (<see cref="RoadScenery"/>).</summary>
     public SceneObject RoadPiece { get; }
 
+    /// <summary>
+    /// Raised with the template of a generated level once it has been built (when it is first played), so that
+    /// what the scene binds to every level template is bound to it too.
+    /// </summary>
+    public event Action<SceneObject>? LevelBuilt;
+
     /// <summary>The tile files as read, in file-name order.</summary>
     public IReadOnlyList<TileDefinition> Tiles { get; }
 
@@ -111,7 +117,7 @@ public sealed class ContentLibrary
         {
             int number = list.Count;
             var root = _builder.Root(string.Create(CultureInfo.InvariantCulture, $"Level {number}: {LevelGenerator.NameOf(number)}"));
-            root.Add<GeneratedLevelTemplate>().Use(generator, _builder, number);
+            root.Add<GeneratedLevelTemplate>().Use(generator, _builder, number, template => LevelBuilt?.Invoke(template));
             list.Add(root);
         }
 

@@ -13,6 +13,7 @@ public sealed class GeneratedLevelTemplate : Component, ILevelOnDemand
     // Set by the content library when the level list is made; shared by every copy.
     private LevelGenerator? _generator;
     private LevelTemplateBuilder? _builder;
+    private Action<SceneObject>? _whenBuilt;
     private bool _built;
 
     /// <summary>The generated level's number: the template index in the level list.</summary>
@@ -21,9 +22,13 @@ public sealed class GeneratedLevelTemplate : Component, ILevelOnDemand
     /// <summary>True once the level has been made and built under this template.</summary>
     public bool IsBuilt => _built;
 
-    /// <summary>Makes the level with <paramref name="generator"/> and <paramref name="builder"/> when it is first played.</summary>
-    internal void Use(LevelGenerator generator, LevelTemplateBuilder builder, int levelNumber)
+    /// <summary>
+    /// Makes the level with <paramref name="generator"/> and <paramref name="builder"/> when it is first played, then
+    /// hands the built template to <paramref name="whenBuilt"/>.
+    /// </summary>
+    internal void Use(LevelGenerator generator, LevelTemplateBuilder builder, int levelNumber, Action<SceneObject> whenBuilt)
     {
+        _whenBuilt = whenBuilt;
         _generator = generator;
         _builder = builder;
         LevelNumber = levelNumber;
@@ -54,5 +59,7 @@ public sealed class GeneratedLevelTemplate : Component, ILevelOnDemand
             Scene.Log.Write($"Generated level {LevelNumber} is not playable, so it is left out: {e.Problems[0]}");
             _builder.Fill(SceneObject, LevelGenerator.Plain(LevelNumber));
         }
+
+        _whenBuilt?.Invoke(SceneObject);
     }
 }

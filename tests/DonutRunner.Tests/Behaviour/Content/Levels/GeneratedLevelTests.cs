@@ -1,4 +1,5 @@
 using DonutRunner.Content.Levels;
+using DonutRunner.Game.Donut;
 using DonutRunner.Game.Levels;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -76,6 +77,9 @@ public sealed class GeneratedLevelTests
         rig.Bed.Step();
         Assert.NotEmpty(levels[9]!.Transform.Children);
         Assert.Empty(levels[10]!.Transform.Children);
+
+        // Its donut's cues are bound to the feedback like those of the hand-made levels (coin sound, comments).
+        Assert.NotEmpty(levels[9]!.FindInChildren<DonutCues>()!.CoinTaken.Calls);
         Assert.Contains(rig.Bed.Log.Lines, l => l.StartsWith("Level :9 Count ", StringComparison.Ordinal));
         Assert.Equal(LevelGenerator.NameOf(9), rig.Gm.levelsSystem.CurrentLevelGo!.Find<LevelTitle>()!.Title);
     }
