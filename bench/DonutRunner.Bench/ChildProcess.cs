@@ -8,11 +8,17 @@ public static class ChildProcess
     /// <summary>How long one child may run before the benchmark gives up on it.</summary>
     public static readonly TimeSpan Limit = TimeSpan.FromMinutes(5);
 
-    /// <summary>The game's executable beside the benchmark.</summary>
-    public static ProcessStartInfo Game(params string[] args) => For("DonutRunner", args);
+    /// <summary>
+    /// The folder of the game that is measured as a process: the benchmark's own folder (the game as built), or a
+    /// published game (--game FOLDER, such as one of tools/release.sh).
+    /// </summary>
+    public static string GameFolder { get; set; } = AppContext.BaseDirectory;
+
+    /// <summary>The game's executable.</summary>
+    public static ProcessStartInfo Game(params string[] args) => For(GameFolder, "DonutRunner", args);
 
     /// <summary>This benchmark, started again with <paramref name="args"/>.</summary>
-    public static ProcessStartInfo Self(params string[] args) => For("DonutRunner.Bench", args);
+    public static ProcessStartInfo Self(params string[] args) => For(AppContext.BaseDirectory, "DonutRunner.Bench", args);
 
     /// <summary>
     /// Runs <paramref name="info"/> to its end and returns its standard output and error, its exit code and the real
@@ -38,9 +44,8 @@ public static class ChildProcess
         return (output.Result + error.Result, process.ExitCode, elapsed);
     }
 
-    private static ProcessStartInfo For(string name, string[] args)
+    private static ProcessStartInfo For(string folder, string name, string[] args)
     {
-        string folder = AppContext.BaseDirectory;
         string host = Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
         var info = File.Exists(host) ? new ProcessStartInfo(host) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(folder, name + ".dll") } };
         foreach (var arg in args)

@@ -6,7 +6,9 @@ namespace DonutRunner.Bench;
 /// The benchmark. Without arguments it measures everything (the window parts need a display: `xvfb-run -a` gives one
 /// on a machine without), prints the table, writes the results to
 /// docs/performance.json and the table into docs/performance.md. Options: --out FILE (the JSON), --markdown FILE (the
-/// page whose table is replaced), --generated (only the frame cost of a 10-tile against a 60-tile generated level). The --child modes are the benchmark's own child processes.
+/// page whose table is replaced), --game FOLDER (measure the published game in FOLDER as the process, for example
+/// one made by tools/release.sh, instead of the game built beside the benchmark), --generated (only the frame cost of
+/// a 10-tile against a 60-tile generated level). The --child modes are the benchmark's own child processes.
 /// </summary>
 public static class Program
 {
@@ -36,6 +38,9 @@ public static class Program
                 case "--markdown" when i + 1 < args.Length:
                     markdown = args[++i];
                     break;
+                case "--game" when i + 1 < args.Length:
+                    ChildProcess.GameFolder = Path.GetFullPath(args[++i]);
+                    break;
                 case "--generated":
                     foreach (var line in GeneratedLevelBench.Run())
                     {
@@ -48,7 +53,7 @@ public static class Program
             }
         }
 
-        var report = new Report();
+        var report = new Report { Game = ChildProcess.GameFolder == AppContext.BaseDirectory ? "built" : ChildProcess.GameFolder };
         Console.WriteLine("Headless simulation (one core)...");
         report.Simulation.AddRange(SimulationSuite.RunInChild());
         Console.WriteLine("Headless game processes...");
@@ -81,7 +86,7 @@ public static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine($"DonutRunner.Bench: {problem}");
-        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md] | --generated");
+        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md] [--game FOLDER] | --generated");
         return 2;
     }
 }

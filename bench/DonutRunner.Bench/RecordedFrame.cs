@@ -53,7 +53,7 @@ public sealed class RecordedFrame
         View = camera.ViewMatrix;
         Projection = camera.ProjectionMatrix;
         Facing = (camera.Transform.Right, camera.Transform.Up);
-        _queue.Build(scene, camera.Transform.Position);
+        _queue.Build(scene, camera.Transform.Position, View * Projection);
         Meshes.Clear();
         foreach (var list in new[] { _queue.Opaque, _queue.Transparent })
         {

@@ -28,6 +28,9 @@ public sealed class Report
     /// <summary>The processors the machine has.</summary>
     public int Processors { get; set; } = Environment.ProcessorCount;
 
+    /// <summary>The game measured as a process: "built" (beside the benchmark) or the published folder given.</summary>
+    public string Game { get; set; } = "built";
+
     /// <summary>The operating system.</summary>
     public string OperatingSystem { get; set; } = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 
@@ -87,7 +90,7 @@ public sealed class Report
         if (shipped != null)
         {
             Figures.Add(new Figure($"Window frame, level {SimulationSuite.LongLevelSource}, against a bare replay of its draw calls",
-                $"{shipped.GameMilliseconds:0.00} ms, {shipped.Ratio:0.00}x the replay ({shipped.ReplayMilliseconds:0.00} ms)", "(for reading the others: near 1x)", shipped.Ratio <= 1.2));
+                $"{shipped.GameMilliseconds:0.00} ms, {shipped.Ratio:0.00}x the replay ({shipped.ReplayMilliseconds:0.00} ms)", "none (it shows how much of a frame is the game's own work)", null));
         }
 
         if (longLevel != null && levels.Count > SimulationSuite.LongLevelSource)
@@ -112,13 +115,13 @@ public sealed class Report
     public string Table()
     {
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"Measured {Date:yyyy-MM-dd HH:mm} UTC on {Processors} processors, {OperatingSystem}.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Measured {Date:yyyy-MM-dd HH:mm} UTC on {Processors} processors, {OperatingSystem}; the game as a process: {Game}.");
         text.AppendLine();
         text.AppendLine("| Measure | Now | Goal | Met |");
         text.AppendLine("|---|---|---|---|");
         foreach (var f in Figures)
         {
-            text.AppendLine(CultureInfo.InvariantCulture, $"| {f.Measure} | {f.Now} | {f.Goal} | {(f.Met ? "yes" : "no")} |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {f.Measure} | {f.Now} | {f.Goal} | {(f.Met is { } met ? (met ? "yes" : "no") : "-")} |");
         }
 
         text.AppendLine();
@@ -170,5 +173,5 @@ public sealed class Report
 /// <param name="Measure">What is measured.</param>
 /// <param name="Now">The figure this run measured.</param>
 /// <param name="Goal">The goal.</param>
-/// <param name="Met">Whether the figure meets the goal.</param>
-public sealed record Figure(string Measure, string Now, string Goal, bool Met);
+/// <param name="Met">Whether the figure meets the goal (null: the figure has no goal).</param>
+public sealed record Figure(string Measure, string Now, string Goal, bool? Met);

@@ -61,7 +61,8 @@ public sealed partial class SceneDrawer : IDisposable
     {
         _meshes.BeginFrame();
         Vector3 eye = camera.Transform.Position;
-        _order.Build(scene, eye);
+        // Only what the camera can see is drawn (the same matrices as the picture's).
+        _order.Build(scene, eye, camera.ViewMatrix * camera.ProjectionMatrix);
 
         Begin3D(camera);
         SetLight(scene, eye);

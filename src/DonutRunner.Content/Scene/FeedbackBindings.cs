@@ -94,6 +94,9 @@ public static class FeedbackBindings
 
         Bind(manager.UI.WinMenu, () => board.Sound(sounds.Win.Name));
         Bind(manager.UI.LoseMenu, () => board.Sound(sounds.Lose.Name));
+
+        // The gift's prize comes out of its box with a fanfare (the copy under the camera keeps the binding).
+        Bind(manager.prizeSystem.GiftTemplate?.Find<GiftScript>()?.Canv, () => board.Sound(sounds.LevelUp.Name));
         AddClicks(handles.Canvas.SceneObject, sounds.Click);
         AnimateComments(manager.UI);
         AddOutlineView(scene, manager.camControl);

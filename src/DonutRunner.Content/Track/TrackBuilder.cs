@@ -42,8 +42,8 @@ public sealed class TrackBuilder
         var floor = _kit.Node(root, "Floor", new Vector3(0f, 0f, start));
         floor.Tag = TrackTags.Floor;
         TemplateKit.Box(floor, new Vector3(2 * FloorHalfWidth, 2f, length), new Vector3(0f, -1f, length / 2f), trigger: false);
-        var light = new MeshBuilder();
-        var dark = new MeshBuilder();
+        var light = new ChunkedMeshBuilder();
+        var dark = new ChunkedMeshBuilder();
         int tiles = (int)MathF.Ceiling(length / TileLength);
         for (int i = 0; i < tiles; i++)
         {
@@ -52,8 +52,8 @@ public sealed class TrackBuilder
             (i % 2 == 0 ? light : dark).Merge(meshes.Cube, new Vector3(0f, -0.25f, z0 + (tile / 2f)), default, new Vector3(2 * FloorHalfWidth, 0.5f, tile));
         }
 
-        _kit.Shape(floor, "Tiles", light.Build("Floor tiles"), theme.Floor, Vector3.Zero, shadow: false);
-        _kit.Shape(floor, "Stripes", dark.Build("Floor stripes"), theme.Stripe, Vector3.Zero, shadow: false);
+        light.AddShapes(_kit, floor, "Tiles", theme.Floor);
+        dark.AddShapes(_kit, floor, "Stripes", theme.Stripe);
 
         // A wide pastel ground under everything, so the track does not float in the sky.
         _kit.Shape(root, "Ground", meshes.Cube, theme.Ground, new Vector3(0f, -1.2f, start + (length / 2f)), default,

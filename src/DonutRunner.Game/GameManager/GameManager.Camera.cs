@@ -8,24 +8,69 @@ public sealed partial class GameManager
 {
     private float _configuredCameraSmooth;
     private Vector3 _configuredAxesFolloweSpeed;
+    private Vector3 _configuredCameraOffset;
+    private float _configuredCameraDistance;
 
-    /// <summary>Before the first frame: remembers the rig's configured smoothing and per-axis follow factors.</summary>
+    /// <summary>
+    /// Before the first frame: remembers the rig's configured smoothing, per-axis follow factors, offset and distance,
+    /// and captures the main camera's start position (<see cref="CamControl.CamInitPosition"/>).
+    /// </summary>
     private void RememberCameraConfiguration()
     {
+        if (camControl.MainCam != null)
+        {
+            camControl.CamInitPosition = camControl.MainCam.Transform.LocalPosition;
+        }
+
         _configuredCameraSmooth = camControl.CameraSmooth;
         _configuredAxesFolloweSpeed = camControl.AxesFolloweSpeed;
+        _configuredCameraOffset = camControl.CameraOffset;
+        _configuredCameraDistance = camControl.CameraDistance;
     }
 
     /// <summary>
-    /// When a level is set: the final scenario's camera (its turn, the rigid sideways follow and the tenfold
-    /// smoothing) has held until the level was left; the next level starts framed like the first.
+    /// When a level is set: the final scenario's camera (its turn, the rigid sideways follow, the tenfold smoothing
+    /// and the close view) has held until the level was left. The rig gets its configured values back and is put
+    /// where it rests behind a donut at the world origin, where every level starts, so each level starts framed like
+    /// the first instead of swinging back from the selling spot.
     /// </summary>
     private void RestoreCameraConfiguration()
     {
-        camControl.CameraSmooth = _configuredCameraSmooth;
-        camControl.AxesFolloweSpeed = _configuredAxesFolloweSpeed;
+        var cam = camControl;
+        cam.CameraSmooth = _configuredCameraSmooth;
+        cam.AxesFolloweSpeed = _configuredAxesFolloweSpeed;
+        cam.CameraOffset = _configuredCameraOffset;
+        cam.CameraDistance = _configuredCameraDistance;
         FinalRot = false;
         Selling = false;
+
+        // The followed donut leaves with its level; the next level's donut takes the camera before its first frame.
+        if (cam.CameraTarget != null && levelsSystem.CurrentLevelGo is { } leaving && IsIn(cam.CameraTarget, leaving.Transform))
+        {
+            cam.CameraTarget = null;
+        }
+
+        if (cam.MainCameraHolder is { } holder)
+        {
+            holder.Position = cam.CameraOffset;
+            holder.Rotation = MathUtil.FromEuler(_InitRot);
+        }
+
+        cam.CameraDistanceHolder?.LocalPosition = new Vector3(0f, 0f, cam.CameraDistance);
+        cam.MainCam?.Transform.LocalPosition = cam.CamInitPosition;
+    }
+
+    private static bool IsIn(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, root))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Follows <paramref name="target"/> and faces <paramref name="LookatTarget"/> (once farther than 1 unit).</summary>

@@ -119,7 +119,7 @@ public sealed partial class GameManager
         Load();
     }
 
-    /// <summary>The camera rig's configured values, main menu (when asked for), joystick, tasker, gift, camera start position and tutorial.</summary>
+    /// <summary>The camera rig's configured values and start position, main menu (when asked for), joystick, tasker, gift and tutorial.</summary>
     protected override void OnBeforeFirstFrame()
     {
         RememberCameraConfiguration();
@@ -141,11 +141,6 @@ public sealed partial class GameManager
             {
                 Scene.Copy(prizeSystem.GiftTemplate, camera.Transform);
             }
-        }
-
-        if (camera != null)
-        {
-            camControl.CamInitPosition = camera.Transform.LocalPosition;
         }
 
         Show(UI.JoystickTutorial, UI.ControlType == JoystickUse.UseJoystick);

@@ -174,7 +174,7 @@ public sealed class GiftScript : Component
 
         // The offset is a world vector; the holder may be turned and scaled (it hangs under the camera), so it is
         // taken into the holder's frame before it moves the copy.
-        Vector3 local = t.LocalPosition + (holder.ToLocalPoint(holder.Position + offset) - holder.ToLocalPoint(holder.Position));
+        Vector3 local = t.LocalPosition + holder.ToLocalPoint(holder.Position + offset);
         t.LocalPosition = new Vector3(0f, local.Y, 0f);
     }
 

@@ -221,6 +221,7 @@ public sealed partial class Scene
         {
             _live.RemoveAll(IsDestroyedObject);
             _liveDirty = false;
+            _tagIndexFresh = false;
         }
     }
 

@@ -9,6 +9,10 @@ public sealed partial class Scene
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
 
+    // Live objects by tag, in creation order; rebuilt when objects come, go or change their tag.
+    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private bool _tagIndexFresh;
+
     /// <summary>Objects at the scene root, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -26,6 +30,7 @@ public sealed partial class Scene
         }
 
         _live.Add(obj);
+        _tagIndexFresh = false;
         return obj;
     }
 
@@ -86,6 +91,7 @@ public sealed partial class Scene
         }
 
         _live.Add(obj);
+        _tagIndexFresh = false;
         return obj;
     }
 
@@ -136,16 +142,55 @@ public sealed partial class Scene
         return null;
     }
 
-    /// <summary>Every active live object with exactly this tag.</summary>
+    /// <summary>
+    /// Every active live object with exactly this tag, in creation order. Looks only at the objects with the tag
+    /// (an index of the live objects by tag, brought up to date after objects were made, destroyed or retagged), so
+    /// asking every frame costs what the tagged objects cost, whatever else the scene holds.
+    /// </summary>
     public void FindAllByTag(string tag, List<SceneObject> results)
     {
-        foreach (var o in _live)
+        ArgumentNullException.ThrowIfNull(results);
+        if (!_tagIndexFresh)
         {
-            if (o.Tag == tag && o.ActiveInHierarchy)
+            RebuildTagIndex();
+        }
+
+        if (!_byTag.TryGetValue(tag, out var tagged))
+        {
+            return;
+        }
+
+        foreach (var o in tagged)
+        {
+            if (o.ActiveInHierarchy)
             {
                 results.Add(o);
             }
         }
+    }
+
+    /// <summary>Called when an object's tag is set: the tag index is rebuilt at the next search.</summary>
+    internal void TagsChanged() => _tagIndexFresh = false;
+
+    private void RebuildTagIndex()
+    {
+        foreach (var list in _byTag.Values)
+        {
+            list.Clear();
+        }
+
+        foreach (var o in _live)
+        {
+            if (!_byTag.TryGetValue(o.Tag, out var list))
+            {
+                list = new List<SceneObject>();
+                _byTag.Add(o.Tag, list);
+            }
+
+            list.Add(o);
+        }
+
+        _tagIndexFresh = true;
     }
 
     /// <summary>The first live object with this name (active or not), or null.</summary>

@@ -24,11 +24,21 @@ public sealed class SceneObject
     /// <summary>The scene that owns this object.</summary>
     public Scene Scene { get; }
 
+    private string _tag = "";
+
     /// <summary>The object's name; not unique.</summary>
     public string Name { get; set; }
 
     /// <summary>An exact, case-sensitive label that game code compares against ("Floor", "Coin"...). Empty means untagged.</summary>
-    public string Tag { get; set; } = "";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            Scene.TagsChanged();
+        }
+    }
 
     /// <summary>Physics layer, 0 to 31. See <see cref="PhysicsLayers"/>.</summary>
     public int Layer { get; set; }

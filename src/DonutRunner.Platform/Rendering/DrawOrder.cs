@@ -5,8 +5,10 @@ namespace DonutRunner.Platform.Rendering;
 
 /// <summary>
 /// The order of one frame's drawing, worked out without a window: opaque meshes first, then the soft shadows
-/// under shadow-casting meshes, then see-through meshes from the farthest to the nearest. The lists are reused
-/// from frame to frame, so building them allocates nothing once they have grown.
+/// under shadow-casting meshes, then see-through meshes from the farthest to the nearest; what the camera cannot see
+/// is left out. The ground under each shadow is looked up in an index of the surfaces by their place along the
+/// track (<see cref="GroundIndex"/>), not tested against every mesh. The lists are reused from frame to frame, so
+/// building them allocates nothing once they have grown.
 /// </summary>
 public sealed class DrawOrder
 {
@@ -28,6 +30,7 @@ public sealed class DrawOrder
     private readonly List<RenderItem> _opaque = new();
     private readonly List<RenderItem> _transparent = new();
     private readonly List<BlobShadow> _shadows = new();
+    private readonly GroundIndex _ground = new();
     private Bounds[] _bounds = [];
 
     /// <summary>Opaque meshes, in the order their renderers became active.</summary>
@@ -39,9 +42,14 @@ public sealed class DrawOrder
     /// <summary>Shadows on the ground under the shadow-casting meshes.</summary>
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
-    /// <summary>Fills the lists for <paramref name="scene"/> seen from <paramref name="cameraPosition"/>.</summary>
-    public void Build(Scene scene, Vector3 cameraPosition)
+    /// <summary>
+    /// Fills the lists for <paramref name="scene"/> seen from <paramref name="cameraPosition"/>. With the camera's
+    /// <paramref name="viewProjection"/> (view matrix times projection), meshes and shadows wholly outside its view
+    /// are left out; surfaces out of view still count as ground under the shadows that are in it.
+    /// </summary>
+    public void Build(Scene scene, Vector3 cameraPosition, Matrix4x4? viewProjection = null)
     {
+        var view = viewProjection is { } m ? new ViewVolume(m) : (ViewVolume?)null;
         _opaque.Clear();
         _transparent.Clear();
         _shadows.Clear();
@@ -64,6 +72,11 @@ public sealed class DrawOrder
             Matrix4x4 world = renderer.Transform.WorldMatrix;
             Bounds bounds = mesh.Bounds.Transformed(world);
             _bounds[i] = bounds;
+            if (view is { } volume && !volume.MaySee(bounds.Min, bounds.Max))
+            {
+                continue;
+            }
+
             var material = renderer.CurrentMaterial;
             var item = new RenderItem(renderer, mesh, material, world, Vector3.Distance(bounds.Center, cameraPosition));
             if (material != null && material.IsTransparent)
@@ -77,10 +90,11 @@ public sealed class DrawOrder
         }
 
         _transparent.Sort(FarthestFirst);
-        PlaceShadows(renderers);
+        _ground.Fill(_bounds.AsSpan(0, renderers.Count));
+        PlaceShadows(renderers, view);
     }
 
-    private void PlaceShadows(IReadOnlyList<MeshRenderer> renderers)
+    private void PlaceShadows(IReadOnlyList<MeshRenderer> renderers, ViewVolume? view)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -93,27 +107,23 @@ public sealed class DrawOrder
             Bounds b = _bounds[i];
             Vector3 center = b.Center;
             float bottom = b.Min.Y;
-            float ground = float.NegativeInfinity;
-            for (int j = 0; j < renderers.Count; j++)
-            {
-                Bounds g = _bounds[j];
-                if (j == i
-                    || center.X < g.Min.X || center.X > g.Max.X || center.Z < g.Min.Z || center.Z > g.Max.Z
-                    || g.Max.Y > bottom + GroundTolerance || g.Max.Y <= ground)
-                {
-                    continue;
-                }
+            float radius = MathF.Max(b.Size.X, b.Size.Z) * 0.5f;
 
-                ground = g.Max.Y;
+            // A shadow lies on ground at most ShadowFadeHeight below the object (it has faded out further down).
+            if (view is { } volume && !volume.MaySee(
+                new Vector3(center.X - radius, bottom - ShadowFadeHeight - GroundTolerance, center.Z - radius),
+                new Vector3(center.X + radius, bottom + GroundTolerance + 0.02f, center.Z + radius)))
+            {
+                continue;
             }
 
+            float ground = _ground.HighestUnder(_bounds, i, center, bottom + GroundTolerance);
             if (float.IsNegativeInfinity(ground))
             {
                 continue;
             }
 
             float darkness = ShadowDarkness * Math.Clamp(1f - ((bottom - ground) / ShadowFadeHeight), 0f, 1f);
-            float radius = MathF.Max(b.Size.X, b.Size.Z) * 0.5f;
             if (darkness > 0.01f && radius > 1e-4f)
             {
                 _shadows.Add(new BlobShadow(new Vector3(center.X, ground + 0.01f, center.Z), radius, darkness));

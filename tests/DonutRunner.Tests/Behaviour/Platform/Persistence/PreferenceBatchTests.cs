@@ -40,6 +40,26 @@ public sealed class PreferenceBatchTests : IDisposable
         Assert.Equal("mint", after.GetString("EquippedSkin"));
     }
 
+    [Fact]
+    public void A_batch_through_a_level_run_store_saves_once_and_still_keeps_the_level_counter()
+    {
+        string path = _folder.File("preferences.json");
+        var log = DebugLog.ForTests();
+        var file = new FilePreferenceStore(path, log);
+        file.SetInt("Level", 4);
+        var store = new DonutRunner.Host.Hosting.LevelKeepingPreferenceStore(file, log);
+
+        store.Batch(batch =>
+        {
+            batch.SetInt("Level", 9);
+            batch.SetInt("Money", 20);
+            Assert.False(new FilePreferenceStore(path, DebugLog.ForTests()).Has("Money"));
+        });
+
+        var reopened = new FilePreferenceStore(path, DebugLog.ForTests());
+        Assert.Equal((4, 20), (reopened.GetInt("Level"), reopened.GetInt("Money")));
+    }
+
     public static TheoryData<string> Stores => new() { "file", "memory" };
 
     [Theory]

@@ -21,6 +21,13 @@ public sealed class CameraAfterWinTests
         var configured = CameraRigValues.Default;
         Assert.Equal(configured.CameraSmooth, cam.CameraSmooth);
 
+        // The first level's main menu, at rest: the view every level is to start with.
+        run.Step(20);
+        var holder = cam.MainCameraHolder!;
+        var menuPosition = holder.Position;
+        var menuRotation = holder.Rotation;
+        var menuCamera = cam.MainCam!.Transform.Position;
+
         for (int level = 0; level < 2; level++)
         {
             run.RunUntilOver();
@@ -38,11 +45,11 @@ public sealed class CameraAfterWinTests
             Assert.Equal(configured.AxesFolloweSpeed, cam.AxesFolloweSpeed);
             Assert.False(run.Gm.FinalRot);
 
-            // The main menu turns the camera back to the run's view, not the side-on view of the plate.
-            run.Step(240);
-            var holder = cam.MainCameraHolder!;
-            float dot = MathF.Abs(Quaternion.Dot(holder.Rotation, MathUtil.FromEuler(configured.InitRot)));
-            Assert.True(dot > 0.999f, $"holder rotation {holder.Rotation} is not the start view");
+            // The next level's main menu shows the same view at once, not the side-on view of the plate swinging back.
+            run.Step(2);
+            Assert.True(Vector3.Distance(menuPosition, holder.Position) < 0.1f, $"holder at {holder.Position}, first menu {menuPosition}");
+            Assert.True(Vector3.Distance(menuCamera, cam.MainCam.Transform.Position) < 0.1f, $"camera at {cam.MainCam.Transform.Position}, first menu {menuCamera}");
+            Assert.True(MathF.Abs(Quaternion.Dot(holder.Rotation, menuRotation)) > 0.9999f, $"holder rotation {holder.Rotation}, first menu {menuRotation}");
         }
     }
 }
