@@ -15,7 +15,7 @@ public static class ChildProcess
     public static string GameFolder { get; set; } = AppContext.BaseDirectory;
 
     /// <summary>The game's executable.</summary>
-    public static ProcessStartInfo Game(params string[] args) => For(GameFolder, "DonutRunner", args);
+    public static ProcessStartInfo Game(params string[] args) => For(GameFolder, "DonutRunner", ["--verbose", .. args]);
 
     /// <summary>This benchmark, started again with <paramref name="args"/>.</summary>
     public static ProcessStartInfo Self(params string[] args) => For(AppContext.BaseDirectory, "DonutRunner.Bench", args);

@@ -6,7 +6,8 @@ namespace DonutRunner.Platform.Desktop;
 
 /// <summary>
 /// The real mouse and keyboard of the window as an input source: the left button is the primary pointer, its
-/// position is turned to pixels from the bottom-left corner, and the keys pressed since the last frame go down.
+/// position is turned to pixels from the bottom-left corner, the keys go down and up as they are pressed and let go,
+/// and losing the keyboard focus (or being minimised) is reported in the frame it happens.
 /// The window library reads the button as a state once per poll of its events, so a press and a release that arrive
 /// between two polls (a fast tap) would be lost to it; where the X server reports the button's presses and releases
 /// one by one (<see cref="RawButtonWatch"/>) those are taken instead, in the order they happened, a press only while
@@ -17,6 +18,7 @@ namespace DonutRunner.Platform.Desktop;
 public sealed class DesktopInput : IInputSource
 {
     private Vector2 _lastPosition = new(float.NaN);
+    private bool _focused = true;
     private bool _rawTried;
     private RawButtonWatch? _raw;
 
@@ -65,13 +67,27 @@ public sealed class DesktopInput : IInputSource
             state.ReleasePointer(position);
         }
 
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        // Keys are held from their press to their release, as a script's "hold" and "release" lines hold them.
+        foreach (KeyboardKey code in KeyMap.Codes)
         {
-            Key key = KeyMap.From((KeyboardKey)code);
-            if (key != Key.None)
+            Key key = KeyMap.From(code);
+            if (Raylib.IsKeyPressed(code))
             {
-                state.PressKey(key);
+                state.HoldKey(key);
+            }
+            else if (Raylib.IsKeyReleased(code))
+            {
+                state.ReleaseKey(key);
             }
         }
+
+        // Another window taking the keyboard, or a minimised window, is seen once, when it happens.
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (_focused && !focused)
+        {
+            state.LoseFocus();
+        }
+
+        _focused = focused;
     }
 }

@@ -6,6 +6,9 @@ namespace DonutRunner.Platform.Desktop;
 /// <summary>Maps the window library's key codes to the game's <see cref="Key"/> values.</summary>
 internal static class KeyMap
 {
+    /// <summary>Every window-library key code that maps to a game key (keypad digits and Enter included).</summary>
+    public static readonly KeyboardKey[] Codes = Enum.GetValues<KeyboardKey>().Where(code => From(code) != Key.None).Distinct().ToArray();
+
     /// <summary>The game's key for <paramref name="key"/>, or <see cref="Key.None"/> for keys the game does not read.</summary>
     public static Key From(KeyboardKey key) => key switch
     {

@@ -14,7 +14,7 @@ namespace DonutRunner.Content.Autopilot;
 /// the lane the <see cref="AutopilotPlanner"/> picks from what lies ahead, and lets go when the run is over (the
 /// donut died or reached the plate). A tube it bounces off is steered round from then on. When the next level's donut
 /// appears it starts again. On the result screens it taps COLLECT, CONTINUE or TRY AGAIN (<see cref="ResultScreenPresser"/>),
-/// so one run plays level after level. Fed at step 1 of every frame; allocates nothing in steady state.
+/// so one run plays level after level; a bonus stage it plays with the joystick (<see cref="BonusPilot"/>). Fed at step 1 of every frame; allocates nothing in steady state.
 /// </summary>
 public sealed class AutopilotInputSource : IInputSource
 {
@@ -28,6 +28,7 @@ public sealed class AutopilotInputSource : IInputSource
     private readonly TrackScanner _scanner = new();
     private readonly AutopilotPlanner _planner = new(LevelLimits.SteeringHalfWidth);
     private readonly ResultScreenPresser _results;
+    private readonly BonusPilot _bonus = new();
     private DonutScript? _donut;
     private int _waited;
     private bool _held;
@@ -46,6 +47,9 @@ public sealed class AutopilotInputSource : IInputSource
     /// <summary>Number of runs started (first touches given).</summary>
     public int RunsStarted { get; private set; }
 
+    /// <summary>The bonus stages' driver.</summary>
+    public BonusPilot Bonus => _bonus;
+
     /// <summary>Number of result-screen buttons pressed.</summary>
     public int ResultButtonsPressed => _results.Presses;
 
@@ -60,6 +64,12 @@ public sealed class AutopilotInputSource : IInputSource
 
         if (_results.Feed(state))
         {
+            return;
+        }
+
+        if (GameManager.inst.OfScene(_scene)?.Bonus is { } bonus && (bonus.IsRunning || _bonus.Holding))
+        {
+            _bonus.Feed(state, _scene, bonus);
             return;
         }
 

@@ -9,7 +9,7 @@ namespace DonutRunner.Content.Autopilot;
 
 /// <summary>
 /// Reads the live scene the way a player looks at the track: every object tagged "Coin", "Knife", "Hammer", "Oil",
-/// "Scrapper" or "Dough" that is active and not yet behind the donut, with the floor rectangle it covers (from
+/// "Scrapper", "Dough" or "Bumper" (steered round like a blade) that is active and not yet behind the donut, with the floor rectangle it covers (from
 /// its <see cref="TrackFootprint"/>, or a small default) and, for a scraper, its tube level and whether the donut has
 /// bounced off it (<see cref="BouncedOff"/>). It lists the level's tagged objects by z once per level and then
 /// visits only those near the donut. Reuses its buffers: scanning allocates nothing once they have grown to the
@@ -17,7 +17,7 @@ namespace DonutRunner.Content.Autopilot;
 /// </summary>
 public sealed class TrackScanner
 {
-    private static readonly string[] Tags = { TrackTags.Coin, TrackTags.Knife, TrackTags.Hammer, TrackTags.Oil, TrackTags.Scrapper, TrackTags.Dough };
+    private static readonly string[] Tags = { TrackTags.Coin, TrackTags.Knife, TrackTags.Hammer, TrackTags.Oil, TrackTags.Scrapper, TrackTags.Dough, TrackTags.Bumper };
 
     /// <summary>How far from a tube's entrance (units, along z and beyond its sides) a donut that goes down counts as bounced off it.</summary>
     private const float BounceReach = 5f;

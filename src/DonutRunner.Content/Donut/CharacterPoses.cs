@@ -4,7 +4,7 @@ using DonutRunner.Platform.Mathematics;
 namespace DonutRunner.Content.Donut;
 
 /// <summary>
-/// The animation graphs of the donut: the character's states behind the parameters "Speed", "Fall", "dead", "Put"
+/// The animation graphs of the donut: the character's states behind the parameters "Speed", "jump", "Fall", "dead", "Put"
 /// and "LookBack", and the donut model's gentle wobble. Bones are named children of the controller's object:
 /// "Turn" (the whole character and donut, about y), "LegL", "LegR", "ArmL", "ArmR". Angles are degrees.
 /// </summary>
@@ -13,7 +13,7 @@ public static class CharacterPoses
     /// <summary>Bone names, in the order of the donut's <c>Spines</c>.</summary>
     public static readonly string[] Bones = { "Turn", "LegL", "LegR", "ArmL", "ArmR" };
 
-    /// <summary>The character's graph: Idle ⇄ Run by "Speed", and Fall, Dead, Put and LookBack by their triggers.</summary>
+    /// <summary>The character's graph: Idle ⇄ Run by "Speed", and Fall, Dead, Put, LookBack and Jump by their triggers.</summary>
     public static AnimationGraph Character()
     {
         var g = new AnimationGraph();
@@ -23,6 +23,7 @@ public static class CharacterPoses
         g.AddState("Dead", Dead);
         g.AddState("Put", Put);
         g.AddState("LookBack", LookBack);
+        g.AddState("Jump", Jump);
         g.AddTransition("Idle", "Run").WhenAbove("Speed", 0.5f).BlendOver(0.15f);
         g.AddTransition("Run", "Idle").WhenBelow("Speed", 0.5f).BlendOver(0.25f);
         g.AddTransitionFromAny("Dead").OnTrigger("dead").BlendOver(0.1f);
@@ -31,6 +32,8 @@ public static class CharacterPoses
         g.AddTransitionFromAny("LookBack").OnTrigger("LookBack").BlendOver(0.15f);
         g.AddTransition("Fall", "Idle").AfterTime(1.3f).BlendOver(0.25f);
         g.AddTransition("LookBack", "Run").AfterTime(1.0f).BlendOver(0.25f);
+        g.AddTransitionFromAny("Jump").OnTrigger("jump").BlendOver(0.06f);
+        g.AddTransition("Jump", "Idle").AfterTime(0.6f).BlendOver(0.2f);
         return g;
     }
 
@@ -70,6 +73,16 @@ public static class CharacterPoses
         p.SetRotation("LegR", MathUtil.FromEuler(-60f * t, 0f, -10f));
         p.SetRotation("ArmL", MathUtil.FromEuler(0f, 0f, 120f * t));
         p.SetRotation("ArmR", MathUtil.FromEuler(0f, 0f, -120f * t));
+    }
+
+    private static void Jump(AnimationPose p)
+    {
+        // Knees up and arms high for the hop.
+        float t = Math.Clamp(p.Time / 0.15f, 0f, 1f);
+        p.SetRotation("LegL", MathUtil.FromEuler(-55f * t, 0f, 6f));
+        p.SetRotation("LegR", MathUtil.FromEuler(-40f * t, 0f, -6f));
+        p.SetRotation("ArmL", MathUtil.FromEuler(0f, 0f, 150f * t));
+        p.SetRotation("ArmR", MathUtil.FromEuler(0f, 0f, -150f * t));
     }
 
     private static void Dead(AnimationPose p)

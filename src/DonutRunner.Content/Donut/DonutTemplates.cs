@@ -19,7 +19,7 @@ namespace DonutRunner.Content.Donut;
 /// (+z), on little legs; its back, the side the camera sees, carries the icing and the sprinkles. Its origin is
 /// at the floor under it; at size 1 the ring is 2.9 across with its centre 1.95 up.
 /// </summary>
-public sealed class DonutTemplates
+public sealed partial class DonutTemplates
 {
     /// <summary>Height of the ring's centre above the floor at scale 1.</summary>
     public const float RingHeight = 1.95f;
@@ -154,8 +154,42 @@ public sealed class DonutTemplates
         donut.BakingColors = m.BakingColors;
 
         // The moments of the run, for the scene's sounds, comments, emojis and shakes; after the donut, so it reads what the donut did.
-        root.Add<DonutCues>().Donut = donut;
+        var cues = root.Add<DonutCues>();
+        cues.Donut = donut;
+        cues.KnifeHit.Bind(AddKnockedCoins(root).Burst);
         return donut;
+    }
+
+    /// <summary>Three coins that a knife knocks out of the donut: they scatter beside it and fly back into it (local to the donut).</summary>
+    private CoinBurst AddKnockedCoins(SceneObject root)
+    {
+        var holder = _kit.Node(root, "Knocked Coins", Vector3.Zero);
+        var burst = holder.Add<CoinBurst>();
+        burst.From = new Vector3(0f, 2.2f, 0f);
+        var catcher = _kit.Node(holder, "Catch", new Vector3(0f, 1.1f, 0f));
+        var coins = new SceneObject[3];
+        for (int i = 0; i < coins.Length; i++)
+        {
+            var coin = _kit.Node(holder, $"Knocked Coin {i + 1}", burst.From);
+            _kit.Shape(coin, "Face", _kit.Meshes.Coin, _kit.Materials.Gold, Vector3.Zero, default, Vector3.One * 0.7f, shadow: false);
+            Track.TrackBuilder.Spin(coin, 540f);
+            var mover = coin.Add<MoveTo>();
+            mover.To = catcher.Transform;
+            mover.UseLocal = true;
+            mover.Speed = 7f;
+            mover.Delay = 0.35f;
+            mover.MinStartDistance = 0.8f;
+            mover.StartDistance = 1.8f;
+            var off = coin.Add<Unactive>();
+            off.unactiveOn = Unactive.UnactiveOn.Timer;
+            off.FinalAction = Unactive.Unactive_Destroy.Unactive;
+            off.Timer = 0.9f;
+            coin.Active = false;
+            coins[i] = coin;
+        }
+
+        burst.Coins = coins;
+        return burst;
     }
 
     private SceneObject Limb(SceneObject parent, string name, Vector3 pivot, Vector3 scale, float down, out MeshRenderer shape)

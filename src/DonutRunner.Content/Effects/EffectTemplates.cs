@@ -36,7 +36,7 @@ public sealed class EffectTemplates
     /// <summary>Pool "Hit": a star burst (coins, knocks).</summary>
     public SceneObject Hit { get; }
 
-    /// <summary>Pool "Coin": a coin icon on the screen overlay that flies to the money counter.</summary>
+    /// <summary>Pool "Coin": a coin icon on the screen overlay that scatters a little and then follows the money counter.</summary>
     public SceneObject Coin { get; }
 
     /// <summary>Pool "Chocolat": a flying piece of topping with a physics body.</summary>
@@ -151,6 +151,14 @@ public sealed class EffectTemplates
 
         // A flying coin is decoration: a click on it reaches the button below (pause, collect).
         image.BlocksPointer = false;
+
+        // Scatter a little beside where the coin appears, then follow the money counter until it is collected.
+        var mover = coin.Add<MoveTo>();
+        mover.Tag = MoneyCounterPoint.Tag;
+        mover.Speed = 9f;
+        mover.Delay = 0.15f;
+        mover.MinStartDistance = 25f;
+        mover.StartDistance = 70f;
         coin.Add<ScreenCoin>();
         AutoOff(coin, ScreenCoin.FlightSeconds);
         return coin;

@@ -20,9 +20,10 @@ public sealed class ContentLibrary
     private readonly LevelTemplateBuilder _builder;
 
     private ContentLibrary(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition> tiles, IReadOnlyList<SceneObject> templates,
-        EffectTemplates effects, TemplateKit kit, LevelTemplateBuilder builder, SceneObject roadPiece)
+        EffectTemplates effects, TemplateKit kit, LevelTemplateBuilder builder, SceneObject roadPiece, SceneObject bonusArena)
     {
         RoadPiece = roadPiece;
+        BonusArena = bonusArena;
         Levels = levels;
         Tiles = tiles;
         LevelTemplates = templates;
@@ -54,6 +55,9 @@ public sealed class ContentLibrary
 
     /// <summary>One template per level file, in play order.</summary>
     public IReadOnlyList<SceneObject> LevelTemplates { get; }
+
+    /// <summary>The bonus stage's arena template.</summary>
+    public SceneObject BonusArena { get; }
 
     /// <summary>The effect templates (pool templates and sprinkles).</summary>
     public EffectTemplates Effects { get; }
@@ -95,7 +99,7 @@ public sealed class ContentLibrary
         var builder = new LevelTemplateBuilder(kit, new TrackBuilder(kit), new ItemBuilder(kit, effects), donut);
         var templates = levels.Select(builder.Build).ToArray();
         var road = new RoadScenery(kit).Build();
-        return new ContentLibrary(levels, tiles ?? Array.Empty<TileDefinition>(), templates, effects, kit, builder, road);
+        return new ContentLibrary(levels, tiles ?? Array.Empty<TileDefinition>(), templates, effects, kit, builder, road, Bonus.BonusArena.Build(kit, donut));
     }
 
     /// <summary>

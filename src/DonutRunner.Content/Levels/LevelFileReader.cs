@@ -10,7 +10,7 @@ namespace DonutRunner.Content.Levels;
 public static class LevelFileReader
 {
     /// <summary>The item kinds a level file may use, in the order the README lists them.</summary>
-    public static readonly IReadOnlyList<string> Kinds = new[] { "coin", "scraper", "oil", "knife", "hammer", "dough" };
+    public static readonly IReadOnlyList<string> Kinds = new[] { "coin", "scraper", "oil", "knife", "hammer", "dough", "bumper", "pad", "trap", "cannon" };
 
     /// <summary>Theme names as written in a file.</summary>
     public static readonly IReadOnlyList<string> ThemeNames =
@@ -149,6 +149,10 @@ public static class LevelFileReader
                 f.Number("length", 2f, 60f)),
             "knife" => new KnifeItem(number, x, z),
             "hammer" => new HammerItem(number, x, z),
+            "bumper" => new BumperItem(number, x, z),
+            "pad" => new PadItem(number, x, z),
+            "trap" => new TrapItem(number, x, z, f.Number("reach", TrapItem.MinReach, TrapItem.MaxReach, TrapItem.DefaultReach)),
+            "cannon" => new CannonItem(number, x, z),
             _ => new DoughItem(number, x, z),
         };
         f.RejectUnknown();
@@ -170,7 +174,7 @@ public static class LevelFileReader
             case CoinItem coin when MathF.Abs(coin.LastX) > LevelLimits.SteeringHalfWidth:
                 throw f.Problem($"field 'stepX' puts the last coin at x {LevelFields.Format(coin.LastX)}, "
                     + $"out of range {LevelFields.Format(-LevelLimits.SteeringHalfWidth)} to {LevelFields.Format(LevelLimits.SteeringHalfWidth)}");
-            case OilItem or ScraperItem when MathF.Abs(item.X) + item.HalfWidth > LevelLimits.RailX:
+            case OilItem or ScraperItem or PadItem when MathF.Abs(item.X) + item.HalfWidth > LevelLimits.RailX:
                 float room = LevelLimits.RailX - item.HalfWidth;
                 throw f.Problem($"field 'x' is {LevelFields.Format(item.X)}, so the item pokes through the rails; "
                     + $"at this size it fits only within x -{LevelFields.Format(room)} to {LevelFields.Format(room)}");

@@ -40,12 +40,11 @@ public sealed class LevelTemplateBuilder
     /// <summary>An empty template root named <paramref name="name"/>, for a level that is made later (<see cref="Fill"/>).</summary>
     public SceneObject Root(string name) => _kit.Root(name);
 
-    /// <summary>Puts everything of <paramref name="level"/> under the template <paramref name="root"/>: its title, sky, track, items, finish, plate, selling spot and donut.</summary>
+    /// <summary>Puts everything of <paramref name="level"/> under the template <paramref name="root"/>: its sky, track, items, finish, plate, selling spot and donut.</summary>
     public void Fill(SceneObject root, LevelDefinition level)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(level);
-        root.Add<LevelTitle>().Title = level.Name;
         root.Add<LevelScript>();
         root.Add<LevelSky>().PaletteIndex = LevelPalettes.IndexOf(level.Theme);
         _track.AddTrack(root, level);

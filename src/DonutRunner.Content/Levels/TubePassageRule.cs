@@ -65,7 +65,7 @@ public static class TubePassageRule
 
     /// <summary>
     /// The widest gap along x beside <paramref name="tube"/> over its whole length, between the rails and the things that
-    /// stand beside it (hammers, and knives when <paramref name="knivesBlock"/>), clipped to where a donut of
+    /// stand beside it (hammers, lurking hammers and bumpers, and knives when <paramref name="knivesBlock"/>), clipped to where a donut of
     /// <paramref name="sizeLevel"/> can steer.
     /// </summary>
     private static float WidestGap(ScraperItem tube, IReadOnlyList<LevelItem> items, int sizeLevel, bool knivesBlock)
@@ -74,7 +74,7 @@ public static class TubePassageRule
         var blocked = new List<(float From, float To)> { (tube.X - tube.HalfWidth, tube.X + tube.HalfWidth) };
         foreach (var other in items)
         {
-            bool blocks = other is HammerItem || (knivesBlock && other is KnifeItem);
+            bool blocks = other is HammerItem or TrapItem or BumperItem || (knivesBlock && other is KnifeItem);
             if (blocks && Beside(tube, other))
             {
                 blocked.Add((other.X - other.HalfWidth, other.X + other.HalfWidth));

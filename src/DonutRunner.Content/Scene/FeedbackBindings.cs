@@ -55,6 +55,7 @@ public static class FeedbackBindings
         Entry(sounds.Lose, 0.75f),
         Entry(sounds.Pop, 0.5f),
         Entry(sounds.Click, 0.5f),
+        Entry(sounds.Boing, 0.7f),
     };
 
     /// <summary>Binds the feedback into the built scene <paramref name="handles"/> with the content of <paramref name="library"/>.</summary>

@@ -44,11 +44,17 @@ public static partial class MainScene
         var pause = BuildGamePlayMenu(scene, holder.Transform, ui, manager);
         BuildComments(scene, holder.Transform, ui);
         var effects = UiKit.Stretch(scene, holder.Transform, "Screen Effects").Transform;
-        var resume = BuildPauseMenu(scene, holder.Transform, ui, manager);
+        BuildCountdown(scene, holder.Transform, ui);
+        var (resume, restart) = BuildPauseMenu(scene, holder.Transform, ui, manager);
         var (collect, next) = BuildWinMenu(scene, holder.Transform, ui, manager);
         var retry = BuildLoseMenu(scene, holder.Transform, ui, manager);
         var (skinsPanel, skinsBack) = BuildSkinsPanel(scene, holder.Transform, shop);
         var skins = BuildMenuWallet(scene, ui.MainMenu!.Transform, skinsPanel);
+
+        // Space and Enter press the shown result panel's main button, or start the level from the menu.
+        var keys = canvasObject.Add<GameKeys>();
+        keys.MainButtons.AddRange([collect, next, retry]);
+        keys.Blockers.Add(skinsPanel.SceneObject);
 
         // The cursor is the canvas's last child, so it draws over everything; clicks pass through it.
         var cursor = UiKit.Image(scene, canvasObject.Transform, "Hand Cursor", ImageShape.Hand, Palette.Cream, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), blocksPointer: false);
@@ -56,7 +62,7 @@ public static partial class MainScene
         cursor.SceneObject.Active = false;
         ui.CorsurImage = cursor.Transform;
 
-        return (canvas, effects, new MainSceneButtons(play, pause, resume, collect, next, retry, skins, skinsBack));
+        return (canvas, effects, new MainSceneButtons(play, pause, resume, restart, collect, next, retry, skins, skinsBack));
     }
 
     private static Button BuildMainMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
@@ -73,7 +79,7 @@ public static partial class MainScene
 
         UiKit.Text(scene, panel.Transform, "Title", "DONUT RUNNER", 120f, Palette.Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f));
         ui.BestScore = BestScore(scene, panel.Transform, "Best Score", new Vector2(0f, -500f));
-        LevelName(scene, panel.Transform, "Level Name", Top, new Vector2(0f, -610f));
+        LevelTitle(scene, panel.Transform, ui, "Menu Level", new Vector2(0f, 350f));
         UiKit.Text(scene, panel.Transform, "Tap To Play", "TAP TO PLAY", 110f, Palette.Cream, Bottom, new Vector2(0f, 520f), new Vector2(1000f, 150f));
         UiKit.Image(scene, panel.Transform, "Tap Hand", ImageShape.Hand, Palette.Cream, Bottom, new Vector2(40f, 330f), new Vector2(170f, 170f), blocksPointer: false);
 
@@ -154,23 +160,39 @@ public static partial class MainScene
         return text;
     }
 
-    private static Button BuildPauseMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
+    private static (Button Resume, Button Restart) BuildPauseMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
     {
         var panel = Overlay(scene, parent, "Pause Menu");
         ui.PauseMenu = panel;
-        UiKit.Text(scene, panel.Transform, "Paused", "PAUSED", 130f, Palette.Cream, Centre, new Vector2(0f, 260f), new Vector2(1000f, 170f));
-        var resume = UiKit.Button(scene, panel.Transform, "Resume Button", "RESUME", Palette.Mint, Centre, new Vector2(0f, -80f), new Vector2(640f, 190f), manager.Resume, ImageShape.Play);
+        UiKit.Text(scene, panel.Transform, "Paused", "PAUSED", 130f, Palette.Cream, Centre, new Vector2(0f, 380f), new Vector2(1000f, 170f));
+        LevelTitle(scene, panel.Transform, ui, "Pause Level", new Vector2(0f, 240f));
+        var resume = UiKit.Button(scene, panel.Transform, "Resume Button", "RESUME", Palette.Mint, Centre, new Vector2(0f, 20f), new Vector2(640f, 190f), manager.Resume, ImageShape.Play);
+        var restart = UiKit.Button(scene, panel.Transform, "Restart Button", "RESTART", Palette.Peach, Centre, new Vector2(0f, -210f), new Vector2(640f, 170f), manager.Restart, ImageShape.Arrow);
         panel.Active = false;
-        return resume;
+        return (resume, restart);
+    }
+
+    // The level's number and name, filled in by the game manager whenever a level is built.
+    private static void LevelTitle(PlatformScene scene, Transform parent, GameUI ui, string name, Vector2 position) =>
+        ui.LevelTitles.Add(UiKit.Text(scene, parent, name, "LEVEL 0", 64f, Palette.Lemon, Centre, position, new Vector2(1040f, 100f)));
+
+    // The 3-2-1 after a resume: a big number over the frozen game, clicks pass through.
+    private static void BuildCountdown(PlatformScene scene, Transform parent, GameUI ui)
+    {
+        var panel = UiKit.Stretch(scene, parent, "Resume Countdown");
+        ui.Countdown = panel.SceneObject;
+        UiKit.Image(scene, panel.Transform, "Countdown Disc", ImageShape.Circle, Palette.Shade, Centre, new Vector2(0f, 120f), new Vector2(360f, 360f), blocksPointer: false);
+        ui.CountdownText = UiKit.Text(scene, panel.Transform, "Countdown Number", "3", 260f, Palette.Cream, Centre, new Vector2(0f, 120f), new Vector2(360f, 320f));
+        panel.SceneObject.Active = false;
     }
 
     private static (Button Collect, Button Continue) BuildWinMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
     {
         var panel = Overlay(scene, parent, "Win Menu");
         ui.WinMenu = panel;
-        UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 610f), new Vector2(220f, 220f), blocksPointer: false);
-        LevelName(scene, panel.Transform, "Win Level Name", Centre, new Vector2(0f, 445f));
+        UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 560f), new Vector2(260f, 260f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Win Title", "LEVEL COMPLETE!", 110f, Palette.Cream, Centre, new Vector2(0f, 330f), new Vector2(1040f, 160f));
+        LevelTitle(scene, panel.Transform, ui, "Win Level", new Vector2(0f, 430f));
         BestScore(scene, panel.Transform, "Win Best Score", new Vector2(0f, 220f), Centre);
 
         var collectGroup = UiKit.Rect(scene, panel.Transform, "Collect Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
@@ -200,17 +222,10 @@ public static partial class MainScene
         ui.LoseMenu = panel;
         UiKit.Image(scene, panel.Transform, "Lose Heart", ImageShape.Heart, Palette.Pink, Centre, new Vector2(0f, 520f), new Vector2(240f, 240f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Lose Title", "OOPS!", 150f, Palette.Cream, Centre, new Vector2(0f, 290f), new Vector2(1000f, 190f));
-        LevelName(scene, panel.Transform, "Lose Level Name", Centre, new Vector2(0f, 150f));
+        LevelTitle(scene, panel.Transform, ui, "Lose Level", new Vector2(0f, 150f));
         var retry = UiKit.Button(scene, panel.Transform, "Retry Button", "TRY AGAIN", Palette.Peach, Centre, new Vector2(0f, -120f), new Vector2(680f, 190f), manager.Back, ImageShape.Arrow);
         panel.Active = false;
         return retry;
-    }
-
-    // The live level's title, kept up to date while the label shows.
-    private static void LevelName(PlatformScene scene, Transform parent, string name, Vector2 anchor, Vector2 position)
-    {
-        var label = UiKit.Text(scene, parent, name, "", 64f, Palette.Cream, anchor, position, new Vector2(1000f, 90f));
-        label.SceneObject.Add<LevelNameText>();
     }
 
     // A panel over a soft dark shade that keeps clicks from reaching what lies below.

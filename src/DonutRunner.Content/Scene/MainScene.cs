@@ -1,3 +1,4 @@
+using DonutRunner.Content.Effects;
 using DonutRunner.Content.Levels;
 using DonutRunner.Content.Track;
 using DonutRunner.Game;
@@ -55,6 +56,9 @@ public static partial class MainScene
 
         var sounds = scene.CreateObject("Sound System").Add<AudioSystem>();
         var tasker = scene.CreateObject("Tasker").Add<Tasker>();
+        var moneyPoint = scene.CreateObject("Money Target");
+        moneyPoint.Tag = MoneyCounterPoint.Tag;
+        moneyPoint.Add<MoneyCounterPoint>();
 
         // Before the game manager, so that its collections exist when the main menu sets the first level.
         var levelSystem = BuildLevelSystem(scene, library);
@@ -83,7 +87,16 @@ public static partial class MainScene
 
         ConfigureRoad(scene, manager.Road);
         manager.levelsSystem.ActiveLevels = true;
-        manager.levelsSystem.Levels = library.LevelList(levelSystem, GeneratedLevels);
+        var levelList = library.LevelList(levelSystem, GeneratedLevels);
+        manager.levelsSystem.Levels = levelList;
+        manager.levelsSystem.LevelNames = library.Levels.Select(level => level.Name)
+            .Concat(Enumerable.Range(library.Levels.Count, levelList.Length - library.Levels.Count).Select(LevelGenerator.NameOf))
+            .ToArray();
+
+        var bonus = manager.SceneObject.Add<BonusStage>();
+        bonus.ArenaTemplate = library.BonusArena;
+        BuildBonusPanel(scene, manager.UI.UiHolder!.Transform, bonus);
+        manager.Bonus = bonus;
 
         var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours);
         FeedbackBindings.Apply(handles, library);

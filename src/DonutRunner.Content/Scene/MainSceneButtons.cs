@@ -6,9 +6,10 @@ namespace DonutRunner.Content;
 /// <param name="Play">Main menu, full screen "tap to play": StartGame.</param>
 /// <param name="Pause">In-play panel: Pause.</param>
 /// <param name="Resume">Pause panel: Resume.</param>
+/// <param name="Restart">Pause panel: Restart (the level from its start).</param>
 /// <param name="Collect">Win panel, collect group: Collect, then LeaveWinScreen (the skin gift when one is due, else Back).</param>
 /// <param name="Continue">Win panel, continue group: LeaveWinScreen.</param>
 /// <param name="Retry">Lose panel: Back.</param>
 /// <param name="Skins">Main menu: opens the skins panel.</param>
 /// <param name="SkinsBack">Skins panel: closes it.</param>
-public sealed record MainSceneButtons(Button Play, Button Pause, Button Resume, Button Collect, Button Continue, Button Retry, Button Skins, Button SkinsBack);
+public sealed record MainSceneButtons(Button Play, Button Pause, Button Resume, Button Restart, Button Collect, Button Continue, Button Retry, Button Skins, Button SkinsBack);

@@ -5,7 +5,7 @@ namespace DonutRunner.Content;
 
 /// <summary>
 /// On the game manager's object: writes down every level result of the run, in order — the level counter played,
-/// win or loss, the money total after it and the frames its play took. Watches the game manager after every frame
+/// win or loss, the money total after it and the frames its play took — and every bonus stage, with the coins it collected. Watches the game manager after every frame
 /// (step 6), when the first touch and the result of that frame have both happened.
 /// </summary>
 public sealed class RunResults : Component
@@ -16,6 +16,8 @@ public sealed class RunResults : Component
     private bool _over;
     private int _level;
     private long _startFrame;
+    private bool _inBonus;
+    private long _bonusStartFrame;
 
     /// <summary>The results so far, in the order they happened.</summary>
     public IReadOnlyList<LevelResult> Results => _results;
@@ -47,5 +49,26 @@ public sealed class RunResults : Component
         }
 
         _over = over;
+        WatchBonus(gm.Bonus);
+    }
+
+    private void WatchBonus(BonusStage? bonus)
+    {
+        if (bonus == null)
+        {
+            return;
+        }
+
+        if (bonus.IsRunning && !_inBonus)
+        {
+            _inBonus = true;
+            _bonusStartFrame = Scene.Clock.FrameCount;
+        }
+        else if (!bonus.IsRunning && _inBonus)
+        {
+            _inBonus = false;
+            var gm = _manager!;
+            _results.Add(new LevelResult(bonus.LevelBefore, true, gm.Money, Scene.Clock.FrameCount - _bonusStartFrame, Bonus: true, Coins: bonus.Coins));
+        }
     }
 }

@@ -117,7 +117,12 @@ public sealed class GameSounds
             s.Tone(b, 0f, 0.55f, 400, 1600, 0.5f, 4f, 0.3f);
             s.Tone(b, 0.15f, 0.4f, 1047, 2093, 0.4f, 5f);
         });
-        All = new[] { Coin, Hit, Slice, Smash, Squish, Sizzle, Pop, LevelUp, Win, Lose, Cash, Click, Whoosh, Dough, Sprinkles, Bounce, Finish, Plate, Double };
+        Boing = Make("Boing", synth, 0.45f, (s, b) =>
+        {
+            s.Tone(b, 0f, 0.4f, 260, 520, 0.8f, 7f, 0.5f);
+            s.Tone(b, 0.02f, 0.3f, 390, 780, 0.4f, 9f, 0.5f);
+        });
+        All = new[] { Coin, Hit, Slice, Smash, Squish, Sizzle, Pop, LevelUp, Win, Lose, Cash, Click, Whoosh, Dough, Sprinkles, Bounce, Finish, Plate, Double, Boing };
     }
 
     /// <summary>A bright two-note ding for a picked-up coin.</summary>
@@ -176,6 +181,9 @@ public sealed class GameSounds
 
     /// <summary>A rising shimmer: the donut is doubled ("X2").</summary>
     public AudioClip Double { get; }
+
+    /// <summary>A springy boing: the donut ran into a bumper.</summary>
+    public AudioClip Boing { get; }
 
     /// <summary>Every clip, in a fixed order.</summary>
     public IReadOnlyList<AudioClip> All { get; }

@@ -10,7 +10,8 @@ namespace DonutRunner.Content.Track;
 
 /// <summary>
 /// Builds the items of a level file under the level's root: coins ("Coin"), knives ("Knife", solid), hammers
-/// ("Hammer", trigger), oil ("Oil", trigger), loose dough ("Dough") and scraper stations (<see cref="AddScraper"/>).
+/// ("Hammer", trigger), oil ("Oil", trigger), loose dough ("Dough"), scraper stations (<see cref="AddScraper"/>) and the pieces that react to the donut through
+/// contact and ray relays (bumpers, pressure pads, lurking hammers, sprinkle cannons).
 /// Every item carries a <see cref="TrackFootprint"/> so readers of the scene know how much floor it covers.
 /// </summary>
 public sealed partial class ItemBuilder
@@ -50,6 +51,18 @@ public sealed partial class ItemBuilder
                 break;
             case DoughItem dough:
                 AddDough(root, dough);
+                break;
+            case BumperItem bumper:
+                AddBumper(root, bumper);
+                break;
+            case PadItem pad:
+                AddPad(root, pad);
+                break;
+            case TrapItem trap:
+                AddTrap(root, trap);
+                break;
+            case CannonItem cannon:
+                AddCannon(root, cannon);
                 break;
         }
     }

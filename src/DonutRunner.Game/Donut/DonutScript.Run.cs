@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Input;
 using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Game.Donut;
@@ -8,6 +9,12 @@ namespace DonutRunner.Game.Donut;
 // and freezing the character rig.
 public sealed partial class DonutScript
 {
+    /// <summary>How fast a sideways knock fades, per second.</summary>
+    private const float KnockFade = 6f;
+
+    /// <summary>The sideways speed of the last knock still left, units per second.</summary>
+    private float _sideKnock;
+
     /// <summary>
     /// Before the first frame: becomes the camera target, captures the rest poses of the rig and of the model's
     /// physics parts, applies the starting baking level and captures the down-force and the axis locks.
@@ -49,7 +56,7 @@ public sealed partial class DonutScript
 
     /// <summary>
     /// Every frame, after the scraper head drive: the forward run by the base, extra and sliding speeds, the
-    /// sideways move toward the pointer's target, the character's turn toward the side it is steered to (degrees)
+    /// sideways move toward the pointer's (or the arrow keys') target, the character's turn toward the side it is steered to (degrees)
     /// and the animator's "Speed". Nothing moves before the first touch, while knocked down, dead or on the plate.
     /// </summary>
     public void Control()
@@ -72,9 +79,31 @@ public sealed partial class DonutScript
 
         int screenWidth = Scene.Screen.Width;
         // A press on a button (the pause button) is the UI's: it does not steer.
-        if (input.PointerHeld && !input.PointerOwnedByUi && screenWidth > 0)
+        // While a knock lasts it steers, not the pointer.
+        if (input.PointerHeld && !input.PointerOwnedByUi && screenWidth > 0 && _sideKnock == 0f)
         {
             x = XMaxSides * ((input.PointerPosition.X / screenWidth - 0.5f) * 2f) * 2f;
+        }
+
+        // Held arrow keys move the same target smoothly to the side, at most to the edge; let go, it stays (not during a knock either).
+        int keys = (input.KeyHeld(Key.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) ? 1 : 0);
+        if (keys != 0 && _sideKnock == 0f)
+        {
+            float reach = MathF.Max(XMaxSides, 0f);
+            x = Math.Clamp(x + (keys * KeySteerSpeed * dt), -reach, reach);
+        }
+
+        if (_sideKnock != 0f)
+        {
+            // A knock moves both the donut and its steering target, so it is not pulled straight back.
+            float push = _sideKnock * dt;
+            Xpos += push;
+            x = Math.Clamp(x + push, -MathF.Max(XMaxSides, 0f), MathF.Max(XMaxSides, 0f));
+            _sideKnock *= MathF.Max(0f, 1f - (dt * KnockFade));
+            if (MathF.Abs(_sideKnock) < 0.05f)
+            {
+                _sideKnock = 0f;
+            }
         }
 
         float l = MathUtil.Lerp(Xpos, x, dt * MovementSmoothness);
@@ -123,6 +152,20 @@ public sealed partial class DonutScript
         }
 
         CharacterAnimator?.SetFloat("Speed", SpeedUp + Speed);
+    }
+
+    /// <summary>
+    /// Throws the running donut sideways at <paramref name="sidewaysSpeed"/> units per second (positive: to the
+    /// right); the push fades out within about half a second and takes the steering target along.
+    /// </summary>
+    public void KnockSideways(float sidewaysSpeed)
+    {
+        if (isDead || endRunning || CurrentScrapper != null)
+        {
+            return;
+        }
+
+        _sideKnock = sidewaysSpeed;
     }
 
     /// <summary>

@@ -34,6 +34,9 @@ public sealed partial class DonutScript : Component
     /// <summary>Rate of the sideways interpolation (per second).</summary>
     public float MovementSmoothness = 3f;
 
+    /// <summary>How fast held Left and Right arrow keys move the steering target, in world units per second of game time.</summary>
+    public float KeySteerSpeed = 16f;
+
     /// <summary>Size level, an index into <see cref="DonutSizes"/>.</summary>
     public int DonutLevel;
 

@@ -14,6 +14,8 @@ public sealed partial class GameManager
     public void MainMenu()
     {
         Scene.Clock.TimeScale = 1f;
+        ResumeCountdown = 0f;
+        Show(UI.Countdown, false);
         Show(UI.MainMenu, true);
         Show(UI.GamePlayMenu, false);
         Show(UI.PauseMenu, false);
@@ -86,18 +88,70 @@ public sealed partial class GameManager
         Scene.Preferences.SetInt(ProgressKeys.Level, CurrentLevel);
     }
 
-    /// <summary>Shows the pause panel and freezes scaled time.</summary>
+    /// <summary>Seconds of the countdown between a resume and the donut moving again.</summary>
+    public const float ResumeCountdownSeconds = 3f;
+
+    /// <summary>True while the pause panel is shown.</summary>
+    public bool IsPaused => UI.PauseMenu is { Active: true };
+
+    /// <summary>Real seconds left of the countdown after a resume (0 when none runs); scaled time stays frozen until it ends.</summary>
+    public float ResumeCountdown { get; private set; }
+
+    /// <summary>Shows the pause panel and freezes scaled time; a running resume countdown stops.</summary>
     public void Pause()
     {
+        ResumeCountdown = 0f;
+        Show(UI.Countdown, false);
         Show(UI.PauseMenu, true);
         Scene.Clock.TimeScale = 0f;
     }
 
-    /// <summary>Unfreezes scaled time and hides the pause panel.</summary>
+    /// <summary>
+    /// Hides the pause panel. During play the 3-2-1 countdown runs first (<see cref="ResumeCountdownSeconds"/> of real
+    /// time, counted in every-frame hooks) and scaled time is unfrozen when it ends; elsewhere at once.
+    /// </summary>
     public void Resume()
     {
-        Scene.Clock.TimeScale = 1f;
         Show(UI.PauseMenu, false);
+        if (isPlaying && UI.Countdown != null)
+        {
+            ResumeCountdown = ResumeCountdownSeconds;
+            Show(UI.Countdown, true);
+            SetText(UI.CountdownText, "3");
+            return;
+        }
+
+        Scene.Clock.TimeScale = 1f;
+    }
+
+    /// <summary>The pause panel's restart: the level from its start, through the menu as after a loss, and rolling at once.</summary>
+    public void Restart()
+    {
+        ResumeCountdown = 0f;
+        Show(UI.Countdown, false);
+        isPlaying = false;
+        MainMenu();
+        Donut.DonutScript.init.OfScene(Scene)?.StartTheGame();
+    }
+
+    // The resume countdown, in real time (scaled time is frozen while it runs).
+    private void CountDown()
+    {
+        if (ResumeCountdown <= 0f)
+        {
+            return;
+        }
+
+        ResumeCountdown -= Scene.Clock.RealFrameTime;
+        if (ResumeCountdown > 0f)
+        {
+            SetText(UI.CountdownText, MathF.Ceiling(ResumeCountdown).ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        ResumeCountdown = 0f;
+        Show(UI.Countdown, false);
+        Scene.Clock.TimeScale = 1f;
     }
 
     /// <summary>Builds the level for <see cref="CurrentLevel"/> and starts playing; the result flags and panels stay as they are.</summary>
@@ -148,11 +202,12 @@ public sealed partial class GameManager
         Show(UI.SwipeTutorial, UI.ControlType == JoystickUse.Swipe);
     }
 
-    /// <summary>Screen fit (after a size change), cursor, game timer, camera follow (every-frame mode), road check, debug keys — in that order.</summary>
+    /// <summary>Screen fit (after a size change), cursor, the resume countdown, game timer, camera follow (every-frame mode), road check, debug keys — in that order.</summary>
     protected override void OnFrame()
     {
         FollowScreenSize();
         CorsurUpdate();
+        CountDown();
         if (isPlaying)
         {
             GameTimer += Scene.Clock.ScaledFrameTime;
@@ -228,6 +283,14 @@ public sealed partial class GameManager
         RestartRoad(levelsSystem.CurrentLevelGo);
 
         SetText(UI.CurrentLevel, LevelIndex.ToString(CultureInfo.InvariantCulture));
+        string title = index < levelsSystem.LevelNames.Length
+            ? $"LEVEL {LevelIndex.ToString(CultureInfo.InvariantCulture)}: {levelsSystem.LevelNames[index].ToUpperInvariant()}"
+            : $"LEVEL {LevelIndex.ToString(CultureInfo.InvariantCulture)}";
+        foreach (var text in UI.LevelTitles)
+        {
+            SetText(text, title);
+        }
+
         SetText(UI.NextLevel, AddSaturated(LevelIndex, 1).ToString(CultureInfo.InvariantCulture));
         if (UI.ControlType == JoystickUse.UseJoystick)
         {

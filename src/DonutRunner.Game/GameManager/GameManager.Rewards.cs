@@ -38,7 +38,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The win screen's way on (its collect and continue buttons): when this win earns a gift, the win screen makes way
-    /// for the gift reveal offering the next locked skin; otherwise, and once the gift is answered, back to the main menu.
+    /// for the gift reveal offering the next locked skin; otherwise, and once the gift is answered, on to the bonus stage when this win earns one, else back to the main menu.
     /// </summary>
     public void LeaveWinScreen()
     {
@@ -47,7 +47,7 @@ public sealed partial class GameManager
         int skin = shop?.NextGiftSkin() ?? -1;
         if (shop == null || gift == null || !isWin || !shop.GiftDue(CurrentLevel) || shop.Skins[skin].Preview is not { } preview)
         {
-            Back();
+            LeaveResults();
             return;
         }
 
@@ -56,10 +56,10 @@ public sealed partial class GameManager
         gift.ShowGift(preview, SkinGiftMessage, "new skin: " + shop.Skins[skin].Title, 1f);
     }
 
-    /// <summary>Answer to the gift's callback message <see cref="SkinGiftMessage"/>: the offered skin is taken (owned and worn) or declined, then back to the main menu.</summary>
+    /// <summary>Answer to the gift's callback message <see cref="SkinGiftMessage"/>: the offered skin is taken (owned and worn) or declined, then on as <see cref="LeaveWinScreen"/> goes.</summary>
     public void SkinGiftOpened(bool Taken)
     {
         SkinShop.Instance.OfScene(Scene)?.AnswerGift(Taken);
-        Back();
+        LeaveResults();
     }
 }

@@ -61,6 +61,15 @@ public sealed class GameUI
     /// <summary>Shows the level counter given to the level choice.</summary>
     public TextElement? CurrentLevel;
 
+    /// <summary>The level's number and name on the pause, win and lose panels ("LEVEL 3: OIL SLICK"); any may be empty.</summary>
+    public List<TextElement> LevelTitles = new();
+
+    /// <summary>The 3-2-1 countdown shown after a resume, before the donut moves again; may be empty.</summary>
+    public SceneObject? Countdown;
+
+    /// <summary>The countdown's number.</summary>
+    public TextElement? CountdownText;
+
     /// <summary>Shows the level counter plus one.</summary>
     public TextElement? NextLevel;
 

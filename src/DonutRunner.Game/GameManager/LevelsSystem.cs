@@ -12,6 +12,9 @@ public sealed class LevelsSystem
     /// <summary>Level layouts; the level counter picks one by remainder.</summary>
     public SceneObject?[] Levels = Array.Empty<SceneObject?>();
 
+    /// <summary>The name of each level template, by the same index (shown on the pause and result panels); may be shorter.</summary>
+    public string[] LevelNames = Array.Empty<string>();
+
     /// <summary>The live level instance, owned by the game manager.</summary>
     public SceneObject? CurrentLevelGo;
 

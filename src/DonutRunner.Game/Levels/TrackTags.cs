@@ -38,4 +38,7 @@ public static class TrackTags
 
     /// <summary>The donut's ring that falling sprinkles stick to.</summary>
     public const string AdditionsHolder = "AdditionsHolder";
+
+    /// <summary>A candy bumper: solid, knocks the donut sideways through its scene bindings.</summary>
+    public const string Bumper = "Bumper";
 }

@@ -22,6 +22,7 @@ public static class CommandLineParser
         "  --input FILE        replay the input script FILE",
         "  --prefs FILE        keep preferences in FILE instead of the per-user file",
         "  --log FILE          also write the debug log to FILE",
+        "  --verbose           also print the debug log on the console",
         "  --summary FILE      write the end-of-run summary to FILE",
         "  --screenshot FILE   save the last frame to FILE",
         "  --audio-out FILE    record the game's sound to FILE (WAV, 44.1 kHz, 16-bit), also without a sound card",
@@ -63,6 +64,7 @@ public static class CommandLineParser
             {
                 "--headless" => options with { Headless = Flag(name, joinedValue) },
                 "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
+                "--verbose" => options with { Verbose = Flag(name, joinedValue) },
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
                 "--frames" => options with { Frames = WholeNumber(name, Value(args, ref i, name, joinedValue), 1) },
                 "--level" => options with { Level = WholeNumber(name, Value(args, ref i, name, joinedValue), 0) },

@@ -24,7 +24,10 @@ public sealed record HostOptions
     /// <summary>Preference file to use instead of the per-user one, or null for the default.</summary>
     public string? PrefsFile { get; init; }
 
-    /// <summary>File that receives a copy of the debug log, or null for console only.</summary>
+    /// <summary>Print the debug log on the console too; without it the log only goes to files.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>File that receives a copy of the debug log besides the run log in the user's log folder, or null.</summary>
     public string? LogFile { get; init; }
 
     /// <summary>File to write the end-of-run summary to, or null for none.</summary>

@@ -30,7 +30,7 @@ public sealed class GameSession : IDisposable
     /// <summary>The options the session was started with.</summary>
     public HostOptions Options { get; }
 
-    /// <summary>The debug log (console, and the --log file when given).</summary>
+    /// <summary>The debug log: the run log in the user's log folder, the --log file when given, the console with --verbose.</summary>
     public DebugLog Log { get; }
 
     /// <summary>The preference store in use.</summary>
@@ -53,11 +53,13 @@ public sealed class GameSession : IDisposable
     {
         // The script is read before anything else is made, so a bad one leaves no log file or store behind.
         var script = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
-        var log = new DebugLog();
+        var log = new DebugLog(toConsole: options.Verbose);
         if (options.LogFile != null)
         {
             log.AddFileSink(options.LogFile);
         }
+
+        AddRunLog(log);
 
         var prefsPath = options.PrefsFile ?? PreferenceLocation.DefaultPath();
         IPreferenceStore preferences = new FilePreferenceStore(prefsPath, log);
@@ -89,6 +91,20 @@ public sealed class GameSession : IDisposable
         }
 
         return session;
+    }
+
+    // The run's own log in the user's log folder. One that cannot be made costs the run nothing: one line says so.
+    private static void AddRunLog(DebugLog log)
+    {
+        string folder = LogFolder.DefaultPath();
+        try
+        {
+            log.AddFileSink(LogFolder.NewRunLog(folder, DateTime.Now, Environment.ProcessId));
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"DonutRunner: no log file in '{folder}' for this run ({e.Message}); the game goes on.");
+        }
     }
 
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>

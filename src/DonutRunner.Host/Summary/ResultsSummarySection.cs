@@ -7,7 +7,8 @@ namespace DonutRunner.Host.Summary;
 
 /// <summary>
 /// The summary's "results" list: one object per level result of the run, in order, with the level counter played,
-/// whether it was won, the money total after it and the frames from the start of its play to the result.
+/// whether it was won, the money total after it and the frames from the start of its play to the result; a bonus stage
+/// has "bonus": true and the "coins" it collected instead of "won", with the counter of the level won before it.
 /// </summary>
 public sealed class ResultsSummarySection : ISummarySection
 {
@@ -25,7 +26,16 @@ public sealed class ResultsSummarySection : ISummarySection
         {
             json.WriteStartObject();
             json.WriteNumber("level", r.Level);
-            json.WriteBoolean("won", r.Won);
+            if (r.Bonus)
+            {
+                json.WriteBoolean("bonus", true);
+                json.WriteNumber("coins", r.Coins);
+            }
+            else
+            {
+                json.WriteBoolean("won", r.Won);
+            }
+
             json.WriteNumber("money", r.Money);
             json.WriteNumber("frames", r.Frames);
             json.WriteEndObject();

@@ -14,6 +14,9 @@ public sealed class CharacterInput : Component
     /// <summary>The key that makes the character jump (<see cref="Key.None"/> for none).</summary>
     public Key JumpKey = Key.Space;
 
+    /// <summary>The steering direction of this frame (x right, y forward on the ground), length 0..1.</summary>
+    public System.Numerics.Vector2 Direction { get; private set; }
+
     /// <inheritdoc />
     protected override void OnFrame()
     {
@@ -24,8 +27,8 @@ public sealed class CharacterInput : Component
         }
 
         var input = Scene.Input;
-        var direction = Joystick != null && Joystick.IsActiveAndEnabled ? Joystick.Direction : System.Numerics.Vector2.Zero;
-        mover.MoveInput = direction;
+        Direction = Joystick != null && Joystick.IsActiveAndEnabled ? Joystick.Direction : System.Numerics.Vector2.Zero;
+        mover.MoveInput = Direction;
         if (JumpKey != Key.None && input.KeyWentDown(JumpKey))
         {
             mover.Jump();

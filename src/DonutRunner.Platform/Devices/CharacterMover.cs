@@ -50,8 +50,12 @@ public sealed class CharacterMover : Component
     /// <summary>The steering input: length 0..1 (longer input is shortened to 1).</summary>
     public Vector2 MoveInput;
 
+    /// <summary>How fast a push fades, per second.</summary>
+    private const float PushFade = 5f;
+
     private bool _jumpRequested;
     private float _verticalSpeed;
+    private Vector3 _push;
 
     /// <summary>True while the character stands on the ground.</summary>
     public bool IsGrounded { get; private set; } = true;
@@ -67,6 +71,9 @@ public sealed class CharacterMover : Component
 
     /// <summary>Asks for a jump; it happens in the next every-frame hook if the character is on the ground.</summary>
     public void Jump() => _jumpRequested = true;
+
+    /// <summary>Throws the character along the ground at <paramref name="velocity"/> (units per second; y is ignored), fading out within about half a second.</summary>
+    public void Push(Vector3 velocity) => _push = new Vector3(velocity.X, 0f, velocity.Z);
 
     /// <inheritdoc />
     protected override void OnCopied()
@@ -91,6 +98,13 @@ public sealed class CharacterMover : Component
         }
 
         var horizontal = new Vector3(input.X, 0f, input.Y) * Speed;
+        var pushed = horizontal + _push;
+        _push *= MathF.Max(0f, 1f - (dt * PushFade));
+        if (_push.LengthSquared() < 0.01f)
+        {
+            _push = Vector3.Zero;
+        }
+
         var position = Transform.Position;
         float ground = GroundAt(position);
 
@@ -108,7 +122,7 @@ public sealed class CharacterMover : Component
             _verticalSpeed -= Gravity * dt;
         }
 
-        var next = position + (horizontal * dt) + new Vector3(0f, _verticalSpeed * dt, 0f);
+        var next = position + (pushed * dt) + new Vector3(0f, _verticalSpeed * dt, 0f);
         float groundNext = GroundAt(next);
         if (next.Y <= groundNext)
         {

@@ -8,14 +8,16 @@ namespace DonutRunner.Platform.Input;
 /// </summary>
 /// <remarks>
 /// One event a line: <c>&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt;</c> with the position in pixels from the
-/// bottom-left corner, or <c>&lt;frame&gt; key &lt;NAME&gt;</c>. Frames count from 1 and must not go down from one
+/// bottom-left corner; <c>&lt;frame&gt; key &lt;NAME&gt;</c> (pressed and let go in that frame),
+/// <c>&lt;frame&gt; hold &lt;NAME&gt;</c> and <c>&lt;frame&gt; release &lt;NAME&gt;</c> (a key held from one frame to
+/// another), or <c>&lt;frame&gt; focus lost</c> (the window loses the keyboard focus). Frames count from 1 and must not go down from one
 /// line to the next; events of one frame apply in file order. <c>#</c> starts a comment anywhere on a line and
 /// blank lines are ignored. Numbers use '.' for decimals. Key names are a letter A–Z, a digit 0–9, Space, Escape,
 /// Enter, Left, Right, Up, Down, Tab, Backspace or F1–F12, in any letter case.
 /// </remarks>
 public sealed class InputScript
 {
-    private const string KindChoices = "'down', 'move', 'up' or 'key'";
+    private const string KindChoices = "'down', 'move', 'up', 'key', 'hold', 'release' or 'focus'";
     private const string KeyChoices = "a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
 
     private static readonly Dictionary<string, string> KeyNames = CreateKeyNames();
@@ -119,7 +121,19 @@ public sealed class InputScript
                 kind = InputScriptEventKind.Up;
                 break;
             case "key":
-                return TryParseKey(words, frame, out parsed);
+                return TryParseKey(words, frame, InputScriptEventKind.Key, out parsed);
+            case "hold":
+                return TryParseKey(words, frame, InputScriptEventKind.Hold, out parsed);
+            case "release":
+                return TryParseKey(words, frame, InputScriptEventKind.Release, out parsed);
+            case "focus":
+                if (words.Length != 3 || !words[2].Equals("lost", StringComparison.OrdinalIgnoreCase))
+                {
+                    return "'focus' must be followed by 'lost' and nothing else";
+                }
+
+                parsed = new InputScriptEvent(frame, InputScriptEventKind.FocusLost, Vector2.Zero, null);
+                return null;
             default:
                 return $"expected {KindChoices} but found '{words[1]}'";
         }
@@ -148,12 +162,13 @@ public sealed class InputScript
         return null;
     }
 
-    private static string? TryParseKey(string[] words, int frame, out InputScriptEvent parsed)
+    private static string? TryParseKey(string[] words, int frame, InputScriptEventKind kind, out InputScriptEvent parsed)
     {
         parsed = default;
+        string kindWord = words[1].ToLowerInvariant();
         if (words.Length < 3)
         {
-            return "'key' needs a key name";
+            return $"'{kindWord}' needs a key name";
         }
 
         if (!KeyNames.TryGetValue(words[2], out string? key))
@@ -163,10 +178,10 @@ public sealed class InputScript
 
         if (words.Length > 3)
         {
-            return $"unexpected '{words[3]}' after the 'key' event";
+            return $"unexpected '{words[3]}' after the '{kindWord}' event";
         }
 
-        parsed = new InputScriptEvent(frame, InputScriptEventKind.Key, Vector2.Zero, key);
+        parsed = new InputScriptEvent(frame, kind, Vector2.Zero, key);
         return null;
     }
 

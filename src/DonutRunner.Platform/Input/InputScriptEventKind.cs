@@ -12,6 +12,15 @@ public enum InputScriptEventKind
     /// <summary>The pointer is released at a position.</summary>
     Up,
 
-    /// <summary>A key is pressed.</summary>
+    /// <summary>A key is pressed and let go in the same frame.</summary>
     Key,
+
+    /// <summary>A key goes down and stays held.</summary>
+    Hold,
+
+    /// <summary>A held key goes up.</summary>
+    Release,
+
+    /// <summary>The window loses the keyboard focus (as when another window is clicked or it is minimised).</summary>
+    FocusLost,
 }

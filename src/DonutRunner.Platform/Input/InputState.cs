@@ -14,6 +14,8 @@ public sealed class InputState
     public const int MaxPointerEdges = 16;
 
     private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keysUp = new bool[Enum.GetValues<Key>().Length];
     private readonly PointerEdge[] _edges = new PointerEdge[MaxPointerEdges];
     private int _edgeCount;
 
@@ -41,13 +43,24 @@ public sealed class InputState
     /// <summary>True when <paramref name="key"/> went down in this frame.</summary>
     public bool KeyWentDown(Key key) => _keysDown[(int)key];
 
+    /// <summary>True while <paramref name="key"/> is held down (from the frame it went down until the frame it went up).</summary>
+    public bool KeyHeld(Key key) => _keysHeld[(int)key];
+
+    /// <summary>True when a held <paramref name="key"/> went up in this frame.</summary>
+    public bool KeyWentUp(Key key) => _keysUp[(int)key];
+
+    /// <summary>The window lost the keyboard focus or was minimised in this frame.</summary>
+    public bool FocusLost { get; private set; }
+
     /// <summary>Starts a new frame: clears the one-frame flags and keeps the held state and position.</summary>
     public void BeginFrame()
     {
         PointerWentDown = false;
         PointerWentUp = false;
         _edgeCount = 0;
+        FocusLost = false;
         Array.Clear(_keysDown);
+        Array.Clear(_keysUp);
     }
 
     /// <summary>The pointer went down at <paramref name="position"/>.</summary>
@@ -77,8 +90,43 @@ public sealed class InputState
         }
     }
 
-    /// <summary>A key went down in this frame.</summary>
+    /// <summary>A key was pressed and let go again in this frame (a tap: it went down, but is not held).</summary>
     public void PressKey(Key key) => _keysDown[(int)key] = true;
+
+    /// <summary>A key went down and stays held until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!_keysHeld[(int)key])
+        {
+            _keysDown[(int)key] = true;
+            _keysHeld[(int)key] = true;
+        }
+    }
+
+    /// <summary>A held key went up.</summary>
+    public void ReleaseKey(Key key)
+    {
+        if (_keysHeld[(int)key])
+        {
+            _keysHeld[(int)key] = false;
+            _keysUp[(int)key] = true;
+        }
+    }
+
+    /// <summary>
+    /// The window lost the keyboard focus (or was minimised): every held key and the pointer count as let go, since
+    /// their releases will not reach the game.
+    /// </summary>
+    public void LoseFocus()
+    {
+        FocusLost = true;
+        for (int i = 0; i < _keysHeld.Length; i++)
+        {
+            ReleaseKey((Key)i);
+        }
+
+        ReleasePointer(PointerPosition);
+    }
 
     /// <summary>The UI step says whether the current press is the UI's (see <see cref="PointerOwnedByUi"/>).</summary>
     internal void SetPointerOwnedByUi(bool owned) => PointerOwnedByUi = owned;

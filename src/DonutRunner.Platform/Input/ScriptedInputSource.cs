@@ -26,14 +26,33 @@ public sealed class ScriptedInputSource : IInputSource
                 case InputScriptEventKind.Up:
                     state.ReleasePointer(e.Position);
                     break;
-                case InputScriptEventKind.Key:
+                case InputScriptEventKind.FocusLost:
+                    state.LoseFocus();
+                    break;
+                default:
                     if (e.Key != null && Enum.TryParse<Key>(KeyName(e.Key), ignoreCase: true, out var key))
                     {
-                        state.PressKey(key);
+                        Apply(state, e.Kind, key);
                     }
 
                     break;
             }
+        }
+    }
+
+    private static void Apply(InputState state, InputScriptEventKind kind, Key key)
+    {
+        switch (kind)
+        {
+            case InputScriptEventKind.Hold:
+                state.HoldKey(key);
+                break;
+            case InputScriptEventKind.Release:
+                state.ReleaseKey(key);
+                break;
+            default:
+                state.PressKey(key);
+                break;
         }
     }
 

@@ -99,6 +99,15 @@ public sealed class ParticleEmitter : Component
         Emit(Burst);
     }
 
+    /// <summary>Starts emitting unless it is emitting now: a call made on every step keeps one stream going.</summary>
+    public void PlayUnlessPlaying()
+    {
+        if (!_playing)
+        {
+            Play();
+        }
+    }
+
     /// <summary>Stops emitting; particles already out live out their lives.</summary>
     public void Stop() => _playing = false;
 

@@ -109,6 +109,15 @@ public sealed class TweenAnimation : Component
         IsPlaying = _elapsed < Duration || Loops == -1 || _loopsDone + 1 < Loops;
     }
 
+    /// <summary>Restarts from the beginning unless it is playing now: a call made on every frame starts one pass and lets it finish.</summary>
+    public void RestartUnlessPlaying()
+    {
+        if (!IsPlaying)
+        {
+            Restart();
+        }
+    }
+
     /// <summary>Stops where it is.</summary>
     public void Pause() => IsPlaying = false;
 

@@ -8,6 +8,9 @@ public static class HostProcess
     /// <summary>What a finished run printed and returned.</summary>
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
+    /// <summary>The XDG state folder the started games keep their run logs in (unless a test gives its own).</summary>
+    public static string TestLogHome { get; } = Path.Combine(Path.GetTempPath(), "donutrunner-test-state");
+
     /// <summary>Path of the game's entry assembly.</summary>
     public static string EntryAssembly => Path.Combine(AppContext.BaseDirectory, "DonutRunner.dll");
 
@@ -32,6 +35,8 @@ public static class HostProcess
             info.ArgumentList.Add(a);
         }
 
+        // The run logs of test games go to a folder of the tests, not the user's own log folder.
+        info.Environment["XDG_STATE_HOME"] = TestLogHome;
         if (environment != null)
         {
             foreach (var (key, value) in environment)

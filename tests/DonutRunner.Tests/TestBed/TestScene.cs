@@ -86,6 +86,15 @@ public sealed class TestScene : IInputSource
     /// <summary>A key goes down in the next frame.</summary>
     public void PressKey(Key key) => _nextFrameInput.Enqueue(s => s.PressKey(key));
 
+    /// <summary>A key goes down in the next frame and stays held until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => _nextFrameInput.Enqueue(s => s.HoldKey(key));
+
+    /// <summary>A held key goes up in the next frame.</summary>
+    public void ReleaseKey(Key key) => _nextFrameInput.Enqueue(s => s.ReleaseKey(key));
+
+    /// <summary>The window loses the keyboard focus in the next frame.</summary>
+    public void LoseFocus() => _nextFrameInput.Enqueue(s => s.LoseFocus());
+
     void IInputSource.Feed(InputState state, long frame)
     {
         while (_nextFrameInput.Count > 0)

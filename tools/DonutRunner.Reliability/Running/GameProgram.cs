@@ -55,7 +55,8 @@ public sealed class GameProgram
             UseShellExecute = false,
             WorkingDirectory = folder.Path,
         };
-        foreach (string argument in _leadingArguments.Concat(args))
+        // The campaigns read the game's log lines on its console, which only --verbose prints.
+        foreach (string argument in _leadingArguments.Append("--verbose").Concat(args))
         {
             info.ArgumentList.Add(argument);
         }
@@ -63,6 +64,7 @@ public sealed class GameProgram
         // The user's own store, display and level folder are never touched by a campaign.
         info.Environment["XDG_DATA_HOME"] = folder.DataHome;
         info.Environment["HOME"] = folder.Home;
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(folder.Home, ".local", "state");
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment.Remove("DONUTRUNNER_LEVELS");

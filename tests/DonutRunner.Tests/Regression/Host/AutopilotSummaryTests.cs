@@ -17,8 +17,9 @@ public sealed class AutopilotSummaryTests
 
         Assert.Equal(0, result.ExitCode);
         using var json = JsonDocument.Parse(File.ReadAllText(summary));
-        var results = json.RootElement.GetProperty("results").EnumerateArray().ToList();
-        Assert.True(results.Count >= 6, $"only {results.Count} results");
+        var all = json.RootElement.GetProperty("results").EnumerateArray().ToList();
+        var results = all.Where(r => !r.TryGetProperty("bonus", out _)).ToList();
+        Assert.True(results.Count >= 6, $"only {results.Count} level results");
         for (int i = 0; i < 6; i++)
         {
             var r = results[i];
@@ -30,5 +31,13 @@ public sealed class AutopilotSummaryTests
         }
 
         Assert.Equal(results.Count, json.RootElement.GetProperty("gameManager").GetProperty("CurrentLevel").GetInt32());
+
+        // The third win leads into the bonus stage, listed right after it with the counter of the level won before it.
+        var bonus = all[3];
+        Assert.Equal(new[] { "level", "bonus", "coins", "money", "frames" }, bonus.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(2, bonus.GetProperty("level").GetInt32());
+        Assert.True(bonus.GetProperty("bonus").GetBoolean());
+        Assert.InRange(bonus.GetProperty("coins").GetInt32(), 8, 18);
+        Assert.True(bonus.GetProperty("money").GetInt32() >= results[2].GetProperty("money").GetInt32() + bonus.GetProperty("coins").GetInt32());
     }
 }

@@ -43,7 +43,7 @@ public sealed class OutputFileTests
         using var temp = new TemporaryFolder();
         var summary = temp.File("s.json");
 
-        var run = HostProcess.Run(new[] { "--headless", "--frames", "120", "--prefs", temp.File("prefs.json"), "--log", "/dev/full", "--summary", summary });
+        var run = HostProcess.Run(new[] { "--headless", "--verbose", "--frames", "120", "--prefs", temp.File("prefs.json"), "--log", "/dev/full", "--summary", summary });
 
         Assert.True(run.ExitCode == 0, run.StdErr);
         var line = Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));

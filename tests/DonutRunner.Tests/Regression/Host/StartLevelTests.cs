@@ -25,7 +25,7 @@ public sealed class StartLevelTests
         var summaryFile = temp.File("s.json");
 
         // The autopilot wins level counter 1 of the shipped game.
-        var run = HostProcess.Run(new[] { "--headless", "--autopilot", "--frames", "1500", "--level", "1", "--prefs", prefs, "--summary", summaryFile });
+        var run = HostProcess.Run(new[] { "--headless", "--verbose", "--autopilot", "--frames", "1500", "--level", "1", "--prefs", prefs, "--summary", summaryFile });
 
         Assert.True(run.ExitCode == 0, run.StdErr);
         using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));

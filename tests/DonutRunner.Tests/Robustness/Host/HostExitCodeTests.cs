@@ -27,7 +27,7 @@ public class HostExitCodeTests
         using var temp = new TemporaryFolder();
         var picture = temp.File("shot.png");
 
-        var run = HostProcess.Run(new[] { "--headless", "--frames", "2", "--screenshot", picture, "--prefs", temp.File("prefs.json") });
+        var run = HostProcess.Run(new[] { "--headless", "--verbose", "--frames", "2", "--screenshot", picture, "--prefs", temp.File("prefs.json") });
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("nothing is drawn with --headless", run.StdOut);

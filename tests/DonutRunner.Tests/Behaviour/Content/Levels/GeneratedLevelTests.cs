@@ -81,6 +81,6 @@ public sealed class GeneratedLevelTests
         // Its donut's cues are bound to the feedback like those of the hand-made levels (coin sound, comments).
         Assert.NotEmpty(levels[9]!.FindInChildren<DonutCues>()!.CoinTaken.Calls);
         Assert.Contains(rig.Bed.Log.Lines, l => l.StartsWith("Level :9 Count ", StringComparison.Ordinal));
-        Assert.Equal(LevelGenerator.NameOf(9), rig.Gm.levelsSystem.CurrentLevelGo!.Find<LevelTitle>()!.Title);
+        Assert.Equal(LevelGenerator.NameOf(9), rig.Gm.levelsSystem.LevelNames[9]);
     }
 }

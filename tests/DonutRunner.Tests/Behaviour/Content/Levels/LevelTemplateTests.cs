@@ -90,7 +90,9 @@ public sealed class LevelTemplateTests
             var objects = All(library.LevelTemplates[i]);
             Assert.Equal(level.Items.OfType<CoinItem>().Sum(c => c.Count), objects.Count(o => o.Tag == TrackTags.Coin));
             Assert.Equal(level.Items.OfType<KnifeItem>().Count(), objects.Count(o => o.Tag == TrackTags.Knife));
-            Assert.Equal(level.Items.OfType<HammerItem>().Count(), objects.Count(o => o.Tag == TrackTags.Hammer));
+            Assert.Equal(level.Items.Count(i => i is HammerItem or TrapItem), objects.Count(o => o.Tag == TrackTags.Hammer));
+            Assert.Equal(level.Items.OfType<BumperItem>().Count(), objects.Count(o => o.Tag == TrackTags.Bumper));
+            Assert.All(objects.Where(o => o.Tag == TrackTags.Bumper), b => Assert.False(b.Find<Collider>()!.IsTrigger));
             Assert.All(objects.Where(o => o.Tag == TrackTags.Knife), k => Assert.False(k.Find<Collider>()!.IsTrigger));
             Assert.All(objects.Where(o => o.Tag is TrackTags.Hammer or TrackTags.Oil or TrackTags.Coin), t => Assert.True(t.Find<Collider>()!.IsTrigger));
 

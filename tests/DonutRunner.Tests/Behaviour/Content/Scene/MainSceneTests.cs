@@ -79,15 +79,22 @@ public class MainSceneTests
         rig.Click(rig.Handles.Buttons.Pause);
         Assert.Equal((0f, "-GP--"), (rig.Scene.Clock.TimeScale, rig.Panels));
 
+        // The resume counts 3-2-1 in real time before time runs again.
         rig.Click(rig.Handles.Buttons.Resume);
+        Assert.Equal((0f, "-G---"), (rig.Scene.Clock.TimeScale, rig.Panels));
+        rig.Bed.Step(185);
         Assert.Equal((1f, "-G---"), (rig.Scene.Clock.TimeScale, rig.Panels));
     }
 
     [Fact]
     public void Every_level_can_be_won_and_lost_in_turn_through_the_result_buttons()
     {
-        // The third win's skin gift has tests of its own.
-        var rig = GameRig.Start(configure: h => h.Skins.WinsPerGift = 0);
+        // The third win's skin gift and bonus stage have tests of their own.
+        var rig = GameRig.Start(configure: h =>
+        {
+            h.Skins.WinsPerGift = 0;
+            h.GameManager.Bonus!.WinsPerStage = 0;
+        });
         var buttons = rig.Handles.Buttons;
         var bonus = rig.Gm.UI.WinMenu!.Find<LevelClearBonus>()!;
 

@@ -1,4 +1,5 @@
 using DonutRunner.Content;
+using DonutRunner.Content.Levels;
 using DonutRunner.Content.Track;
 using DonutRunner.Game.Donut;
 using DonutRunner.Game.Levels;
@@ -80,24 +81,21 @@ public sealed class RoadSceneryTests
     }
 
     [Fact]
-    public void The_menu_and_the_result_screens_show_the_level_name()
+    public void The_menu_and_the_result_screens_show_a_generated_level_by_its_name()
     {
         var rig = GameRig.Start(configure: h => h.GameManager.CurrentLevel = 7);
-        string title = rig.Gm.levelsSystem.CurrentLevelGo!.Find<LevelTitle>()!.Title;
-        Assert.Equal(Name(rig, "Level Name"), title);
+        string title = $"LEVEL 7: {LevelGenerator.NameOf(7).ToUpperInvariant()}";
+        Assert.Equal(title, Name(rig, "Menu Level"));
         rig.Gm.StartGame();
         rig.Gm.Lose();
         rig.Bed.StepUntil(() => rig.Gm.UI.LoseMenu!.Active);
-        Assert.Equal(title, Name(rig, "Lose Level Name"));
+        Assert.Equal(title, Name(rig, "Lose Level"));
         rig.Gm.Back();
         rig.Bed.Step();
         rig.Gm.StartGame();
         rig.Gm.Win();
         rig.Bed.StepUntil(() => rig.Gm.UI.WinMenu!.Active);
-        Assert.Equal(title, Name(rig, "Win Level Name"));
-        rig.Gm.Back();
-        rig.Bed.Step();
-        Assert.NotEqual(title, Name(rig, "Level Name"));
+        Assert.Equal(title, Name(rig, "Win Level"));
     }
 
     private static string Name(GameRig rig, string label) =>

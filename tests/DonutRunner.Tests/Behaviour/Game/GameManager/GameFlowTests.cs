@@ -189,7 +189,11 @@ public class GameFlowTests
         Assert.Equal(0f, rig.Scene.Clock.TimeScale);
         Assert.Equal("-GP--", rig.Panels);
 
+        // The resume's 3-2-1 runs in real time while the game stays frozen.
         rig.Gm.Resume();
+        int counted = rig.Bed.StepUntil(() => rig.Scene.Clock.TimeScale == 1f, 400);
+        Assert.InRange(counted, 179, 182);
+        Assert.Equal(played, rig.Gm.GameTimer);
         rig.Bed.Step(30);
         Assert.Equal(1f, rig.Gm.GameTimer, 3);
         Assert.Equal("-G---", rig.Panels);

@@ -24,7 +24,8 @@ public class LevelClearBonusTests
         Assert.False(gm.UI.ContinueHolder!.Active);
         Assert.Equal(bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.UI.LevelMoneyText!.Text);
 
-        run.Handles.Skins.WinsPerGift = 0;   // the third win's gift has tests of its own
+        run.Handles.Skins.WinsPerGift = 0;   // the third win's gift and bonus stage have tests of their own
+        gm.Bonus!.WinsPerStage = 0;
         run.Handles.Buttons.Collect.Click();
         Assert.Equal(moneyAtWin + bonus, gm.Money);
         Assert.True(gm.UI.MainMenu!.Active);

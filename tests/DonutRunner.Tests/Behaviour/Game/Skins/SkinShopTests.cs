@@ -24,7 +24,8 @@ public class SkinShopTests
             store.SetString(key, value);
         }
 
-        return GameRig.Start(store);
+        // The bonus stage after the third win has tests of its own.
+        return GameRig.Start(store, h => h.GameManager.Bonus!.WinsPerStage = 0);
     }
 
     private static int Index(GameRig rig, string name) => rig.Handles.Skins.Skins.FindIndex(s => s.Name == name);

@@ -20,7 +20,7 @@ public class UiPanelScreenshotTests
         using var folder = new TemporaryFolder();
         string png = Path.Combine(folder.Path, $"uipanel_{width}x{height}.png");
         var run = WindowRun.Run(
-            new[] { "--scene", UiPanelScene.Name, "--frames", "5", "--size", $"{width}x{height}", "--screenshot", png },
+            new[] { "--verbose", "--scene", UiPanelScene.Name, "--frames", "5", "--size", $"{width}x{height}", "--screenshot", png },
             folder.Path);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}\n{run.StdOut}");
         Assert.True(File.Exists(png));

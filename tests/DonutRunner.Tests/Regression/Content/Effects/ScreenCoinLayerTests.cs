@@ -37,6 +37,8 @@ public sealed class ScreenCoinLayerTests
 
         Tap(finger, resume, run);
         Assert.False(run.Gm.UI.PauseMenu!.Active);
+        Assert.True(run.Gm.ResumeCountdown > 0f, "the resume counts down first");
+        run.Step(185);
         Assert.Equal(1f, run.Scene.Clock.TimeScale);
     }
 

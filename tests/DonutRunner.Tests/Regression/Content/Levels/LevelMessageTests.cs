@@ -14,9 +14,9 @@ public sealed class LevelMessageTests
 
     [Theory]
     [InlineData("{ \"kind\": \"oil\\n\", \"x\": 0, \"z\": 20 }",
-        @"level03.level.json: item 1: field 'kind' is 'oil\n', which is not one of: coin, scraper, oil, knife, hammer, dough")]
+        @"level03.level.json: item 1: field 'kind' is 'oil\n', which is not one of: coin, scraper, oil, knife, hammer, dough, bumper, pad, trap, cannon")]
     [InlineData("{ \"kind\": \"it's\\t\\u0007\\\\\", \"x\": 0, \"z\": 20 }",
-        @"level03.level.json: item 1: field 'kind' is 'it\'s\t\u0007\\', which is not one of: coin, scraper, oil, knife, hammer, dough")]
+        @"level03.level.json: item 1: field 'kind' is 'it\'s\t\u0007\\', which is not one of: coin, scraper, oil, knife, hammer, dough, bumper, pad, trap, cannon")]
     [InlineData("{ \"kind\": \"knife\", \"x\": \"le\\\"ft\\r\\n\", \"z\": 20 }",
         @"level03.level.json: item 1 (knife): field 'x' must be a number, not the text ""le\""ft\r\n""")]
     [InlineData("{ \"kind\": \"knife\", \"x\": 0, \"z\": 20, \"si\\nze\": 2 }",

@@ -35,7 +35,7 @@ public sealed class CounterSaturationTests
             File.Delete(tile);
         }
 
-        var run = HostProcess.Run(new[] { "--headless", "--autopilot", "--frames", "1500", "--prefs", prefs, "--input", script, "--summary", summaryFile },
+        var run = HostProcess.Run(new[] { "--headless", "--verbose", "--autopilot", "--frames", "1500", "--prefs", prefs, "--input", script, "--summary", summaryFile },
             environment: new Dictionary<string, string?> { [LevelCatalog.FolderVariable] = levels.Path });
 
         Assert.True(run.ExitCode == 0, run.StdErr);

@@ -15,7 +15,7 @@ public sealed class LevelFileProblemTests
     [InlineData("{ \"kind\": \"knife\", \"x\": 0 }", "level03.level.json: item 1 (knife): field 'z' is missing")]
     [InlineData("{ \"kind\": \"coin\", \"x\": 0, \"z\": 20 }, { \"x\": 1, \"z\": 30 }", "level03.level.json: item 2: field 'kind' is missing")]
     [InlineData("{ \"kind\": \"spoon\", \"x\": 0, \"z\": 20 }",
-        "level03.level.json: item 1: field 'kind' is 'spoon', which is not one of: coin, scraper, oil, knife, hammer, dough")]
+        "level03.level.json: item 1: field 'kind' is 'spoon', which is not one of: coin, scraper, oil, knife, hammer, dough, bumper, pad, trap, cannon")]
     [InlineData("{ \"kind\": \"hammer\", \"x\": 14, \"z\": 20 }", "level03.level.json: item 1 (hammer): field 'x' is 14, out of range -10 to 10")]
     [InlineData("{ \"kind\": \"knife\", \"x\": 0, \"z\": 5 }", "level03.level.json: item 1 (knife): field 'z' is 5, out of range 12 to 94")]
     [InlineData("{ \"kind\": \"knife\", \"x\": \"left\", \"z\": 20 }", "level03.level.json: item 1 (knife): field 'x' must be a number, not the text \"left\"")]

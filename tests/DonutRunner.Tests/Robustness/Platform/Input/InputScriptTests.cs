@@ -10,14 +10,19 @@ public class InputScriptTests
     private const string KeyChoices = "; expected a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
 
     [Theory]
-    [InlineData("1 down 10 20\n2 jump 1 1", "input.txt:2: expected 'down', 'move', 'up' or 'key' but found 'jump'")]
+    [InlineData("1 down 10 20\n2 jump 1 1", "input.txt:2: expected 'down', 'move', 'up', 'key', 'hold', 'release' or 'focus' but found 'jump'")]
+    [InlineData("1 hold", "input.txt:1: 'hold' needs a key name")]
+    [InlineData("1 release Jump", "input.txt:1: unknown key 'Jump'" + KeyChoices)]
+    [InlineData("1 hold Left Right", "input.txt:1: unexpected 'Right' after the 'hold' event")]
+    [InlineData("1 focus", "input.txt:1: 'focus' must be followed by 'lost' and nothing else")]
+    [InlineData("1 focus found", "input.txt:1: 'focus' must be followed by 'lost' and nothing else")]
     [InlineData("# start\n\n0 down 1 1", "input.txt:3: expected a frame number (a whole number from 1) but found '0'")]
     [InlineData("-2 down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found '-2'")]
     [InlineData("1.5 down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found '1.5'")]
     [InlineData("x down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found 'x'")]
     [InlineData("99999999999 down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found '99999999999'")]
     [InlineData("5 down 1 1\n3 up 1 1", "input.txt:2: frame 3 comes after frame 5; events must be in frame order")]
-    [InlineData("4   # nothing else", "input.txt:1: expected 'down', 'move', 'up' or 'key' after the frame number")]
+    [InlineData("4   # nothing else", "input.txt:1: expected 'down', 'move', 'up', 'key', 'hold', 'release' or 'focus' after the frame number")]
     [InlineData("1 down 10", "input.txt:1: 'down' needs an x and a y position in pixels")]
     [InlineData("1 MOVE", "input.txt:1: 'move' needs an x and a y position in pixels")]
     [InlineData("1 up ten 20", "input.txt:1: expected an x position in pixels but found 'ten'")]
@@ -52,6 +57,9 @@ public class InputScriptTests
             7 key f12
             7 key q
             8\tkey\t7
+            9 hold left
+            12 RELEASE Left
+            12 focus LOST
             """;
 
         InputScript script = InputScript.Parse(text.Replace("\\t", "\t", StringComparison.Ordinal), "swipe.txt");
@@ -66,8 +74,32 @@ public class InputScriptTests
                 new InputScriptEvent(7, InputScriptEventKind.Key, Vector2.Zero, "F12"),
                 new InputScriptEvent(7, InputScriptEventKind.Key, Vector2.Zero, "Q"),
                 new InputScriptEvent(8, InputScriptEventKind.Key, Vector2.Zero, "7"),
+                new InputScriptEvent(9, InputScriptEventKind.Hold, Vector2.Zero, "Left"),
+                new InputScriptEvent(12, InputScriptEventKind.Release, Vector2.Zero, "Left"),
+                new InputScriptEvent(12, InputScriptEventKind.FocusLost, Vector2.Zero, null),
             ],
             script.Events);
+    }
+
+    [Fact]
+    public void Held_keys_stay_down_from_hold_to_release_and_a_key_line_is_a_tap_of_one_frame()
+    {
+        var script = InputScript.Parse("2 hold Left\n2 key Space\n4 release Left\n5 hold Right\n6 focus lost", "held.txt");
+        var source = new ScriptedInputSource(script);
+        var state = new InputState();
+        var seen = new List<string>();
+        for (long frame = 1; frame <= 7; frame++)
+        {
+            state.BeginFrame();
+            source.Feed(state, frame);
+            seen.Add(string.Concat(
+                state.KeyWentDown(Key.Left) ? "v" : "", state.KeyHeld(Key.Left) ? "L" : "", state.KeyWentUp(Key.Left) ? "^" : "",
+                state.KeyWentDown(Key.Space) ? "s" : "", state.KeyHeld(Key.Space) ? "S" : "",
+                state.KeyHeld(Key.Right) ? "R" : "", state.KeyWentUp(Key.Right) ? "r" : "", state.FocusLost ? "f" : ""));
+        }
+
+        // Frame 6: losing the focus lets go of the held Right arrow.
+        Assert.Equal(["", "vLs", "L", "^", "R", "rf", ""], seen);
     }
 
     [Theory]

@@ -1,0 +1,35 @@
+using System.Numerics;
+using DonutRunner.Game;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.UI;
+using PlatformScene = DonutRunner.Platform.Core.Scene;
+
+namespace DonutRunner.Content;
+
+// The bonus stage's panel: the seconds left, the coins collected, the jump button and the joystick hint.
+public static partial class MainScene
+{
+    private static void BuildBonusPanel(PlatformScene scene, Transform parent, BonusStage bonus)
+    {
+        var panel = UiKit.Stretch(scene, parent, "Bonus Stage").SceneObject;
+        bonus.Panel = panel;
+        UiKit.Text(scene, panel.Transform, "Bonus Title", "BONUS STAGE!", 96f, Palette.Cream, Top, new Vector2(0f, -300f), new Vector2(1000f, 130f));
+
+        var clock = UiKit.Image(scene, panel.Transform, "Bonus Time Box", ImageShape.RoundedRectangle, Palette.Shade, TopLeft, new Vector2(170f, -140f), new Vector2(260f, 120f), blocksPointer: false);
+        UiKit.Image(scene, clock.Transform, "Bonus Time Icon", ImageShape.Circle, Palette.Mint, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), blocksPointer: false);
+        bonus.TimeText = UiKit.Text(scene, clock.Transform, "Bonus Time", "0", 72f, Palette.Cream, Centre, new Vector2(40f, 0f), new Vector2(180f, 110f));
+
+        var wallet = UiKit.Image(scene, panel.Transform, "Bonus Coin Box", ImageShape.RoundedRectangle, Palette.Shade, TopRight, new Vector2(-170f, -140f), new Vector2(260f, 120f), blocksPointer: false);
+        UiKit.Image(scene, wallet.Transform, "Bonus Coin Icon", ImageShape.Coin, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(86f, 86f), blocksPointer: false);
+        bonus.CoinsText = UiKit.Text(scene, wallet.Transform, "Bonus Coins", "0", 72f, Palette.Gold, Centre, new Vector2(40f, 0f), new Vector2(180f, 110f));
+
+        UiKit.Button(scene, panel.Transform, "Jump Button", "JUMP", Palette.Pink, new Vector2(1f, 0f), new Vector2(-230f, 200f), new Vector2(340f, 200f), bonus.Jump, ImageShape.Arrow);
+
+        var hint = UiKit.Rect(scene, panel.Transform, "Bonus Joystick Tutorial", Bottom, new Vector2(0f, 620f), new Vector2(1000f, 260f));
+        UiKit.Image(scene, hint.Transform, "Bonus Joystick Tutorial Icon", ImageShape.Circle, Palette.Lilac, Top, new Vector2(0f, -60f), new Vector2(110f, 110f), blocksPointer: false);
+        UiKit.Text(scene, hint.Transform, "Bonus Joystick Tutorial Text", "HOLD AND DRAG TO WALK\nJUMP FOR THE HIGH COINS", 56f, Palette.Lilac, Bottom, new Vector2(0f, 40f), new Vector2(1000f, 160f));
+        hint.SceneObject.Active = false;
+        bonus.Tutorial = hint.SceneObject;
+        panel.Active = false;
+    }
+}
