@@ -83,7 +83,9 @@ public sealed class RoadSceneryTests
     [Fact]
     public void The_menu_and_the_result_screens_show_a_generated_level_by_its_name()
     {
-        var rig = GameRig.Start(configure: h => h.GameManager.CurrentLevel = 7);
+        var store = new DonutRunner.Platform.Persistence.MemoryPreferenceStore();
+        store.SetInt(DonutRunner.Game.ProgressKeys.Level, 7);
+        var rig = GameRig.Start(store);
         string title = $"LEVEL 7: {LevelGenerator.NameOf(7).ToUpperInvariant()}";
         Assert.Equal(title, Name(rig, "Menu Level"));
         rig.Gm.StartGame();

@@ -14,8 +14,6 @@ public sealed class TileFileProblemTests
     [InlineData("{ \"kind\": \"knife\", \"x\": 0, \"z\": 1 }", "tile03.tile.json: item 1 (knife): field 'z' is 1, out of range 2 to 28")]
     [InlineData("{ \"kind\": \"coin\", \"x\": 0, \"z\": 20, \"count\": 4 }",
         "tile03.tile.json: item 1 (coin): field 'z' is 20, but the item then ends at z 28.4, past 28 (2 before the end of the tile)")]
-    [InlineData("{ \"kind\": \"spoon\", \"x\": 0, \"z\": 8 }",
-        "tile03.tile.json: item 1: field 'kind' is 'spoon', which is not one of: coin, scraper, oil, knife, hammer, dough")]
     [InlineData("{ \"kind\": \"scraper\", \"x\": 0, \"z\": 4, \"tubeLevel\": 1 }, { \"kind\": \"hammer\", \"x\": -6, \"z\": 6 }, { \"kind\": \"hammer\", \"x\": 6, \"z\": 6 }",
         "tile03.tile.json: item 1 (scraper): field 'tubeLevel' is 1, but a donut of size 0 can reach it and has no way past: the widest free lane beside the tube (z 4 to 15) is 3.25 wide, a donut of size 0 needs 3.9; leave a lane free beside the tube, or put dough on every lane before it")]
     public void A_bad_item_names_the_file_the_item_and_the_field(string items, string expected)
@@ -35,6 +33,13 @@ public sealed class TileFileProblemTests
     {
         var e = Assert.Throws<LevelFileException>(() => TileFileReader.Read("tile01.tile.json", Tile("", head)));
         Assert.Equal(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_tile_takes_every_kind_a_level_file_takes()
+    {
+        var e = Assert.Throws<LevelFileException>(() => TileFileReader.Read("tile03.tile.json", Tile("{ \"kind\": \"spoon\", \"x\": 0, \"z\": 8 }")));
+        Assert.Equal($"tile03.tile.json: item 1: field 'kind' is 'spoon', which is not one of: {string.Join(", ", LevelFileReader.Kinds)}", e.Message);
     }
 
     [Fact]
