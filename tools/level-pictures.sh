@@ -57,7 +57,8 @@ cut() {
 
 echo "items"
 # The item at x 0, z 14 with the donut below it for scale; the rails stay outside the cut.
-item_crop=370x580+355+480
+item_crop=370x880+355+560
+tall_crop=370x940+355+500
 level coin 120 '{ "kind": "coin", "x": 0, "z": 14, "count": 5 }'
 level scraper 120 '{ "kind": "scraper", "x": 0, "z": 14, "tubeLevel": 0, "cream": true }'
 level scraper-big 120 '{ "kind": "scraper", "x": 0, "z": 14, "tubeLevel": 3, "dough": true, "sprinkles": true, "color": "#FFB3C6" }'
@@ -67,12 +68,25 @@ level hammer 120 '{ "kind": "hammer", "x": 0, "z": 14 }'
 level dough 120 '{ "kind": "dough", "x": 0, "z": 14 }'
 for name in coin scraper oil knife dough; do
   shot "$name" 4
-  cut "$name" "$item_crop" 70
+  cut "$name" "$item_crop" 50
 done
 shot hammer 4
-cut hammer 370x610+355+450 70
+cut hammer "$tall_crop" 50
+level bumper 120 '{ "kind": "bumper", "x": 0, "z": 14 }'
+level pad 120 '{ "kind": "pad", "x": 0, "z": 14 }'
+level trap 120 '{ "kind": "trap", "x": 0, "z": 14 }'
+level cannon 120 '{ "kind": "cannon", "x": -5, "z": 30 }'
+shot bumper 4
+cut bumper "$item_crop" 50
+for name in pad trap; do
+  shot "$name" 4
+  cut "$name" "$tall_crop" 50
+done
+# The cannon stands on the left rail: a close cut at full size from the left edge.
+shot cannon 4
+cut cannon 480x360+0+500 100
 shot scraper-big 4
-cut scraper-big 800x720+140+380 50
+cut scraper-big 760x1000+160+420 50
 
 echo "coordinates"
 # Single coins mark x -10, -5, 0, 5, 10 at z 12, 24, 36 and 48 of a level of length 60 (the finish line at z 60).
@@ -87,9 +101,9 @@ shot coordinates 4
 # Label positions are full-size pixels of this picture, looked up on it (the coins' centres): when the camera or
 # the track changes, look at the new picture and move them.
 labels=(
-  1003 758 "z 12"  914 632 "z 24"  858 554 "z 36"  819 502 "z 48"  539 440 "finish line: z 60 (the level's length)"
-  160 812 "x -10"  349 812 "x -5"  539 812 "x 0"  728 812 "x 5"  918 812 "x 10"
-  150 880 "rail x -12"  930 880 "rail x 12"  539 1040 "the donut starts at x 0, z 0"
+  915 931 "z 12"  806 726 "z 24"  746 613 "z 36"  708 541 "z 48"  539 470 "finish line: z 60 (the level's length)"
+  70 985 "x -10"  288 985 "x -5"  539 985 "x 0"  790 985 "x 5"  1015 985 "x 10"
+  110 613 "rail x -12"  970 613 "rail x 12"  539 1445 "the donut starts at x 0, z 0"
 )
 draw=()
 for ((i = 0; i < ${#labels[@]}; i += 3)); do
@@ -97,15 +111,15 @@ for ((i = 0; i < ${#labels[@]}; i += 3)); do
   draw+=(-stroke '#4a2330' -strokewidth 7 -fill '#4a2330' -annotate "$at" "${labels[i + 2]}" -stroke none -fill white -annotate "$at" "${labels[i + 2]}")
 done
 convert "$work/coordinates.png" -gravity center -font DejaVu-Sans-Bold -pointsize 30 "${draw[@]}" \
-  -gravity northwest -crop 1080x780+0+400 +repage -resize 50% -strip "$out/coordinates.png"
+  -gravity northwest -crop 1080x1060+0+440 +repage -resize 50% -strip "$out/coordinates.png"
 echo "  $out/coordinates.png"
 
 echo "worked example"
 mkdir -p "$work/example"
 cp docs/examples/level01.level.json "$work/example/"
 shot example 4
-cut example 1080x900+0+300 50 example-start
+cut example 1080x1150+0+350 50 example-start
 shot example 150 --autopilot
-cut example 1080x1100+0+250 50 example-run
+cut example 1080x1300+0+250 50 example-run
 shot example 1190 --autopilot
 cut example 1080x1920+0+0 50 example-won
