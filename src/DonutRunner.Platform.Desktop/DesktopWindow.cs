@@ -27,6 +27,8 @@ public sealed class DesktopWindow : IDisposable
     private string? _captureError;
     private bool _captured;
     private int _frames;
+    private string? _requestedShot;
+    private string? _requestedShotProblem;
 
     private DesktopWindow()
     {
@@ -150,6 +152,7 @@ public sealed class DesktopWindow : IDisposable
         _captured = false;
         _captureError = null;
         loop.Scene.Screen.Resize(Width, Height);
+        loop.Scene.Display.HasWindow = true;
         X11ConnectionWatch.ConnectionLost = DisplayLost;
     }
 
@@ -173,13 +176,32 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _capturePath = capturePath;
+        _requestedShot = null;
         Timer.BeginWork();
         return dt;
     }
 
-    /// <summary>The window's part after a frame was run and shown: every <see cref="FrameServices"/> service gets its turn and the frame's work time is recorded.</summary>
+    /// <summary>
+    /// The window's part after a frame was run and shown: a screenshot the game asked for in it is reported back to the
+    /// game (<see cref="DisplayRequests.ScreenshotDone"/>), the window goes to or leaves fullscreen as the game asks,
+    /// every <see cref="FrameServices"/> service gets its turn and the frame's work time is recorded.
+    /// </summary>
     public void EndFrame(Scene scene, float realFrameTime)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (_requestedShot != null)
+        {
+            string path = _requestedShot;
+            _requestedShot = null;
+            scene.Display.ScreenshotDone?.Invoke(_requestedShotProblem == null ? path : null, _requestedShotProblem);
+        }
+
+        if (scene.Display.Fullscreen != Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            scene.Screen.Resize(Width, Height);
+        }
+
         for (int i = 0; i < FrameServices.Count; i++)
         {
             FrameServices[i].Update(scene);
@@ -237,6 +259,13 @@ public sealed class DesktopWindow : IDisposable
             _capturePath = null;
         }
 
+        // A screenshot the game asked for (F12) is saved from this frame and reported after it.
+        if (scene.Display.TakeScreenshotRequest() is { } asked)
+        {
+            _requestedShot = asked;
+            _requestedShotProblem = WritePng(asked);
+        }
+
         Raylib.EndDrawing();
     }
 
@@ -266,6 +295,12 @@ public sealed class DesktopWindow : IDisposable
     private void Capture(string path)
     {
         _captured = true;
+        _captureError = WritePng(path) ?? _captureError;
+    }
+
+    // Saves what is drawn so far as a PNG at path; returns null, or why it could not be saved.
+    private static string? WritePng(string path)
+    {
         Rlgl.DrawRenderBatchActive();
         try
         {
@@ -283,15 +318,15 @@ public sealed class DesktopWindow : IDisposable
             Raylib.UnloadImage(image);
             if (!written)
             {
-                _captureError = $"the screenshot could not be written to '{full}'";
-                return;
+                return $"the screenshot could not be written to '{full}'";
             }
 
             File.Move(temporary, full, overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _captureError = $"the screenshot could not be written to '{path}' ({e.Message})";
+            return $"the screenshot could not be written to '{path}' ({e.Message})";
         }
     }
 }

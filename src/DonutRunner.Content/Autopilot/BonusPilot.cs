@@ -48,8 +48,10 @@ public sealed class BonusPilot
         var at = character.Transform.Position;
         SceneObject? nearest = null;
         float best = float.MaxValue;
-        foreach (var coin in bonus.CoinsLeft)
+        var coins = bonus.CoinsLeft;
+        for (int i = 0; i < coins.Count; i++)
         {
+            var coin = coins[i];
             var d = coin.Transform.Position - at;
             float flat = (d.X * d.X) + (d.Z * d.Z);
             if (flat < best)
@@ -69,7 +71,7 @@ public sealed class BonusPilot
         var direction = new Vector2(to.X, to.Z);
         float distance = direction.Length();
         direction = distance > 1e-3f ? direction / distance : Vector2.Zero;
-        float radius = scene.FindByName("Joystick")?.Find<OnScreenJoystick>()?.PixelRadius ?? 60f;
+        float radius = GameManager.inst.OfScene(scene)?.UI.Joystick?.Find<OnScreenJoystick>()?.PixelRadius ?? 60f;
         state.MovePointer(centre + (direction * radius * 0.95f));
 
         var mover = character.SceneObject.Find<CharacterMover>();

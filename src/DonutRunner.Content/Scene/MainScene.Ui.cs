@@ -2,6 +2,7 @@ using System.Numerics;
 using DonutRunner.Game;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
+using DonutRunner.Game.Settings;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Rendering;
@@ -23,7 +24,7 @@ public static partial class MainScene
     /// joystick and hand cursor, and the layer that screen effects (the flying coins) are placed on: over the in-play
     /// panel, under the pause and result panels.
     /// </summary>
-    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop)
+    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons, GameSettings Settings, SettingsButtons SettingsButtons) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop)
     {
         var ui = manager.UI;
         var canvasObject = scene.CreateObject("Canvas");
@@ -50,11 +51,16 @@ public static partial class MainScene
         var retry = BuildLoseMenu(scene, holder.Transform, ui, manager);
         var (skinsPanel, skinsBack) = BuildSkinsPanel(scene, holder.Transform, shop);
         var skins = BuildMenuWallet(scene, ui.MainMenu!.Transform, skinsPanel);
+        var (settings, settingsButtons) = BuildSettings(scene, holder.Transform);
+        var menuSettings = UiKit.IconButton(scene, ui.MainMenu!.Transform, "Menu Settings Button", ImageShape.Gear, Palette.Lilac, TopRight, new Vector2(-100f, -290f), 130f, settings.Open);
+        var pauseSettings = UiKit.Button(scene, ui.PauseMenu!.Transform, "Pause Settings Button", "SETTINGS", Palette.Lilac, Centre, new Vector2(0f, -410f), new Vector2(640f, 150f), settings.Open, ImageShape.Gear);
+        BuildScreenshotToast(scene, holder.Transform);
 
         // Space and Enter press the shown result panel's main button, or start the level from the menu.
         var keys = canvasObject.Add<GameKeys>();
         keys.MainButtons.AddRange([collect, next, retry]);
         keys.Blockers.Add(skinsPanel.SceneObject);
+        keys.Blockers.Add(settings.Panel!);
 
         // The cursor is the canvas's last child, so it draws over everything; clicks pass through it.
         var cursor = UiKit.Image(scene, canvasObject.Transform, "Hand Cursor", ImageShape.Hand, Palette.Cream, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), blocksPointer: false);
@@ -62,7 +68,7 @@ public static partial class MainScene
         cursor.SceneObject.Active = false;
         ui.CorsurImage = cursor.Transform;
 
-        return (canvas, effects, new MainSceneButtons(play, pause, resume, restart, collect, next, retry, skins, skinsBack));
+        return (canvas, effects, new MainSceneButtons(play, pause, resume, restart, collect, next, retry, skins, skinsBack, menuSettings, pauseSettings), settings, settingsButtons);
     }
 
     private static Button BuildMainMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
@@ -175,6 +181,17 @@ public static partial class MainScene
     // The level's number and name, filled in by the game manager whenever a level is built.
     private static void LevelTitle(PlatformScene scene, Transform parent, GameUI ui, string name, Vector2 position) =>
         ui.LevelTitles.Add(UiKit.Text(scene, parent, name, "LEVEL 0", 64f, Palette.Lemon, Centre, position, new Vector2(1040f, 100f)));
+
+    // F12's "Screenshot saved" toast near the top, over everything; clicks pass through.
+    private static void BuildScreenshotToast(PlatformScene scene, Transform parent)
+    {
+        var keyObject = scene.CreateObject("Screenshot Key");
+        var key = keyObject.Add<ScreenshotKey>();
+        var toast = UiKit.Image(scene, parent, "Screenshot Toast", ImageShape.RoundedRectangle, Palette.Shade, Top, new Vector2(0f, -420f), new Vector2(720f, 110f), blocksPointer: false);
+        key.Toast = toast.SceneObject;
+        key.ToastText = UiKit.Text(scene, toast.Transform, "Screenshot Toast Text", "Screenshot saved", 54f, Palette.Cream, Centre, Vector2.Zero, new Vector2(700f, 100f));
+        toast.SceneObject.Active = false;
+    }
 
     // The 3-2-1 after a resume: a big number over the frozen game, clicks pass through.
     private static void BuildCountdown(PlatformScene scene, Transform parent, GameUI ui)

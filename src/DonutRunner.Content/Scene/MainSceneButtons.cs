@@ -12,4 +12,6 @@ namespace DonutRunner.Content;
 /// <param name="Retry">Lose panel: Back.</param>
 /// <param name="Skins">Main menu: opens the skins panel.</param>
 /// <param name="SkinsBack">Skins panel: closes it.</param>
-public sealed record MainSceneButtons(Button Play, Button Pause, Button Resume, Button Restart, Button Collect, Button Continue, Button Retry, Button Skins, Button SkinsBack);
+/// <param name="MenuSettings">Main menu, the gear: opens the settings panel.</param>
+/// <param name="PauseSettings">Pause panel: opens the settings panel.</param>
+public sealed record MainSceneButtons(Button Play, Button Pause, Button Resume, Button Restart, Button Collect, Button Continue, Button Retry, Button Skins, Button SkinsBack, Button MenuSettings, Button PauseSettings);

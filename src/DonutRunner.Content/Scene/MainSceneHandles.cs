@@ -22,4 +22,6 @@ public sealed record MainSceneHandles(
     MainSceneButtons Buttons,
     ContentLibrary Library,
     Game.Skins.SkinShop Skins,
-    LevelPaletteChooser LevelColours);
+    LevelPaletteChooser LevelColours,
+    Game.Settings.GameSettings Settings,
+    SettingsButtons SettingsButtons);

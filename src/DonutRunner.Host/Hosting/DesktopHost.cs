@@ -1,8 +1,10 @@
+using DonutRunner.Game.Settings;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Platform.Desktop;
 using DonutRunner.Platform.Desktop.Audio;
 using DonutRunner.Platform.Desktop.Ui;
 using DonutRunner.Platform.Input;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Host.Hosting;
 
@@ -106,13 +108,28 @@ public sealed class DesktopHost : IFrameHost
         return summaryWritten ? 0 : 1;
     }
 
+    /// <summary>
+    /// The anti-aliasing the player chose in the settings (saved in the store the run will use), read before the
+    /// window opens, since only a new window can change it; a store without it, or one that cannot be read, is auto.
+    /// </summary>
+    private static GraphicsQuality SavedQuality(HostOptions options)
+    {
+        var saved = PreferenceSnapshot.Read(options.PrefsFile ?? PreferenceLocation.DefaultPath());
+        return saved.GetString(SettingsKeys.AntiAliasing, AntiAliasingChoice.Auto) switch
+        {
+            AntiAliasingChoice.Off => GraphicsQuality.Fast,
+            AntiAliasingChoice.FourTimes => GraphicsQuality.Smooth,
+            _ => GraphicsQuality.Auto,
+        };
+    }
+
     /// <summary>The window, or null after a one-line message on standard error when there is no display.</summary>
     private static DesktopWindow? OpenWindow(HostOptions options)
     {
         try
         {
             // Counted runs are tests and measurements: they run as fast as the machine allows.
-            return DesktopWindow.Open(new WindowSettings(Title, options.Width, options.Height, options.Frames is null ? 60 : 0));
+            return DesktopWindow.Open(new WindowSettings(Title, options.Width, options.Height, options.Frames is null ? 60 : 0, SavedQuality(options)));
         }
         catch (WindowUnavailableException e)
         {

@@ -85,6 +85,15 @@ public sealed partial class Scene : IDisposable
     /// <summary>Haptic pulses.</summary>
     public Haptics Haptics { get; }
 
+    /// <summary>What the game asks of the window it is shown in (fullscreen, screenshots); answered by the desktop host.</summary>
+    public DisplayRequests Display { get; } = new();
+
+    /// <summary>
+    /// The player asked for less motion: particle emitters send out a third as many particles, at half the speed, and
+    /// tweens that overshoot or bounce ease out smoothly instead.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
     /// <summary>The publisher SDK.</summary>
     public PublisherSdk Publisher { get; }
 

@@ -4,7 +4,8 @@ using DonutRunner.Platform.Input;
 namespace DonutRunner.Platform.Devices;
 
 /// <summary>
-/// Feeds the <see cref="CharacterMover"/> on the same object from an on-screen joystick and jumps on <see cref="JumpKey"/>. Runs in the every-frame hook; add it before the mover so the mover sees this frame's input.
+/// Feeds the <see cref="CharacterMover"/> on the same object from an on-screen joystick (or, while it is left alone,
+/// the held arrow keys) and jumps on <see cref="JumpKey"/>. Runs in the every-frame hook; add it before the mover so the mover sees this frame's input.
 /// </summary>
 public sealed class CharacterInput : Component
 {
@@ -28,6 +29,18 @@ public sealed class CharacterInput : Component
 
         var input = Scene.Input;
         Direction = Joystick != null && Joystick.IsActiveAndEnabled ? Joystick.Direction : System.Numerics.Vector2.Zero;
+        if (Direction == System.Numerics.Vector2.Zero)
+        {
+            // The arrow keys walk it too, when the joystick is left alone.
+            var keys = new System.Numerics.Vector2(
+                (input.KeyHeld(Key.Right) ? 1f : 0f) - (input.KeyHeld(Key.Left) ? 1f : 0f),
+                (input.KeyHeld(Key.Up) ? 1f : 0f) - (input.KeyHeld(Key.Down) ? 1f : 0f));
+            if (keys != System.Numerics.Vector2.Zero)
+            {
+                Direction = System.Numerics.Vector2.Normalize(keys);
+            }
+        }
+
         mover.MoveInput = Direction;
         if (JumpKey != Key.None && input.KeyWentDown(JumpKey))
         {

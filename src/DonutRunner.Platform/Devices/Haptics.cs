@@ -13,9 +13,17 @@ public sealed class Haptics
     /// <summary>Every pulse asked for, oldest first.</summary>
     public IReadOnlyList<HapticType> Pulses => _pulses;
 
-    /// <summary>Plays a pulse of <paramref name="type"/>.</summary>
+    /// <summary>Whether pulses are played; while false each one is skipped (not recorded, not logged).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Plays a pulse of <paramref name="type"/> unless pulses are switched off.</summary>
     public void Pulse(HapticType type)
     {
+        if (!Enabled)
+        {
+            return;
+        }
+
         _pulses.Add(type);
         _log.Write($"Haptic pulse: {type}");
     }

@@ -96,7 +96,7 @@ public sealed class ParticleEmitter : Component
         _emitDebt = 0f;
         _burstOrigin = Transform.Position;
         _burstUnplaced = true;
-        Emit(Burst);
+        Emit(Calm(Burst));
     }
 
     /// <summary>Starts emitting unless it is emitting now: a call made on every step keeps one stream going.</summary>
@@ -111,6 +111,9 @@ public sealed class ParticleEmitter : Component
     /// <summary>Stops emitting; particles already out live out their lives.</summary>
     public void Stop() => _playing = false;
 
+    /// <summary>The share of particles sent out while the scene's motion is reduced (see <see cref="Scene.ReducedMotion"/>).</summary>
+    public const float ReducedMotionShare = 1f / 3f;
+
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => _count = 0;
 
@@ -124,12 +127,13 @@ public sealed class ParticleEmitter : Component
 
         Vector3 origin = Transform.Position;
         Quaternion rotation = Transform.Rotation;
-        Vector3 velocity = Vector3.Transform(StartVelocity, rotation);
+        float calm = Scene.ReducedMotion ? 0.5f : 1f;
+        Vector3 velocity = Vector3.Transform(StartVelocity, rotation) * calm;
         for (int i = 0; i < count && EnsureRoom(); i++)
         {
             ref Particle p = ref _particles[_count++];
             p.Position = origin + (RandomInsideSphere() * EmitRadius);
-            p.Velocity = velocity + (RandomInsideSphere() * Spread);
+            p.Velocity = velocity + (RandomInsideSphere() * (Spread * calm));
             p.Tint = Tints.Length > 0 ? Tints[Scene.Random.Range(0, Tints.Length)] : Color4.White;
             p.Age = 0f;
             p.Lifetime = MathF.Max(1e-3f, Lifetime);
@@ -146,6 +150,9 @@ public sealed class ParticleEmitter : Component
         var t = particle.Tint;
         return new Color4(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A);
     }
+
+    // A burst while the motion is reduced: a third of it, at least one when there was any.
+    private int Calm(int count) => Scene.ReducedMotion && count > 0 ? Math.Max(1, (int)MathF.Round(count * ReducedMotionShare)) : count;
 
     /// <inheritdoc />
     protected override void OnActivated()
@@ -181,7 +188,7 @@ public sealed class ParticleEmitter : Component
             return;
         }
 
-        _emitDebt += MathF.Max(0f, Rate) * dt;
+        _emitDebt += MathF.Max(0f, Rate) * dt * (Scene.ReducedMotion ? ReducedMotionShare : 1f);
         int due = (int)_emitDebt;
         _emitDebt -= due;
         Emit(due);
@@ -191,7 +198,7 @@ public sealed class ParticleEmitter : Component
             if (Loop)
             {
                 _elapsed -= Duration;
-                Emit(Burst);
+                Emit(Calm(Burst));
             }
             else
             {

@@ -197,7 +197,10 @@ public sealed class TweenAnimation : Component
         _prepared = true;
     }
 
-    private void ApplyAt(float timeFraction) => Write(Vector4.Lerp(_start, _end, Easing.Evaluate(Ease, timeFraction)));
+    private void ApplyAt(float timeFraction) => Write(Vector4.Lerp(_start, _end, Easing.Evaluate(CalmEase, timeFraction)));
+
+    // Overshooting and bouncing eases are calmed to a plain ease-out while the scene's motion is reduced.
+    private Ease CalmEase => Scene.ReducedMotion && Ease is Ease.OutBack or Ease.InBack or Ease.OutBounce or Ease.OutElastic ? Ease.OutQuad : Ease;
 
     private Vector4 Read()
     {

@@ -83,6 +83,27 @@ public sealed class BonusStageTests
     }
 
     [Fact]
+    public void Held_arrow_keys_walk_the_character_when_the_joystick_is_left_alone()
+    {
+        var (rig, bonus) = IntoTheStage();
+        var character = bonus.Character!.Transform;
+        var start = character.Position;
+
+        rig.Bed.HoldKey(Key.Up);
+        rig.Bed.HoldKey(Key.Left);
+        rig.Bed.StepSeconds(0.5f);
+        Assert.Equal(1f, bonus.Character.CharacterAnimatore!.GetFloat("Speed"), 3);
+        rig.Bed.ReleaseKey(Key.Up);
+        rig.Bed.ReleaseKey(Key.Left);
+        rig.Bed.Step();
+        var walked = character.Position - start;
+        rig.Bed.Step();
+
+        Assert.True(walked.Z > 1.5f && walked.X < -1.5f, $"walked {walked}");
+        Assert.Equal(0f, bonus.Character.CharacterAnimatore!.GetFloat("Speed"));
+    }
+
+    [Fact]
     public void Walking_over_coins_collects_them_and_the_stage_pays_what_was_collected()
     {
         var (rig, bonus) = IntoTheStage(money: 5);

@@ -1,0 +1,67 @@
+using System.Numerics;
+using DonutRunner.Game.Settings;
+using DonutRunner.Platform.Core;
+using DonutRunner.Platform.UI;
+using PlatformScene = DonutRunner.Platform.Core.Scene;
+
+namespace DonutRunner.Content;
+
+public static partial class MainScene
+{
+    private const float SettingsRowWidth = 860f;
+    private const float SettingsRowHeight = 130f;
+    private const float SettingsRowStep = 160f;
+
+    /// <summary>
+    /// The settings panel over everything else (opened from the main menu's gear and the pause panel): a row per
+    /// setting, each a button that changes it, the volume with its own − and + buttons, and BACK. The settings
+    /// themselves live on an object of their own, always active, so F11 works with the panel closed.
+    /// </summary>
+    private static (GameSettings Settings, SettingsButtons Buttons) BuildSettings(PlatformScene scene, Transform parent)
+    {
+        var settings = scene.CreateObject("Settings").Add<GameSettings>();
+        var panelObject = Overlay(scene, parent, "Settings Panel");
+        settings.Panel = panelObject;
+        var panel = panelObject.Transform;
+
+        // A second shade: the panel lies over the menu's own texts, which must not show through.
+        var backing = UiKit.Stretch(scene, panel, "Settings Backing").SceneObject.Add<ImageElement>();
+        backing.Color = Palette.Shade;
+        backing.CornerRadius = 0f;
+        UiKit.Text(scene, panel, "Settings Title", "SETTINGS", 110f, Palette.Cream, Centre, new Vector2(0f, 720f), new Vector2(1000f, 150f));
+
+        float y = 540f;
+        var volumeBox = UiKit.Image(scene, panel, "Volume Row", ImageShape.RoundedRectangle, Palette.Shade, Centre, new Vector2(0f, y), new Vector2(SettingsRowWidth, SettingsRowHeight), blocksPointer: false);
+        settings.VolumeText = UiKit.Text(scene, volumeBox.Transform, "Volume", "VOLUME 100%", 56f, Palette.Cream, Centre, Vector2.Zero, new Vector2(520f, SettingsRowHeight));
+        var down = UiKit.Button(scene, volumeBox.Transform, "Volume Down Button", "-", Palette.Lilac, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(140f, 110f), settings.VolumeDown);
+        var up = UiKit.Button(scene, volumeBox.Transform, "Volume Up Button", "+", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(140f, 110f), settings.VolumeUp);
+
+        Button Row(string name, Action toggle, out TextElement label)
+        {
+            y -= SettingsRowStep;
+            var button = UiKit.Button(scene, panel, name + " Button", "", Palette.Lilac, Centre, new Vector2(0f, y), new Vector2(SettingsRowWidth, SettingsRowHeight), toggle);
+            label = button.SceneObject.FindInChildren<TextElement>()!;
+            label.FontSize = 50f;
+            return button;
+        }
+
+        var mute = Row("Mute", settings.ToggleMute, out var muteText);
+        var vibration = Row("Vibration", settings.ToggleVibration, out var vibrationText);
+        var motion = Row("Reduced Motion", settings.ToggleReducedMotion, out var motionText);
+        var palette = Row("Colour Blind", settings.ToggleColourBlindPalette, out var paletteText);
+        var quality = Row("Anti Aliasing", settings.NextAntiAliasing, out var qualityText);
+        UiKit.Text(scene, panel, "Anti Aliasing Note", "ANTI-ALIASING APPLIES AT THE NEXT START", 34f, Palette.Cream, Centre, new Vector2(0f, y - 88f), new Vector2(SettingsRowWidth, 50f));
+        y -= 30f;
+        var fullscreen = Row("Fullscreen", settings.ToggleFullscreen, out var fullscreenText);
+        settings.MuteText = muteText;
+        settings.VibrationText = vibrationText;
+        settings.MotionText = motionText;
+        settings.PaletteText = paletteText;
+        settings.AntiAliasingText = qualityText;
+        settings.FullscreenText = fullscreenText;
+
+        var back = UiKit.Button(scene, panel, "Settings Back Button", "BACK", Palette.Peach, Centre, new Vector2(0f, y - 210f), new Vector2(480f, 150f), settings.Close, ImageShape.Arrow);
+        panelObject.Active = false;
+        return (settings, new SettingsButtons(down, up, mute, vibration, motion, palette, quality, fullscreen, back));
+    }
+}

@@ -1,0 +1,16 @@
+using DonutRunner.Platform.UI;
+
+namespace DonutRunner.Content;
+
+/// <summary>The settings panel's buttons, with what each changes (see <see cref="Game.Settings.GameSettings"/>).</summary>
+/// <param name="VolumeDown">Volume − 10%.</param>
+/// <param name="VolumeUp">Volume + 10% (and unmuted).</param>
+/// <param name="Mute">Sound muted or on.</param>
+/// <param name="Vibration">Vibration on or off.</param>
+/// <param name="ReducedMotion">Reduced motion on or off.</param>
+/// <param name="ColourBlind">The colour-blind-safe palette on or off.</param>
+/// <param name="AntiAliasing">Anti-aliasing auto, off, 4x.</param>
+/// <param name="Fullscreen">Fullscreen on or off.</param>
+/// <param name="Back">Closes the panel.</param>
+public sealed record SettingsButtons(
+    Button VolumeDown, Button VolumeUp, Button Mute, Button Vibration, Button ReducedMotion, Button ColourBlind, Button AntiAliasing, Button Fullscreen, Button Back);

@@ -1,0 +1,23 @@
+namespace DonutRunner.Game.Settings;
+
+/// <summary>The anti-aliasing values saved under <see cref="SettingsKeys.AntiAliasing"/>, in the order the settings panel cycles through them.</summary>
+public static class AntiAliasingChoice
+{
+    /// <summary>Chosen for the machine: off on a software renderer, 4x on a graphics card.</summary>
+    public const string Auto = "auto";
+
+    /// <summary>No anti-aliasing.</summary>
+    public const string Off = "off";
+
+    /// <summary>4x multisample anti-aliasing.</summary>
+    public const string FourTimes = "4x";
+
+    /// <summary>Every value, in the panel's order.</summary>
+    public static readonly string[] All = [Auto, Off, FourTimes];
+
+    /// <summary>The value after <paramref name="value"/> in <see cref="All"/> (an unknown one counts as auto).</summary>
+    public static string Next(string value) => All[(Math.Max(0, Array.IndexOf(All, value)) + 1) % All.Length];
+
+    /// <summary><paramref name="value"/> when it is one of <see cref="All"/>, else auto.</summary>
+    public static string Known(string value) => Array.IndexOf(All, value) >= 0 ? value : Auto;
+}
