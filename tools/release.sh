@@ -37,11 +37,12 @@ for rid in "${rids[@]}"; do
   folder="$out/DonutRunner-$rid"
   rm -rf "$folder"
   echo "== $rid -> $folder"
-  # Single file: the runtime and the game's assemblies in one compressed executable. The window library stays
-  # beside it as the file the runtime loads, and the level files are copied next to it for designers to edit.
+  # Single file: the runtime and the game's assemblies in one executable. The window library stays beside it as
+  # the file the runtime loads, and the level files are copied next to it for designers to edit. The file is not
+  # compressed: unpacking it at every start cost start-up time and about 26 MiB of memory (docs/performance.md),
+  # and the archives below are compressed anyway.
   dotnet publish src/DonutRunner.Host -c Release -r "$rid" --self-contained true --nologo \
     -p:PublishSingleFile=true \
-    -p:EnableCompressionInSingleFile=true \
     -p:DebugType=embedded \
     -p:PublishDocumentationFiles=false \
     -p:ArtifactsPath="$out/.build" \

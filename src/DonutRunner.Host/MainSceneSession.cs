@@ -1,4 +1,5 @@
 using DonutRunner.Content;
+using DonutRunner.Content.Levels;
 using DonutRunner.Host.Hosting;
 using DonutRunner.Host.Summary;
 
@@ -14,10 +15,17 @@ public static class MainSceneSession
     /// <param name="session">The session being loaded.</param>
     /// <param name="startLevel">The --level counter: applied after the load (when the saved counter has been read) and
     /// before the first frame (when the main menu builds the level), without saving it.</param>
-    public static MainSceneHandles Load(GameSession session, int? startLevel = null)
+    /// <param name="levels">The level files as already read and checked (the program reads them once, before anything
+    /// starts); null reads them from the level folder here.</param>
+    /// <param name="tiles">The tile files as already read and checked; with <paramref name="levels"/> given and no tiles,
+    /// the tiles of the level folder are read here.</param>
+    public static MainSceneHandles Load(GameSession session, int? startLevel = null, IReadOnlyList<LevelDefinition>? levels = null,
+        IReadOnlyList<TileDefinition>? tiles = null)
     {
         ArgumentNullException.ThrowIfNull(session);
-        var handles = MainScene.Build(session.Scene);
+        var handles = levels is null
+            ? MainScene.Build(session.Scene)
+            : MainScene.Build(session.Scene, levels, tiles ?? TileCatalog.Load(LevelCatalog.DefaultFolder));
         session.AddSummarySection(new GameManagerSummarySection(handles.GameManager));
         session.AddSummarySection(new PreferencesSummarySection());
         session.AddSummarySection(new DonutSummarySection());

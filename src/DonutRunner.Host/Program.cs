@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using DonutRunner.Content.Levels;
 using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
@@ -38,7 +39,9 @@ public static class Program
             return 0;
         }
 
-        if (options.DevelopmentScene is null && !LevelsAreGood())
+        IReadOnlyList<LevelDefinition>? levels = null;
+        IReadOnlyList<TileDefinition>? tiles = null;
+        if (options.DevelopmentScene is null && !LevelsAreGood(out levels, out tiles))
         {
             return UsageError;
         }
@@ -48,32 +51,41 @@ public static class Program
             ? DevelopmentScenes.Loader(sceneName)
             : session =>
             {
-                MainSceneSession.Load(session, options.Level);
+                MainSceneSession.Load(session, options.Level, levels, tiles);
                 autopilot?.TakeOver(session.Scene);
             };
         return options.Headless ? HeadlessHost.Run(options, content, autopilot) : DesktopHost.Run(options, content, autopilot);
     }
 
     /// <summary>
-    /// Reads every level and tile file before anything starts, so that a bad one stops the program with a line per bad file
-    /// (naming the file, the item and the field) before a window opens or anything is saved.
+    /// Reads every level and tile file before anything starts, so that a bad one stops the program with a line per bad
+    /// file (naming the file, the item and the field; every bad file at once) before a window opens or anything is
+    /// saved. The levels and tiles read are handed to the scene, so the files are read once.
     /// </summary>
-    private static bool LevelsAreGood()
+    private static bool LevelsAreGood([NotNullWhen(true)] out IReadOnlyList<LevelDefinition>? levels, [NotNullWhen(true)] out IReadOnlyList<TileDefinition>? tiles)
     {
+        levels = null;
+        tiles = null;
         var problems = new List<string>();
-        foreach (var load in new Action[] { () => LevelCatalog.Load(LevelCatalog.DefaultFolder), () => TileCatalog.Load(LevelCatalog.DefaultFolder) })
+        try
         {
-            try
-            {
-                load();
-            }
-            catch (LevelFileException e)
-            {
-                problems.AddRange(e.Problems);
-            }
+            levels = LevelCatalog.Load(LevelCatalog.DefaultFolder);
+        }
+        catch (LevelFileException e)
+        {
+            problems.AddRange(e.Problems);
         }
 
-        if (problems.Count == 0)
+        try
+        {
+            tiles = TileCatalog.Load(LevelCatalog.DefaultFolder);
+        }
+        catch (LevelFileException e)
+        {
+            problems.AddRange(e.Problems);
+        }
+
+        if (problems.Count == 0 && levels != null && tiles != null)
         {
             return true;
         }

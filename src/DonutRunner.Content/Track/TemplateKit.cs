@@ -14,13 +14,18 @@ namespace DonutRunner.Content.Track;
 /// </summary>
 public sealed class TemplateKit
 {
-    /// <summary>A kit for <paramref name="scene"/> with fresh shared assets.</summary>
+    private readonly Task<GameSounds> sounds;
+
+    /// <summary>
+    /// A kit for <paramref name="scene"/> with fresh shared assets. The sounds are synthesised on a worker thread
+    /// meanwhile (they are pure number work), so the templates are built while they are made.
+    /// </summary>
     public TemplateKit(Scene scene)
     {
         Scene = scene;
+        sounds = Task.Run(() => new GameSounds());
         Meshes = new ContentMeshes();
         Materials = new ContentMaterials();
-        Sounds = new GameSounds();
     }
 
     /// <summary>The scene the templates are stored in.</summary>
@@ -32,8 +37,8 @@ public sealed class TemplateKit
     /// <summary>The shared materials.</summary>
     public ContentMaterials Materials { get; }
 
-    /// <summary>The sound clips.</summary>
-    public GameSounds Sounds { get; }
+    /// <summary>The sound clips; the first read waits until they are made.</summary>
+    public GameSounds Sounds => sounds.GetAwaiter().GetResult();
 
     /// <summary>A new root template named <paramref name="name"/>.</summary>
     public SceneObject Root(string name) => Scene.CreateTemplate(name);

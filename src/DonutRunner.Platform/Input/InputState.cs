@@ -93,6 +93,9 @@ public sealed class InputState
     /// <summary>A key was pressed and let go again in this frame (a tap: it went down, but is not held).</summary>
     public void PressKey(Key key) => _keysDown[(int)key] = true;
 
+    /// <summary>The UI step took this frame's press of <paramref name="key"/> (a focused button's Enter or Space): later readers do not see it go down.</summary>
+    internal void TakeKey(Key key) => _keysDown[(int)key] = false;
+
     /// <summary>A key went down and stays held until <see cref="ReleaseKey"/>.</summary>
     public void HoldKey(Key key)
     {

@@ -41,6 +41,9 @@ public sealed class Button : Component
     /// <summary>True while the pointer is over the button (and it is the topmost target).</summary>
     public bool IsHovered { get; internal set; }
 
+    /// <summary>True while the button has the keyboard focus (reached by Tab); it is drawn with a ring, and Enter or Space clicks it.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>True from the pointer going down on the button until it goes up.</summary>
     public bool IsHeld { get; internal set; }
 

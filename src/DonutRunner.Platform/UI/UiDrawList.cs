@@ -29,6 +29,12 @@ public sealed class UiDrawList
         }
     }
 
+    /// <summary>Width of the focus ring round a focused button, in reference pixels.</summary>
+    public const float FocusRingPixels = 10f;
+
+    /// <summary>The focus ring's colour.</summary>
+    public static readonly Color4 FocusRingColor = new(1f, 1f, 1f, 0.95f);
+
     private void AddElement(UiRect rect)
     {
         var obj = rect.SceneObject;
@@ -41,6 +47,13 @@ public sealed class UiDrawList
             if (obj.Find<Button>() is { Enabled: true } button)
             {
                 color = Multiply(color, button.CurrentTint);
+                if (button.IsFocused)
+                {
+                    // The keyboard focus: a light ring just outside the button.
+                    float ring = FocusRingPixels * scale;
+                    var around = new PixelRect(screen.X - ring, screen.Y - ring, screen.Width + (2f * ring), screen.Height + (2f * ring));
+                    _commands.Add(new UiDrawCommand(UiDrawKind.Shape, around, FocusRingColor, image.Shape, (image.CornerRadius * scale) + ring));
+                }
             }
 
             _commands.Add(new UiDrawCommand(UiDrawKind.Shape, screen, color, image.Shape, image.CornerRadius * scale));

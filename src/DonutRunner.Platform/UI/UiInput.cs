@@ -17,6 +17,8 @@ internal sealed class UiInput
     private Button? _pressed;
     private Button? _hovered;
     private bool _ownedByUi;
+    private Button? _focused;
+    private readonly List<Button> _reachable = new();
 
     internal UiInput(Scene scene) => _scene = scene;
 
@@ -68,7 +70,59 @@ internal sealed class UiInput
 
         SetHovered(TopmostButtonAt(input.PointerPosition, out _));
         input.SetPointerOwnedByUi(input.PointerHeld && _ownedByUi);
+        ProcessFocus(input);
     }
+
+    // Tab moves the keyboard focus to the next button the pointer could reach (in draw order); Enter or Space click
+    // the focused button and are then the UI's, not the game's. A press of the pointer, or the button going away or
+    // being covered, ends the focus.
+    private void ProcessFocus(Input.InputState input)
+    {
+        if (input.PointerWentDown || _focused != null && !Reachable(_focused))
+        {
+            Focus(null);
+        }
+
+        if (input.KeyWentDown(Input.Key.Tab))
+        {
+            _reachable.Clear();
+            for (int i = 0; i < _order.Count; i++)
+            {
+                if (_order[i].Rect.SceneObject.Find<Button>() is { } button && !_reachable.Contains(button) && Reachable(button))
+                {
+                    _reachable.Add(button);
+                }
+            }
+
+            int at = _focused == null ? -1 : _reachable.IndexOf(_focused);
+            Focus(_reachable.Count == 0 ? null : _reachable[(at + 1) % _reachable.Count]);
+        }
+        else if (_focused != null && (input.KeyWentDown(Input.Key.Enter) || input.KeyWentDown(Input.Key.Space)))
+        {
+            input.TakeKey(Input.Key.Enter);
+            input.TakeKey(Input.Key.Space);
+            _focused.Click();
+        }
+    }
+
+    private void Focus(Button? button)
+    {
+        if (_focused != null)
+        {
+            _focused.IsFocused = false;
+        }
+
+        _focused = button;
+        if (button != null)
+        {
+            button.IsFocused = true;
+        }
+    }
+
+    // A button is reachable when it is interactable and the pointer at its centre would reach it.
+    private bool Reachable(Button button) =>
+        button.IsActiveAndEnabled && button.Interactable && button.SceneObject.Find<UiRect>() is { } rect
+        && ReferenceEquals(TopmostButtonAt(rect.ScreenRect.Center, out _), button);
 
     private void Press(Button? under)
     {

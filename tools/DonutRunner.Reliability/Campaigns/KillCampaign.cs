@@ -4,10 +4,11 @@ using DonutRunner.Reliability.Running;
 namespace DonutRunner.Reliability.Campaigns;
 
 /// <summary>
-/// Starts the game with a script that presses the money key (A, +5 money, saved at once) on every frame and
-/// SIGKILLs it at a random moment, over and over on the same store. After every kill: the store parses, no
-/// temporary files pile up beside it, the money never goes back, and the next start is clean (no complaint about
-/// the store, the temporary file gone, the summary shows what is on disk). Independent stores run side by side.
+/// Starts the game with a script that presses the money key (A, +5 money, saved at once) on every frame, every
+/// other time with the autopilot playing instead (its wins save the level counter, money and score together), and SIGKILLs
+/// it at a random moment, over and over on the same store. After every kill: the store parses, no temporary files
+/// pile up beside it, neither the money nor the level counter goes back, and the next start is clean (no complaint
+/// about the store, the temporary file gone, the summary shows what is on disk). Independent stores run side by side.
 /// </summary>
 public sealed class KillCampaign : ICampaign
 {
@@ -17,6 +18,9 @@ public sealed class KillCampaign : ICampaign
     private static readonly TimeSpan EarliestKill = TimeSpan.FromMilliseconds(150);
     private static readonly TimeSpan LatestKill = TimeSpan.FromMilliseconds(2500);
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
+
+    /// <summary>The saved counters that may only grow.</summary>
+    private static readonly string[] Counters = ["Money", "Level"];
 
     /// <inheritdoc />
     public string Name => "kill";
@@ -47,11 +51,11 @@ public sealed class KillCampaign : ICampaign
         string script = folder.File("money-every-frame.txt");
         File.WriteAllLines(script, Enumerable.Range(1, ScriptFrames).Select(frame => $"{frame.ToString(CultureInfo.InvariantCulture)} key A"));
 
-        long money = 0;
+        long[] saved = new long[Counters.Length];
         for (int kill = store; kill < context.Size; kill += stores)
         {
             var problems = new CaseProblems($"kill {kill + 1}");
-            money = KillOnce(context, folder, storePath, script, kill, money, problems);
+            saved = KillOnce(context, folder, storePath, script, kill, saved, problems);
             context.Report.Add(problems);
             if (!problems.Passed)
             {
@@ -61,13 +65,17 @@ public sealed class KillCampaign : ICampaign
         }
     }
 
-    /// <summary>One kill and its checks; returns the money now on disk.</summary>
-    private static long KillOnce(CampaignContext context, CaseFolder folder, string storePath, string script, int kill, long before, CaseProblems problems)
+    /// <summary>One kill and its checks; returns the <see cref="Counters"/> now on disk.</summary>
+    private static long[] KillOnce(CampaignContext context, CaseFolder folder, string storePath, string script, int kill, long[] before, CaseProblems problems)
     {
         Random random = context.RandomFor(kill);
         TimeSpan delay = EarliestKill + (LatestKill - EarliestKill) * random.NextDouble();
         string seed = random.Next().ToString(CultureInfo.InvariantCulture);
-        string[] args = ["--headless", "--frames", "10000000", "--prefs", storePath, "--input", script, "--seed", seed];
+        // Every other run plays on the autopilot instead: a win every few hundred milliseconds, each saving the level
+        // counter, money and score together.
+        string[] args = kill % 2 == 0
+            ? ["--headless", "--frames", "10000000", "--prefs", storePath, "--seed", seed, "--input", script]
+            : ["--headless", "--frames", "10000000", "--prefs", storePath, "--seed", seed, "--autopilot"];
 
         GameRun run;
         using (RunningGame game = context.Game.Start(args, folder))
@@ -87,7 +95,7 @@ public sealed class KillCampaign : ICampaign
             .Where(name => name is not "preferences.json" and not "preferences.json.tmp").ToArray();
         problems.Check(leftovers.Length == 0, $"files pile up beside the store: {string.Join(", ", leftovers)}");
 
-        long after = 0;
+        long[] after = new long[Counters.Length];
         if (File.Exists(storePath))
         {
             StoreFile? stored = StoreFile.Read(storePath, out string problem);
@@ -97,25 +105,30 @@ public sealed class KillCampaign : ICampaign
                 return before;
             }
 
-            after = stored.Int("Money") ?? 0;
+            after = Counters.Select(key => stored.Int(key) ?? 0).ToArray();
         }
         else
         {
-            problems.Check(before == 0, "the store is gone after the kill");
+            problems.Check(before.All(value => value == 0), "the store is gone after the kill");
         }
 
-        problems.Check(after >= before, $"the money went back from {before} to {after}");
-        if (after > before)
+        for (int i = 0; i < Counters.Length; i++)
+        {
+            problems.Check(after[i] >= before[i], $"{Counters[i]} went back from {before[i]} to {after[i]}");
+        }
+
+        if (after.Zip(before).Any(pair => pair.First > pair.Second))
         {
             context.Report.Count("kills while saving");
         }
 
-        context.Report.Highest("money reached", after);
+        context.Report.Highest("money reached", after[0]);
+        context.Report.Highest("level reached", after[1]);
         CheckNextStart(context, folder, storePath, after, problems);
         return after;
     }
 
-    private static void CheckNextStart(CampaignContext context, CaseFolder folder, string storePath, long onDisk, CaseProblems problems)
+    private static void CheckNextStart(CampaignContext context, CaseFolder folder, string storePath, long[] onDisk, CaseProblems problems)
     {
         string summary = folder.File("next-start.json");
         string log = folder.File("next-start.log");
@@ -139,7 +152,10 @@ public sealed class KillCampaign : ICampaign
             return;
         }
 
-        long shown = SummaryFile.Int(parsed, "prefs", "Money") ?? 0;
-        problems.Check(shown == onDisk, $"the next start shows money {shown} but the store holds {onDisk}");
+        for (int i = 0; i < Counters.Length; i++)
+        {
+            long shown = SummaryFile.Int(parsed, "prefs", Counters[i]) ?? 0;
+            problems.Check(shown == onDisk[i], $"the next start shows {Counters[i]} {shown} but the store holds {onDisk[i]}");
+        }
     }
 }
