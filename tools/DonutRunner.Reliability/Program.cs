@@ -7,7 +7,7 @@ namespace DonutRunner.Reliability;
 
 /// <summary>
 /// Runs the reliability campaigns against the built game:
-/// <c>DonutRunner.Reliability &lt;kill|stores|levels|soak|cli|all&gt; [--seed N] [--size N|small|full] [--jobs N] [--game DLL] [--work DIR] [--keep]</c>.
+/// <c>DonutRunner.Reliability &lt;kill|stores|levels|soak|cli|ticks|all&gt; [--seed N] [--size N|small|full] [--jobs N] [--game DLL] [--work DIR] [--keep]</c>.
 /// Prints one headline per campaign and one line per failure; exits 0 when nothing failed, 1 when something did,
 /// 2 for bad arguments.
 /// </summary>
@@ -17,7 +17,7 @@ public static class Program
     public const int DefaultJobs = 4;
 
     private const string Usage =
-        "usage: DonutRunner.Reliability <kill|buy|stores|levels|soak|cli|all> [--seed N] [--size N|small|full] [--jobs N] [--game DLL] [--work DIR] [--keep]";
+        "usage: DonutRunner.Reliability <kill|buy|stores|levels|soak|cli|ticks|all> [--seed N] [--size N|small|full] [--jobs N] [--game DLL] [--work DIR] [--keep]";
 
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)

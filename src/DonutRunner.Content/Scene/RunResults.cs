@@ -39,13 +39,13 @@ public sealed class RunResults : Component
         {
             _playing = true;
             _level = gm.CurrentLevel;
-            _startFrame = Scene.Clock.FrameCount;
+            _startFrame = Scene.Clock.TickCount;
         }
 
         if (over && !_over && _playing)
         {
             _playing = false;
-            _results.Add(new LevelResult(_level, gm.isWin, gm.Money, Scene.Clock.FrameCount - _startFrame));
+            _results.Add(new LevelResult(_level, gm.isWin, gm.Money, Scene.Clock.TickCount - _startFrame));
         }
 
         _over = over;
@@ -62,13 +62,13 @@ public sealed class RunResults : Component
         if (bonus.IsRunning && !_inBonus)
         {
             _inBonus = true;
-            _bonusStartFrame = Scene.Clock.FrameCount;
+            _bonusStartFrame = Scene.Clock.TickCount;
         }
         else if (!bonus.IsRunning && _inBonus)
         {
             _inBonus = false;
             var gm = _manager!;
-            _results.Add(new LevelResult(bonus.LevelBefore, true, gm.Money, Scene.Clock.FrameCount - _bonusStartFrame, Bonus: true, Coins: bonus.Coins));
+            _results.Add(new LevelResult(bonus.LevelBefore, true, gm.Money, Scene.Clock.TickCount - _bonusStartFrame, Bonus: true, Coins: bonus.Coins));
         }
     }
 }

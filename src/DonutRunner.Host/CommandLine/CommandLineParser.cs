@@ -16,7 +16,8 @@ public static class CommandLineParser
         "Usage: DonutRunner [options]",
         "  --headless          run without a window (needs --frames)",
         "  --frames N          stop after N frames (N >= 1)",
-        "  --dt S              seconds of game time per frame, above 0 and at most 0.1 (default 1/60);",
+        "  --dt S              real seconds per display frame (or 1/N), above 0 and at most 0.1 (default 1/60);",
+        "                      the game ticks 60 times a second whatever it is;",
         "                      a window run given --dt steps by it too, so that its pictures can be made again",
         "  --seed N            random seed (default 12345)",
         "  --input FILE        replay the input script FILE",
@@ -128,7 +129,8 @@ public static class CommandLineParser
     private static float ParseFrameTime(string text)
     {
         // A longer frame would be cut to the clock's cap, so it is refused rather than silently shortened.
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && value <= GameClock.MaxRealFrameTime)
+        // "1/N" is one N-th of a second, written as the display rate it stands for (1/60 is the default frame).
+        if (TryParseSeconds(text, out float value) && value > 0f && value <= GameClock.MaxRealFrameTime)
         {
             return value;
         }
@@ -136,6 +138,26 @@ public static class CommandLineParser
         throw new CommandLineException(
             $"--dt: expected seconds per frame above 0 and at most {GameClock.MaxRealFrameTime.ToString(CultureInfo.InvariantCulture)} "
             + $"(a longer frame is cut to that) but got '{text}'");
+    }
+
+    private static bool TryParseSeconds(string text, out float value)
+    {
+        int slash = text.IndexOf('/', StringComparison.Ordinal);
+        if (slash < 0)
+        {
+            return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        }
+
+        value = 0f;
+        if (!int.TryParse(text.AsSpan(0, slash), NumberStyles.None, CultureInfo.InvariantCulture, out int over)
+            || !int.TryParse(text.AsSpan(slash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int under)
+            || under == 0)
+        {
+            return false;
+        }
+
+        value = (float)over / under;
+        return true;
     }
 
     private static string FilePath(string name, string text) =>

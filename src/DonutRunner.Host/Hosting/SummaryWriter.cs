@@ -5,7 +5,7 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Host.Hosting;
 
 /// <summary>
-/// Writes the run summary: one JSON object with the frame count, the scaled time and the time scale, followed by
+/// Writes the run summary: one JSON object with the display frame count, the tick count, the scaled time and the time scale, followed by
 /// the sections the game adds (see <see cref="ISummarySection"/>).
 /// </summary>
 public static class SummaryWriter
@@ -17,7 +17,8 @@ public static class SummaryWriter
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
-            json.WriteNumber("frames", scene.Clock.FrameCount);
+            json.WriteNumber("frames", scene.Clock.DisplayFrameCount);
+            json.WriteNumber("ticks", scene.Clock.TickCount);
             json.WriteNumber("time", Math.Round(scene.Clock.Time, 6));
             json.WriteNumber("timeScale", scene.Clock.TimeScale);
             foreach (var section in sections)

@@ -1,24 +1,40 @@
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Input;
+using DonutRunner.Platform.Timing;
 
 namespace DonutRunner.Platform.Core;
 
 /// <summary>
-/// Runs the frames of one scene. This is the one place where the order of a frame is written down:
+/// Runs the frames of one scene. This is the one place where the order of a frame is written down.
+/// <para>
+/// The game runs in fixed ticks of <see cref="GameClock.TickLength"/> real seconds (60 a second), whatever the
+/// display's frame time: a display frame adds its real time to the clock and runs as many whole ticks as that time
+/// holds (none, one or several), then advances the audio and draws. The input a display frame gathers is kept until
+/// the next tick takes it, so a press in a display frame without a tick is not lost; a display frame of exactly one
+/// tick runs exactly as a frame did before ticks existed.
+/// </para>
+/// A display frame:
 /// <list type="number">
-/// <item>Read input: the input source fills this frame's pointer and key state (every key, the window's too); the
-/// development-view key (<see cref="Diagnostics.DebugLines.ToggleKey"/>) switches the developer lines on or off.</item>
+/// <item>Gather input: the input source adds this display frame's pointer and key changes to the input state (every
+/// key, the window's too); the one-frame flags are cleared first only when a tick has taken them.</item>
+/// <item>Ticks, each one of:
+/// <list type="number">
+/// <item>Take input: the tick takes the gathered input (a second tick of the same display frame sees no new presses);
+/// the development-view key (<see cref="Diagnostics.DebugLines.ToggleKey"/>) switches the developer lines on or off.</item>
 /// <item>Before-first-frame hooks of components that have not had theirs yet (and are active and enabled).</item>
 /// <item>Physics, as many fixed steps as the accumulated scaled time allows (at most <see cref="MaxPhysicsStepsPerFrame"/>):
 /// every-physics-step hooks, the world step, the contact and trigger hooks of that step, then the routines waiting
 /// for a physics step.</item>
 /// <item>UI: the pointer's hovers, presses and clicks over every canvas; button click handlers run here.</item>
 /// <item>Every-frame hooks of all active components, in creation order.</item>
-/// <item>Timed routines whose waits are due (next-frame waits from an earlier frame, seconds-waits that are over).</item>
+/// <item>Timed routines whose waits are due (next-frame waits from an earlier tick, seconds-waits that are over).</item>
 /// <item>After-every-frame hooks.</item>
+/// <item>End of the tick: routines waiting for the end of the frame, then deferred destruction.</item>
+/// </list></item>
 /// <item>Audio: every playing voice advances by the real frame time and the mix goes to the sound device's buffer (and to the recording tap, when one is set).</item>
-/// <item>Draw (only when a drawer is given: the desktop host).</item>
-/// <item>End of frame: routines waiting for the end of the frame, deferred destruction, then the developer lines age.</item>
+/// <item>Draw (only when a drawer is given: the desktop host); <see cref="GameClock.TickFraction"/> says how far the
+/// display frame lies between the last tick and the next.</item>
+/// <item>End of the display frame: the developer lines age by the game time its ticks advanced.</item>
 /// </list>
 /// </summary>
 public sealed class FrameLoop
@@ -28,6 +44,9 @@ public sealed class FrameLoop
 
     private readonly Scene _scene;
     private readonly IInputSource? _input;
+
+    // True once a tick has taken the gathered input: the next display frame or tick starts from cleared one-frame flags.
+    private bool _inputTaken;
 
     /// <summary>A loop for <paramref name="scene"/> fed by <paramref name="input"/> (null: no input).</summary>
     public FrameLoop(Scene scene, IInputSource? input)
@@ -42,24 +61,59 @@ public sealed class FrameLoop
     /// <summary>Called at step 9 with the scene, when set.</summary>
     public Action<Scene>? Drawer { get; set; }
 
-    /// <summary>Runs one frame whose real duration was <paramref name="realFrameTime"/> seconds.</summary>
+    /// <summary>Runs one display frame whose real duration was <paramref name="realFrameTime"/> seconds, with the ticks it holds.</summary>
     public void RunFrame(float realFrameTime)
     {
         var clock = _scene.Clock;
         clock.BeginFrame(realFrameTime);
 
-        // 1. Input.
-        _scene.Input.BeginFrame();
-        _input?.Feed(_scene.Input, clock.FrameCount);
+        // 1. Gather input.
+        if (_inputTaken)
+        {
+            _scene.Input.BeginFrame();
+            _inputTaken = false;
+        }
+
+        _input?.Feed(_scene.Input, clock.DisplayFrameCount);
+
+        // 2. Ticks.
+        float gameTime = 0f;
+        while (clock.TryBeginTick())
+        {
+            RunTick();
+            gameTime += clock.ScaledFrameTime;
+        }
+
+        // 3. Audio.
+        _scene.Audio.Advance(clock.RealFrameTime);
+
+        // 4. Draw.
+        Drawer?.Invoke(_scene);
+
+        // 5. End of the display frame.
+        _scene.DebugLines.Age(gameTime);
+    }
+
+    private void RunTick()
+    {
+        var clock = _scene.Clock;
+
+        // 2.1 Take input.
+        if (_inputTaken)
+        {
+            _scene.Input.BeginFrame();
+        }
+
+        _inputTaken = true;
         if (_scene.Input.KeyWentDown(DebugLines.ToggleKey))
         {
             _scene.DebugLines.DevelopmentView = !_scene.DebugLines.DevelopmentView;
         }
 
-        // 2. Before-first-frame hooks.
+        // 2.2 Before-first-frame hooks.
         _scene.RunPendingStarts();
 
-        // 3. Fixed physics steps.
+        // 2.3 Fixed physics steps.
         int steps = 0;
         while (clock.PhysicsAccumulator >= clock.PhysicsStep - 1e-7 && steps < MaxPhysicsStepsPerFrame)
         {
@@ -73,28 +127,21 @@ public sealed class FrameLoop
             clock.PhysicsAccumulator = 0;
         }
 
-        // 4. UI.
+        // 2.4 UI.
         _scene.Ui.Process();
 
-        // 5. Every-frame hooks.
+        // 2.5 Every-frame hooks.
         RunHooks(_scene.FrameHooks, HookKind.Frame);
 
-        // 6. Due routines.
+        // 2.6 Due routines.
         _scene.Routines.ResumeFrameWaits();
 
-        // 7. After-every-frame hooks.
+        // 2.7 After-every-frame hooks.
         RunHooks(_scene.AfterFrameHooks, HookKind.AfterFrame);
 
-        // 8. Audio.
-        _scene.Audio.Advance(clock.RealFrameTime);
-
-        // 9. Draw.
-        Drawer?.Invoke(_scene);
-
-        // 10. End of frame.
+        // 2.8 End of the tick.
         _scene.Routines.ResumeEndOfFrame();
         _scene.ApplyDestruction();
-        _scene.DebugLines.Age(clock.ScaledFrameTime);
     }
 
     private void RunPhysicsStep()

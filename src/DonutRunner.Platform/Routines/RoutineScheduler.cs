@@ -56,7 +56,7 @@ public sealed class RoutineScheduler
             return;
         }
 
-        routine.WaitStartFrame = _clock.FrameCount;
+        routine.WaitStartFrame = _clock.TickCount;
         switch (wait)
         {
             case SecondsWait s:
@@ -97,7 +97,7 @@ public sealed class RoutineScheduler
     /// <summary>Step 6: resumes next-frame waits from earlier frames and seconds-waits that are over.</summary>
     internal void ResumeFrameWaits()
     {
-        long frame = _clock.FrameCount;
+        long frame = _clock.TickCount;
         double now = _clock.Time;
 
         (_frame, _frameNext) = (_frameNext, _frame);

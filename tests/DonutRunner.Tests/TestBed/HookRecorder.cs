@@ -10,7 +10,7 @@ public sealed class HookRecorder : Component
 {
     public static List<string> Journal { get; set; } = new();
 
-    private void Note(string hook) => Journal.Add($"{SceneObject.Name}:{hook}@{Scene.Clock.FrameCount}");
+    private void Note(string hook) => Journal.Add($"{SceneObject.Name}:{hook}@{Scene.Clock.TickCount}");
 
     protected override void OnCreated() => Note("created");
 

@@ -14,15 +14,22 @@ namespace DonutRunner.Tests.TestBed;
 public sealed class TestScene : IInputSource
 {
     private readonly Queue<Action<InputState>> _nextFrameInput = new();
+    private readonly bool _tickFollowsFrame;
+    private float _frameTime;
 
-    /// <summary>A scene of <paramref name="width"/> x <paramref name="height"/> pixels stepping at <paramref name="frameTime"/> seconds.</summary>
-    public TestScene(float frameTime = 1f / 60f, int width = 540, int height = 960, int seed = 1, IPreferenceStore? preferences = null)
+    /// <summary>
+    /// A scene of <paramref name="width"/> x <paramref name="height"/> pixels stepping at <paramref name="frameTime"/>
+    /// seconds. Each frame is one tick of that length unless <paramref name="tickLength"/> gives the ticks their own.
+    /// </summary>
+    public TestScene(float frameTime = 1f / 60f, int width = 540, int height = 960, int seed = 1, IPreferenceStore? preferences = null, float? tickLength = null)
     {
-        FrameTime = frameTime;
+        _tickFollowsFrame = tickLength is null;
         Log = DebugLog.ForTests();
         Preferences = preferences ?? new MemoryPreferenceStore();
         Scene = new Scene(new SceneServices(Log, new RandomSource(seed), Preferences, new ScreenInfo(width, height)));
         Loop = new FrameLoop(Scene, this);
+        Scene.Clock.TickLength = tickLength ?? frameTime;
+        FrameTime = frameTime;
     }
 
     public Scene Scene { get; }
@@ -33,10 +40,22 @@ public sealed class TestScene : IInputSource
 
     public IPreferenceStore Preferences { get; }
 
-    public float FrameTime { get; set; }
+    /// <summary>Real seconds of each frame run; the tick length follows it unless the ticks were given their own.</summary>
+    public float FrameTime
+    {
+        get => _frameTime;
+        set
+        {
+            _frameTime = value;
+            if (_tickFollowsFrame)
+            {
+                Scene.Clock.TickLength = value;
+            }
+        }
+    }
 
-    /// <summary>Number of the last frame run (counting from 1).</summary>
-    public long Frame => Scene.Clock.FrameCount;
+    /// <summary>Number of the last tick run (counting from 1): the frame's number when each frame is one tick.</summary>
+    public long Frame => Scene.Clock.TickCount;
 
     /// <summary>Builds scene content as one load, so creation hooks run after the whole build.</summary>
     public void Load(Action<Scene> build)

@@ -2,6 +2,7 @@ using DonutRunner.Reliability.Campaigns.CommandLine;
 using DonutRunner.Reliability.Campaigns.Levels;
 using DonutRunner.Reliability.Campaigns.Soak;
 using DonutRunner.Reliability.Campaigns.Stores;
+using DonutRunner.Reliability.Campaigns.Ticks;
 
 namespace DonutRunner.Reliability.Campaigns;
 
@@ -17,6 +18,7 @@ public static class CampaignCatalog
         new LevelCampaign(),
         new SoakCampaign(),
         new CommandLineCampaign(),
+        new TickCampaign(),
     ];
 
     /// <summary>The campaign called <paramref name="name"/>, or null.</summary>

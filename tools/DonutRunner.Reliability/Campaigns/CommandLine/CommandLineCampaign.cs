@@ -8,10 +8,13 @@ namespace DonutRunner.Reliability.Campaigns.CommandLine;
 /// Starts the game with the command lines of <see cref="ArgumentTable.Cases"/>, then with random ones made of
 /// <see cref="ArgumentTable.Pieces"/>. Each run must end in exit 2 with a message naming the argument (and nothing
 /// saved: the user's data folder exactly as before), or in exit 0 having done what was asked (its summary written,
-/// its time equal to frames × --dt, its sound recorded); never in a crash or a hang.
+/// its time equal to frames × --dt less at most a tick, its sound recorded); never in a crash or a hang.
 /// </summary>
 public sealed class CommandLineCampaign : ICampaign
 {
+    /// <summary>Seconds of one game tick: the game's time moves in these.</summary>
+    private const double TickSeconds = 1.0 / 60.0;
+
     private const int DefaultFrames = 5;
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
 
@@ -161,9 +164,12 @@ public sealed class CommandLineCampaign : ICampaign
             && int.TryParse(args[framesAt + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames)
             && parsed.RootElement.TryGetProperty("time", out JsonElement time))
         {
+            // The game's time is whole ticks of 1/60 s: the display frames' time, less the part of a tick not yet run.
             double expected = dt * frames;
-            problems.Check(Math.Abs(time.GetDouble() - expected) <= 1e-4 + (expected * 1e-4),
-                $"{what}: exit 0, but the summary's time is {time.GetDouble()} instead of {frames} × {dt} = {expected}");
+            double slack = 1e-4 + (expected * 1e-4);
+            double played = time.GetDouble();
+            problems.Check(played <= expected + slack && played >= expected - TickSeconds - slack,
+                $"{what}: exit 0, but the summary's time is {played} instead of {frames} × {dt} = {expected} (less at most a tick)");
         }
     }
 

@@ -101,7 +101,7 @@ public class FrameServiceOrderTests
         {
             if (FirstSeenAt < 0 && Clicks.Count > 0)
             {
-                FirstSeenAt = Scene.Clock.FrameCount;
+                FirstSeenAt = Scene.Clock.TickCount;
             }
         }
     }

@@ -81,7 +81,7 @@ public class HookOrderTests
 
         protected override void OnFrame()
         {
-            if (Scene.Clock.FrameCount == SpawnAtFrame)
+            if (Scene.Clock.TickCount == SpawnAtFrame)
             {
                 Scene.CreateObject("child").Add<HookRecorder>();
             }
@@ -92,7 +92,7 @@ public class HookOrderTests
     {
         public readonly List<(long Frame, string What)> Order = new();
 
-        public void Note(string what) => Order.Add((Scene.Clock.FrameCount, what));
+        public void Note(string what) => Order.Add((Scene.Clock.TickCount, what));
 
         protected override void OnBeforeFirstFrame()
         {
@@ -106,7 +106,7 @@ public class HookOrderTests
 
         protected override void OnFrame()
         {
-            if (Scene.Clock.FrameCount == 1)
+            if (Scene.Clock.TickCount == 1)
             {
                 // Created mid-frame: its first-frame hook opens frame 2.
                 Scene.CreateObject("late").Add<LateComer>().Probe = this;

@@ -15,7 +15,7 @@ public sealed class ContactRecorder : Component
 
     private void Note(string hook, in ContactInfo c)
     {
-        Events.Add($"{hook}:{c.OtherObject.Name}@{Scene.Clock.FrameCount}");
+        Events.Add($"{hook}:{c.OtherObject.Name}@{Scene.Clock.TickCount}");
         Infos.Add(c);
     }
 
