@@ -7,7 +7,8 @@ namespace DonutRunner.Bench;
 /// on a machine without), prints the table, writes the results to
 /// docs/performance.json and the table into docs/performance.md. Options: --out FILE (the JSON), --markdown FILE (the
 /// page whose table is replaced), --game FOLDER (measure the published game in FOLDER as the process, for example
-/// one made by tools/release.sh, instead of the game built beside the benchmark). The --child modes are the benchmark's own child processes.
+/// one made by tools/release.sh, instead of the game built beside the benchmark), --generated (only the frame cost of
+/// a 10-tile against a 60-tile generated level). The --child modes are the benchmark's own child processes.
 /// </summary>
 public static class Program
 {
@@ -20,7 +21,7 @@ public static class Program
             {
                 SimulationSuite.ChildMode => SimulationSuite.RunHere(),
                 StartupBench.ChildMode => StartupBench.RunHere(args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : StartupBench.Frames),
-                WindowFrameBench.ChildMode => WindowFrameBench.RunHere(args.Length > 2 && args[2] == "long"),
+                WindowFrameBench.ChildMode => WindowFrameBench.RunHere(args.Length > 2 ? args[2] : "shipped"),
                 _ => Usage($"unknown child mode '{args[1]}'"),
             };
         }
@@ -40,6 +41,13 @@ public static class Program
                 case "--game" when i + 1 < args.Length:
                     ChildProcess.GameFolder = Path.GetFullPath(args[++i]);
                     break;
+                case "--generated":
+                    foreach (var line in GeneratedLevelBench.Run())
+                    {
+                        Console.WriteLine(line);
+                    }
+
+                    return 0;
                 default:
                     return Usage($"unknown argument '{args[i]}'");
             }
@@ -78,7 +86,7 @@ public static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine($"DonutRunner.Bench: {problem}");
-        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md] [--game FOLDER]");
+        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md] [--game FOLDER] | --generated");
         return 2;
     }
 }

@@ -44,9 +44,12 @@ public sealed class WindowFrameBench : IFrameHost, IDisposable
     public bool StopRequested => _window.CloseRequested;
 
     /// <summary>Runs the measurement in a child process with a window; <paramref name="longLevel"/> plays the ten-fold level.</summary>
-    public static FrameResult RunInChild(bool longLevel)
+    public static FrameResult RunInChild(bool longLevel) => RunInChild(longLevel ? "long" : "shipped");
+
+    /// <summary>Runs <see cref="RunHere(string)"/> for <paramref name="mode"/> in a child process and reads its result.</summary>
+    public static FrameResult RunInChild(string mode)
     {
-        var (output, exitCode, _) = ChildProcess.Run(ChildProcess.Self("--child", ChildMode, longLevel ? "long" : "shipped"));
+        var (output, exitCode, _) = ChildProcess.Run(ChildProcess.Self("--child", ChildMode, mode));
         int start = output.IndexOf('{', StringComparison.Ordinal);
         if (exitCode != 0 || start < 0)
         {
@@ -56,15 +59,29 @@ public sealed class WindowFrameBench : IFrameHost, IDisposable
         return JsonSerializer.Deserialize<FrameResult>(output[start..], Report.JsonOptions)!;
     }
 
-    /// <summary>The child's work: plays level <see cref="SimulationSuite.LongLevelSource"/> (or its ten-fold copy) in a window and writes the result.</summary>
-    public static int RunHere(bool longLevel)
+    /// <summary>
+    /// The child's work: plays <paramref name="mode"/> in a window and writes the result: "shipped" (shipped level 5), "long" (level 5 ten times over) or
+    /// "generated-N" (the first N tiles of generated level <see cref="GeneratedLevelBench.LongLevel"/>).
+    /// </summary>
+    public static int RunHere(string mode)
     {
+        ArgumentNullException.ThrowIfNull(mode);
+        bool longLevel = mode == "long";
+        int? tiles = mode.StartsWith(GeneratedLevelBench.ModePrefix, StringComparison.Ordinal)
+            ? int.Parse(mode[GeneratedLevelBench.ModePrefix.Length..], System.Globalization.CultureInfo.InvariantCulture)
+            : null;
         using var window = DesktopWindow.Open(new WindowSettings("DonutRunner benchmark", 540, 960, 0));
         using var bench = new WindowFrameBench(window);
         string prefs = Path.Combine(Directory.CreateTempSubdirectory("donutrunner-bench-").FullName, "prefs.json");
-        var options = new HostOptions { Frames = Frames, Seed = 7, Autopilot = true, PrefsFile = prefs, Level = longLevel ? 0 : SimulationSuite.LongLevelSource };
+        var options = new HostOptions { Frames = Frames, Seed = 7, Autopilot = true, PrefsFile = prefs, Level = longLevel || tiles != null ? 0 : SimulationSuite.LongLevelSource };
         var seat = new AutopilotSeat();
-        Action<GameSession> content = longLevel
+        Action<GameSession> content = tiles is int count
+            ? session =>
+            {
+                MainScene.Build(session.Scene, [GeneratedLevelBench.Level(count)]);
+                seat.TakeOver(session.Scene);
+            }
+            : longLevel
             ? session =>
             {
                 var levels = LevelCatalog.Load(LevelCatalog.DefaultFolder);
@@ -77,7 +94,7 @@ public sealed class WindowFrameBench : IFrameHost, IDisposable
                 seat.TakeOver(session.Scene);
             };
         SessionDriver.Run(options, content, seat, bench, Frames);
-        var name = longLevel ? $"level {SimulationSuite.LongLevelSource} x{LongLevel.Copies}" : $"level {SimulationSuite.LongLevelSource}";
+        var name = tiles != null ? mode : longLevel ? $"level {SimulationSuite.LongLevelSource} x{LongLevel.Copies}" : $"level {SimulationSuite.LongLevelSource}";
         var result = new FrameResult(name, bench._game.Count, Median(bench._game), Median(bench._replayed), window.Quality.ToString(), window.Renderer,
             window.SoftwareRenderer, window.AntiAliased);
         Console.WriteLine(JsonSerializer.Serialize(result, Report.JsonOptions));

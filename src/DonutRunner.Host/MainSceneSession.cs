@@ -17,10 +17,15 @@ public static class MainSceneSession
     /// before the first frame (when the main menu builds the level), without saving it.</param>
     /// <param name="levels">The level files as already read and checked (the program reads them once, before anything
     /// starts); null reads them from the level folder here.</param>
-    public static MainSceneHandles Load(GameSession session, int? startLevel = null, IReadOnlyList<LevelDefinition>? levels = null)
+    /// <param name="tiles">The tile files as already read and checked; with <paramref name="levels"/> given and no tiles,
+    /// the tiles of the level folder are read here.</param>
+    public static MainSceneHandles Load(GameSession session, int? startLevel = null, IReadOnlyList<LevelDefinition>? levels = null,
+        IReadOnlyList<TileDefinition>? tiles = null)
     {
         ArgumentNullException.ThrowIfNull(session);
-        var handles = levels is null ? MainScene.Build(session.Scene) : MainScene.Build(session.Scene, levels);
+        var handles = levels is null
+            ? MainScene.Build(session.Scene)
+            : MainScene.Build(session.Scene, levels, tiles ?? TileCatalog.Load(LevelCatalog.DefaultFolder));
         session.AddSummarySection(new GameManagerSummarySection(handles.GameManager));
         session.AddSummarySection(new PreferencesSummarySection());
         session.AddSummarySection(new DonutSummarySection());

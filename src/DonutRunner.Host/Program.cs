@@ -40,7 +40,8 @@ public static class Program
         }
 
         IReadOnlyList<LevelDefinition>? levels = null;
-        if (options.DevelopmentScene is null && !LevelsAreGood(out levels))
+        IReadOnlyList<TileDefinition>? tiles = null;
+        if (options.DevelopmentScene is null && !LevelsAreGood(out levels, out tiles))
         {
             return UsageError;
         }
@@ -50,34 +51,51 @@ public static class Program
             ? DevelopmentScenes.Loader(sceneName)
             : session =>
             {
-                MainSceneSession.Load(session, options.Level, levels);
+                MainSceneSession.Load(session, options.Level, levels, tiles);
                 autopilot?.TakeOver(session.Scene);
             };
         return options.Headless ? HeadlessHost.Run(options, content, autopilot) : DesktopHost.Run(options, content, autopilot);
     }
 
     /// <summary>
-    /// Reads every level file before anything starts, so that a bad one stops the program with a line per bad file
-    /// (naming the file, the item and the field) before a window opens or anything is saved. The levels read are
-    /// handed to the scene, so the files are read once.
+    /// Reads every level and tile file before anything starts, so that a bad one stops the program with a line per bad
+    /// file (naming the file, the item and the field; every bad file at once) before a window opens or anything is
+    /// saved. The levels and tiles read are handed to the scene, so the files are read once.
     /// </summary>
-    private static bool LevelsAreGood([NotNullWhen(true)] out IReadOnlyList<LevelDefinition>? levels)
+    private static bool LevelsAreGood([NotNullWhen(true)] out IReadOnlyList<LevelDefinition>? levels, [NotNullWhen(true)] out IReadOnlyList<TileDefinition>? tiles)
     {
         levels = null;
+        tiles = null;
+        var problems = new List<string>();
         try
         {
             levels = LevelCatalog.Load(LevelCatalog.DefaultFolder);
-            return true;
         }
         catch (LevelFileException e)
         {
-            Console.Error.WriteLine("DonutRunner: the game cannot start, a level file is wrong:");
-            foreach (var problem in e.Problems)
-            {
-                Console.Error.WriteLine($"  {problem}");
-            }
-
-            return false;
+            problems.AddRange(e.Problems);
         }
+
+        try
+        {
+            tiles = TileCatalog.Load(LevelCatalog.DefaultFolder);
+        }
+        catch (LevelFileException e)
+        {
+            problems.AddRange(e.Problems);
+        }
+
+        if (problems.Count == 0 && levels != null && tiles != null)
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine("DonutRunner: the game cannot start, a level file is wrong:");
+        foreach (var problem in problems)
+        {
+            Console.Error.WriteLine($"  {problem}");
+        }
+
+        return false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Content.Track;
+using DonutRunner.Game;
 using DonutRunner.Game.Donut;
 using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
@@ -10,8 +11,9 @@ namespace DonutRunner.Content.Autopilot;
 /// Reads the live scene the way a player looks at the track: every object tagged "Coin", "Knife", "Hammer", "Oil",
 /// "Scrapper", "Dough" or "Bumper" (steered round like a blade) that is active and not yet behind the donut, with the floor rectangle it covers (from
 /// its <see cref="TrackFootprint"/>, or a small default) and, for a scraper, its tube level and whether the donut has
-/// bounced off it (<see cref="BouncedOff"/>). Reuses its buffers:
-/// scanning allocates nothing once they have grown to the level's size.
+/// bounced off it (<see cref="BouncedOff"/>). It lists the level's tagged objects by z once per level and then
+/// visits only those near the donut. Reuses its buffers: scanning allocates nothing once they have grown to the
+/// level's size.
 /// </summary>
 public sealed class TrackScanner
 {
@@ -20,7 +22,13 @@ public sealed class TrackScanner
     /// <summary>How far from a tube's entrance (units, along z and beyond its sides) a donut that goes down counts as bounced off it.</summary>
     private const float BounceReach = 5f;
 
-    private readonly List<SceneObject> _found = new();
+    // Longest reach of an item from its position along z (an oil pool of 60), world units.
+    private const float LongestItem = 62f;
+
+    private static readonly Comparison<(SceneObject Obj, string Tag, float Z)> ByZ = (a, b) => a.Z.CompareTo(b.Z);
+
+    private readonly List<(SceneObject Obj, string Tag, float Z)> _tracked = new();
+    private SceneObject? _level;
     private TrackObstacle[] _obstacles = new TrackObstacle[256];
 
     /// <summary>The tubes the donut has bounced off; their obstacles are marked <see cref="TrackObstacle.Bounced"/>.</summary>
@@ -32,75 +40,86 @@ public sealed class TrackScanner
     /// <summary>The obstacles found by the last scan.</summary>
     public ReadOnlySpan<TrackObstacle> Obstacles => _obstacles.AsSpan(0, Count);
 
-    /// <summary>Scans <paramref name="scene"/> for things between <paramref name="fromZ"/> and <paramref name="toZ"/>.</summary>
+    /// <summary>
+    /// Scans the live level of <paramref name="scene"/> for things between <paramref name="fromZ"/> and
+    /// <paramref name="toZ"/>. The level's tagged objects are listed once, by z, when a level is set; each scan then
+    /// visits only the stretch of the list around the donut, so its cost does not grow with the level's length.
+    /// </summary>
     public void Scan(Scene scene, float fromZ, float toZ)
     {
         Count = 0;
-        foreach (var tag in Tags)
+        Refresh(scene);
+        for (int i = FirstFrom(fromZ - LongestItem); i < _tracked.Count; i++)
         {
-            _found.Clear();
-            scene.FindAllByTag(tag, _found);
-            foreach (var obj in _found)
+            var (obj, tag, z) = _tracked[i];
+            if (z > toZ + LongestItem)
             {
-                if (!obj.ActiveInHierarchy)
-                {
-                    continue;
-                }
-
-                var p = obj.Transform.Position;
-                var f = obj.Find<TrackFootprint>();
-                float scale = obj.Transform.WorldScale.X;
-                float half = (f?.HalfWidth ?? 1f) * scale;
-                float minZ = p.Z - ((f?.Behind ?? 1f) * scale);
-                float maxZ = p.Z + ((f?.Depth ?? 1f) * scale);
-                if (maxZ < fromZ || minZ > toZ)
-                {
-                    continue;
-                }
-
-                var kind = tag switch
-                {
-                    TrackTags.Coin => ObstacleKind.Coin,
-                    TrackTags.Oil => ObstacleKind.Oil,
-                    TrackTags.Scrapper => ObstacleKind.Scraper,
-                    TrackTags.Dough => ObstacleKind.Dough,
-                    _ => ObstacleKind.Blade,
-                };
-                int tube = 0;
-                bool grows = false;
-                bool bounced = false;
-                if (kind == ObstacleKind.Scraper)
-                {
-                    var station = obj.Find<ScrapperScript>();
-                    if (station == null || station.Done)
-                    {
-                        continue;
-                    }
-
-                    tube = station.TubeLevel;
-                    grows = station.HasDough;
-                    bounced = BouncedOff.Contains(station);
-                }
-
-                Append(new TrackObstacle(kind, p.X - half, p.X + half, minZ, maxZ, tube, grows, bounced));
+                break;
             }
+
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var p = obj.Transform.Position;
+            var f = obj.Find<TrackFootprint>();
+            float scale = obj.Transform.WorldScale.X;
+            float half = (f?.HalfWidth ?? 1f) * scale;
+            float minZ = p.Z - ((f?.Behind ?? 1f) * scale);
+            float maxZ = p.Z + ((f?.Depth ?? 1f) * scale);
+            if (maxZ < fromZ || minZ > toZ)
+            {
+                continue;
+            }
+
+            var kind = tag switch
+            {
+                TrackTags.Coin => ObstacleKind.Coin,
+                TrackTags.Oil => ObstacleKind.Oil,
+                TrackTags.Scrapper => ObstacleKind.Scraper,
+                TrackTags.Dough => ObstacleKind.Dough,
+                _ => ObstacleKind.Blade,
+            };
+            int tube = 0;
+            bool grows = false;
+            bool bounced = false;
+            if (kind == ObstacleKind.Scraper)
+            {
+                var station = obj.Find<ScrapperScript>();
+                if (station == null || station.Done)
+                {
+                    continue;
+                }
+
+                tube = station.TubeLevel;
+                grows = station.HasDough;
+                bounced = BouncedOff.Contains(station);
+            }
+
+            Append(new TrackObstacle(kind, p.X - half, p.X + half, minZ, maxZ, tube, grows, bounced));
         }
     }
 
     /// <summary>
-    /// The tube that a donut of <paramref name="sizeLevel"/> at <paramref name="donut"/> has just run into and is too
-    /// small for: the nearest such station whose entrance lies within a few units of it, or null.
+    /// The nearest tube within <see cref="BounceReach"/> of <paramref name="donut"/> that is too small for a donut of
+    /// <paramref name="sizeLevel"/>, or null.
     /// </summary>
     public ScrapperScript? TooSmallTubeAt(Scene scene, Vector3 donut, int sizeLevel)
     {
-        _found.Clear();
-        scene.FindAllByTag(TrackTags.Scrapper, _found);
+        Refresh(scene);
         ScrapperScript? nearest = null;
         float nearestDistance = BounceReach;
-        foreach (var obj in _found)
+        for (int i = FirstFrom(donut.Z - BounceReach - LongestItem); i < _tracked.Count; i++)
         {
-            var station = obj.Find<ScrapperScript>();
-            if (station == null || station.TubeLevel <= sizeLevel || !obj.ActiveInHierarchy)
+            var (obj, tag, z) = _tracked[i];
+            if (z > donut.Z + BounceReach)
+            {
+                break;
+            }
+
+            var station = tag == TrackTags.Scrapper ? obj.Find<ScrapperScript>() : null;
+            if (station == null || station.TubeLevel <= sizeLevel || obj.IsDestroyed || !obj.ActiveInHierarchy)
             {
                 continue;
             }
@@ -116,6 +135,61 @@ public sealed class TrackScanner
         }
 
         return nearest;
+    }
+
+    // Lists the tagged objects of the live level by z when the level has changed (they stand still on the track; the
+    // loose dough balls that roll away are passed over by the planner anyway).
+    private void Refresh(Scene scene)
+    {
+        var level = GameManager.inst.OfScene(scene)?.levelsSystem.CurrentLevelGo;
+        if (ReferenceEquals(level, _level))
+        {
+            return;
+        }
+
+        _level = level;
+        _tracked.Clear();
+        if (level != null)
+        {
+            Collect(level.Transform);
+        }
+
+        _tracked.Sort(ByZ);
+    }
+
+    private void Collect(Transform node)
+    {
+        var tag = node.SceneObject.Tag;
+        if (Array.IndexOf(Tags, tag) >= 0)
+        {
+            _tracked.Add((node.SceneObject, tag, node.Position.Z));
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child);
+        }
+    }
+
+    // The first listed object at or beyond z (a binary search of the sorted list).
+    private int FirstFrom(float z)
+    {
+        int low = 0;
+        int high = _tracked.Count;
+        while (low < high)
+        {
+            int mid = (low + high) / 2;
+            if (_tracked[mid].Z < z)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
     }
 
     private void Append(in TrackObstacle obstacle)

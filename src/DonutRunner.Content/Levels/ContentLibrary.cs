@@ -1,7 +1,9 @@
+using System.Globalization;
 using DonutRunner.Content.Donut;
 using DonutRunner.Content.Effects;
 using DonutRunner.Content.Sounds;
 using DonutRunner.Content.Track;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 
@@ -9,25 +11,49 @@ namespace DonutRunner.Content.Levels;
 
 /// <summary>
 /// Everything the content gives the main scene: one level template per level file (for the game manager's
-/// <c>levelsSystem.Levels</c>, in file order), the pool records ("Fire", "Hit", "Coin", "Chocolat", "foot") and the
-/// sound clips.
+/// <c>levelsSystem.Levels</c>, in file order, then the generated levels), the pool records ("Fire", "Hit", "Coin",
+/// "Chocolat", "foot" and the road pieces, "Road") and the sound clips.
 /// Load it while the scene loads (inside its load), before the objects that use it are created.
 /// </summary>
 public sealed class ContentLibrary
 {
-    private ContentLibrary(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<SceneObject> templates, EffectTemplates effects, TemplateKit kit, SceneObject bonusArena)
+    private readonly LevelTemplateBuilder _builder;
+
+    private ContentLibrary(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition> tiles, IReadOnlyList<SceneObject> templates,
+        EffectTemplates effects, TemplateKit kit, LevelTemplateBuilder builder, SceneObject roadPiece, SceneObject bonusArena)
     {
+        RoadPiece = roadPiece;
         BonusArena = bonusArena;
         Levels = levels;
+        Tiles = tiles;
         LevelTemplates = templates;
         Effects = effects;
         Kit = kit;
+        _builder = builder;
     }
+
+    /// <summary>Pool tag of the road pieces that carry the rails and the scenery beside the track.</summary>
+    public const string RoadTag = "Road";
+
+    /// <summary>Copies of the road piece in the pool: the pieces on screen and two to spare.</summary>
+    public const int RoadPieces = MainScene.RoadOnScreen + 2;
+
+    /// <summary>The road-piece template (<see cref="RoadScenery"/>).</summary>
+    public SceneObject RoadPiece { get; }
+
+    /// <summary>
+    /// Raised with the template of a generated level once it has been built (when it is first played), so that
+    /// what the scene binds to every level template is bound to it too.
+    /// </summary>
+    public event Action<SceneObject>? LevelBuilt;
+
+    /// <summary>The tile files as read, in file-name order.</summary>
+    public IReadOnlyList<TileDefinition> Tiles { get; }
 
     /// <summary>The level files as read, in play order.</summary>
     public IReadOnlyList<LevelDefinition> Levels { get; }
 
-    /// <summary>One template per level, in play order.</summary>
+    /// <summary>One template per level file, in play order.</summary>
     public IReadOnlyList<SceneObject> LevelTemplates { get; }
 
     /// <summary>The bonus stage's arena template.</summary>
@@ -43,7 +69,15 @@ public sealed class ContentLibrary
     public GameSounds Sounds => Kit.Sounds;
 
     /// <summary>The pool records for the effects; the screen coin goes under <paramref name="overlay"/> (the UI's effects layer).</summary>
-    public IReadOnlyList<Pool> PoolRecords(Transform overlay) => Effects.PoolRecords(overlay);
+    public IReadOnlyList<Pool> PoolRecords(Transform overlay) =>
+        Effects.PoolRecords(overlay).Append(new Pool
+        {
+            tag = RoadTag,
+            template = RoadPiece,
+            size = RoadPieces,
+            StartT = StartingTime.OnCreation,
+            parentType = ParentType.Manual,
+        }).ToArray();
 
     /// <summary>
     /// Reads every level file of <paramref name="folder"/> (default: the Levels folder beside the program) and
@@ -56,14 +90,41 @@ public sealed class ContentLibrary
         return Build(scene, levels);
     }
 
-    /// <summary>Builds the templates of <paramref name="levels"/> into <paramref name="scene"/>.</summary>
-    public static ContentLibrary Build(Scene scene, IReadOnlyList<LevelDefinition> levels)
+    /// <summary>Builds the templates of <paramref name="levels"/> into <paramref name="scene"/>; <paramref name="tiles"/> make the generated levels.</summary>
+    public static ContentLibrary Build(Scene scene, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition>? tiles = null)
     {
         var kit = new TemplateKit(scene);
         var effects = new EffectTemplates(kit);
         var donut = new DonutTemplates(kit, effects);
         var builder = new LevelTemplateBuilder(kit, new TrackBuilder(kit), new ItemBuilder(kit, effects), donut);
         var templates = levels.Select(builder.Build).ToArray();
-        return new ContentLibrary(levels, templates, effects, kit, Bonus.BonusArena.Build(kit, donut));
+        var road = new RoadScenery(kit).Build();
+        return new ContentLibrary(levels, tiles ?? Array.Empty<TileDefinition>(), templates, effects, kit, builder, road, Bonus.BonusArena.Build(kit, donut));
+    }
+
+    /// <summary>
+    /// The game manager's level list: the templates of the level files, then <paramref name="generated"/> generated
+    /// levels (none without tiles) whose templates stay empty until each is first played. Generated level k of the
+    /// list is made from its index in the list, by <paramref name="system"/>'s rules.
+    /// </summary>
+    public SceneObject?[] LevelList(LevelSystem system, int generated)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var list = new List<SceneObject?>(LevelTemplates);
+        if (Tiles.Count == 0)
+        {
+            return list.ToArray();
+        }
+
+        var generator = new LevelGenerator(system, Tiles, system.LevelTiles);
+        for (int i = 0; i < generated; i++)
+        {
+            int number = list.Count;
+            var root = _builder.Root(string.Create(CultureInfo.InvariantCulture, $"Level {number}: {LevelGenerator.NameOf(number)}"));
+            root.Add<GeneratedLevelTemplate>().Use(generator, _builder, number, template => LevelBuilt?.Invoke(template));
+            list.Add(root);
+        }
+
+        return list.ToArray();
     }
 }

@@ -33,13 +33,19 @@ public static class LevelCatalog
             throw new LevelFileException($"{LevelFields.Escape(folder)}: there is no level file ({FilePattern}) in the level folder");
         }
 
-        var levels = new List<LevelDefinition>();
+        return ReadAll(files, LevelFileReader.ReadFile);
+    }
+
+    /// <summary>Reads every file of <paramref name="files"/> with <paramref name="read"/>; throws one exception with the first problem of every bad file.</summary>
+    internal static List<T> ReadAll<T>(IEnumerable<string> files, Func<string, T> read)
+    {
+        var results = new List<T>();
         var problems = new List<string>();
         foreach (var file in files)
         {
             try
             {
-                levels.Add(LevelFileReader.ReadFile(file));
+                results.Add(read(file));
             }
             catch (LevelFileException e)
             {
@@ -52,6 +58,6 @@ public static class LevelCatalog
             throw new LevelFileException(problems);
         }
 
-        return levels;
+        return results;
     }
 }

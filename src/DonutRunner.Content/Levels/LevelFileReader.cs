@@ -28,28 +28,48 @@ public static class LevelFileReader
     /// <summary>Reads the level file at <paramref name="path"/>; messages name the file by its file name.</summary>
     public static LevelDefinition ReadFile(string path)
     {
+        var (fileName, text) = ReadText(path);
+        return Read(fileName, text);
+    }
+
+    /// <summary>
+    /// The file name (as messages write it) and the text of the level or tile file at <paramref name="path"/>; a file
+    /// too big or one that cannot be read throws <see cref="LevelFileException"/>.
+    /// </summary>
+    internal static (string FileName, string Text) ReadText(string path)
+    {
         string fileName = LevelFields.Escape(Path.GetFileName(path));
-        string text;
         try
         {
             LevelSizeRules.CheckFileSize(fileName, new FileInfo(path).Length);
-            text = File.ReadAllText(path);
+            return (fileName, File.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException($"{fileName}: cannot be read: {e.Message}");
         }
-
-        return Read(fileName, text);
     }
 
     /// <summary>Reads a level from <paramref name="text"/>; <paramref name="fileName"/> starts every message.</summary>
-    public static LevelDefinition Read(string fileName, string text)
+    public static LevelDefinition Read(string fileName, string text) => Read(fileName, text, LevelLimits.MaxLength, LevelLimits.MaxItems);
+
+    /// <summary>
+    /// Reads a level from <paramref name="text"/> with every rule of a level file, except that it may be up to
+    /// <paramref name="maxLength"/> long and hold up to <paramref name="maxItems"/> items (the generated levels are
+    /// longer than a hand-made file may be).
+    /// </summary>
+    internal static LevelDefinition Read(string fileName, string text, float maxLength, int maxItems)
     {
-        JsonDocument document;
+        using var document = Parse(fileName, text);
+        return ReadLevel(fileName, document.RootElement, maxLength, maxItems);
+    }
+
+    /// <summary>Parses <paramref name="text"/> as a JSON document with comments and trailing commas, or says where it is broken.</summary>
+    internal static JsonDocument Parse(string fileName, string text)
+    {
         try
         {
-            document = JsonDocument.Parse(text, JsonOptions);
+            return JsonDocument.Parse(text, JsonOptions);
         }
         catch (JsonException e)
         {
@@ -57,40 +77,47 @@ public static class LevelFileReader
             long column = (e.BytePositionInLine ?? 0) + 1;
             throw new LevelFileException($"{fileName}: line {line}, column {column}: not valid JSON (a missing comma, quote or bracket?)");
         }
-
-        using (document)
-        {
-            return ReadLevel(fileName, document.RootElement);
-        }
     }
 
-    private static LevelDefinition ReadLevel(string fileName, JsonElement root)
+    private static LevelDefinition ReadLevel(string fileName, JsonElement root, float maxLength, int maxItems)
     {
         var fields = new LevelFields(root, fileName);
         string name = fields.Text("name");
-        float length = fields.Number("length", LevelLimits.MinLength, LevelLimits.MaxLength);
+        float length = fields.Number("length", LevelLimits.MinLength, maxLength);
         var theme = Enum.Parse<LevelTheme>(fields.Choice("theme", ThemeNames, "strawberry"), ignoreCase: true);
         int startSize = fields.Integer("startSize", 0, LevelLimits.MaxSizeLevel, 0);
         float speed = fields.Number("speed", LevelLimits.MinSpeed, LevelLimits.MaxSpeed, LevelLimits.DefaultSpeed);
         var list = fields.List("items");
-        LevelSizeRules.CheckItemCount(fileName, list);
+        LevelSizeRules.CheckItemCount(fileName, list, maxItems);
         fields.Allow("about");
         fields.RejectUnknown();
 
+        float lastZ = length - LevelLimits.FinishClearance;
+        var items = ReadItems(fileName, list, LevelLimits.FirstItemZ, lastZ, $"{LevelFields.Format(LevelLimits.FinishClearance)} before the finish line");
+        TubePassageRule.Check(fileName, startSize, items);
+        return new LevelDefinition(fileName, name, length, theme, startSize, speed, items);
+    }
+
+    /// <summary>
+    /// Reads the items of <paramref name="list"/>: each must lie within z <paramref name="firstZ"/> to
+    /// <paramref name="lastZ"/> (<paramref name="endRule"/> says what the last z is in a message), and together they
+    /// must keep the layout rules (scrapers one at a time, nothing inside a tube).
+    /// </summary>
+    internal static List<LevelItem> ReadItems(string fileName, JsonElement list, float firstZ, float lastZ, string endRule)
+    {
         var items = new List<LevelItem>();
         int number = 0;
         foreach (var element in list.EnumerateArray())
         {
             number++;
-            items.Add(ReadItem(fileName, number, element, length));
+            items.Add(ReadItem(fileName, number, element, firstZ, lastZ, endRule));
         }
 
         CheckLayout(fileName, items);
-        TubePassageRule.Check(fileName, startSize, items);
-        return new LevelDefinition(fileName, name, length, theme, startSize, speed, items);
+        return items;
     }
 
-    private static LevelItem ReadItem(string fileName, int number, JsonElement element, float length)
+    private static LevelItem ReadItem(string fileName, int number, JsonElement element, float firstZ, float lastZ, string endRule)
     {
         var probe = new LevelFields(element, $"{fileName}: item {number}");
         string kind = probe.Choice("kind", Kinds, "");
@@ -102,9 +129,8 @@ public static class LevelFileReader
         var f = new LevelFields(element, $"{fileName}: item {number} ({kind})");
         f.Allow("kind");
         f.Allow("note");
-        float lastZ = length - LevelLimits.FinishClearance;
         float x = f.Number("x", -LevelLimits.SteeringHalfWidth, LevelLimits.SteeringHalfWidth);
-        float z = f.Number("z", LevelLimits.FirstItemZ, lastZ);
+        float z = f.Number("z", firstZ, lastZ);
         LevelItem item = kind switch
         {
             "coin" => new CoinItem(number, x, z,
@@ -130,17 +156,17 @@ public static class LevelFileReader
             _ => new DoughItem(number, x, z),
         };
         f.RejectUnknown();
-        CheckExtent(f, item, lastZ);
+        CheckExtent(f, item, lastZ, endRule);
         return item;
     }
 
-    /// <summary>The whole item (every coin of a row, the whole tube or pool) lies on the track and before the finish.</summary>
-    private static void CheckExtent(LevelFields f, LevelItem item, float lastZ)
+    /// <summary>The whole item (every coin of a row, the whole tube or pool) lies on the track and before its end.</summary>
+    private static void CheckExtent(LevelFields f, LevelItem item, float lastZ, string endRule)
     {
         if (item.EndZ > lastZ)
         {
             throw f.Problem($"field 'z' is {LevelFields.Format(item.Z)}, but the item then ends at z {LevelFields.Format(item.EndZ)}, "
-                + $"past {LevelFields.Format(lastZ)} ({LevelFields.Format(LevelLimits.FinishClearance)} before the finish line)");
+                + $"past {LevelFields.Format(lastZ)} ({endRule})");
         }
 
         switch (item)

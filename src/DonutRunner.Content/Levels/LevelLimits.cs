@@ -71,4 +71,22 @@ public static class LevelLimits
 
     /// <summary>Largest level file, in bytes (1 MiB): room for the most items with long notes and comments.</summary>
     public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Longest generated level (a level of many tiles is longer than a hand-made file may be).</summary>
+    public const float MaxGeneratedLength = 8000f;
+
+    /// <summary>Most items in a generated level.</summary>
+    public const int MaxGeneratedItems = 3000;
+
+    /// <summary>Shortest and longest tile, world units along z.</summary>
+    public const float MinTileLength = 12f;
+
+    /// <inheritdoc cref="MinTileLength" />
+    public const float MaxTileLength = 120f;
+
+    /// <summary>Items of a tile start this far after its start and end this far before its end, so that neighbouring tiles never touch.</summary>
+    public const float TileClearance = 2f;
+
+    /// <summary>Most items in one tile file.</summary>
+    public const int MaxTileItems = 40;
 }

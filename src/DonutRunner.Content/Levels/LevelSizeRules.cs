@@ -22,14 +22,14 @@ internal static class LevelSizeRules
         }
     }
 
-    /// <summary>Refuses an <c>items</c> list of more than <see cref="LevelLimits.MaxItems"/> entries, naming the first one too many.</summary>
-    public static void CheckItemCount(string fileName, JsonElement items)
+    /// <summary>Refuses an <c>items</c> list of more than <paramref name="maxItems"/> entries, naming the first one too many.</summary>
+    public static void CheckItemCount(string fileName, JsonElement items, int maxItems)
     {
         int count = items.GetArrayLength();
-        if (count > LevelLimits.MaxItems)
+        if (count > maxItems)
         {
             throw new LevelFileException(
-                $"{fileName}: item {LevelLimits.MaxItems + 1}: field 'items' has {count} items, more than the {LevelLimits.MaxItems} a level may have");
+                $"{fileName}: item {maxItems + 1}: field 'items' has {count} items, more than the {maxItems} a level may have");
         }
     }
 }

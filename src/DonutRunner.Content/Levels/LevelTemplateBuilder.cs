@@ -26,23 +26,60 @@ public sealed class LevelTemplateBuilder
         _donut = donut;
     }
 
+    /// <summary>Length of the track whose items make one section (kept active only while the donut is near), world units.</summary>
+    public const float SectionLength = 40f;
+
     /// <summary>The template of <paramref name="level"/>, named after its file.</summary>
     public SceneObject Build(LevelDefinition level)
     {
         var root = _kit.Root($"Level {Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(level.FileName))}: {level.Name}");
+        Fill(root, level);
+        return root;
+    }
+
+    /// <summary>An empty template root named <paramref name="name"/>, for a level that is made later (<see cref="Fill"/>).</summary>
+    public SceneObject Root(string name) => _kit.Root(name);
+
+    /// <summary>Puts everything of <paramref name="level"/> under the template <paramref name="root"/>: its sky, track, items, finish, plate, selling spot and donut.</summary>
+    public void Fill(SceneObject root, LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(level);
         root.Add<LevelScript>();
         root.Add<LevelSky>().PaletteIndex = LevelPalettes.IndexOf(level.Theme);
         _track.AddTrack(root, level);
-        var items = _kit.Node(root, "Items", System.Numerics.Vector3.Zero);
-        foreach (var item in level.Items)
-        {
-            _items.Add(items, item);
-        }
+        AddItems(root, level);
 
         _track.AddFinish(root, level);
         _track.AddPlate(root, level);
         _track.AddSellingSpot(root, level);
         _donut.AddDonut(root, level);
-        return root;
+    }
+
+    /// <summary>
+    /// The items, grouped by where they start into sections of <see cref="SectionLength"/> under "Items"; the sections
+    /// stay inactive until the donut comes near (<see cref="TrackSections"/> on the root).
+    /// </summary>
+    private void AddItems(SceneObject root, LevelDefinition level)
+    {
+        var items = _kit.Node(root, "Items", System.Numerics.Vector3.Zero);
+        var groups = level.Items.GroupBy(i => (int)MathF.Floor(i.Z / SectionLength)).OrderBy(g => g.Key).ToArray();
+        var sections = root.Add<TrackSections>();
+        sections.Sections = new SceneObject?[groups.Length];
+        sections.From = new float[groups.Length];
+        sections.To = new float[groups.Length];
+        for (int k = 0; k < groups.Length; k++)
+        {
+            var section = _kit.Node(items, $"Section {groups[k].Key}", System.Numerics.Vector3.Zero);
+            foreach (var item in groups[k])
+            {
+                _items.Add(section, item);
+            }
+
+            section.Active = false;
+            sections.Sections[k] = section;
+            sections.From[k] = groups[k].Min(i => i.Z);
+            sections.To[k] = groups[k].Max(i => i.EndZ);
+        }
     }
 }

@@ -84,6 +84,15 @@ public static class FeedbackBindings
             }
         }
 
+        // A generated level's donut exists only once the level is first played.
+        library.LevelBuilt += level =>
+        {
+            if (level.FindInChildren<DonutCues>() is { } cues)
+            {
+                BindRun(cues, board, manager);
+            }
+        };
+
         Bind(manager.UI.WinMenu, () => board.Sound(sounds.Win.Name));
         Bind(manager.UI.LoseMenu, () => board.Sound(sounds.Lose.Name));
 

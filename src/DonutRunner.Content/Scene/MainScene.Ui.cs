@@ -85,6 +85,7 @@ public static partial class MainScene
 
         UiKit.Text(scene, panel.Transform, "Title", "DONUT RUNNER", 120f, Palette.Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f));
         ui.BestScore = BestScore(scene, panel.Transform, "Best Score", new Vector2(0f, -500f));
+        LevelTitle(scene, panel.Transform, ui, "Menu Level", new Vector2(0f, 350f));
         UiKit.Text(scene, panel.Transform, "Tap To Play", "TAP TO PLAY", 110f, Palette.Cream, Bottom, new Vector2(0f, 520f), new Vector2(1000f, 150f));
         UiKit.Image(scene, panel.Transform, "Tap Hand", ImageShape.Hand, Palette.Cream, Bottom, new Vector2(40f, 330f), new Vector2(170f, 170f), blocksPointer: false);
 

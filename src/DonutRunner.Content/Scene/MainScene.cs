@@ -1,6 +1,8 @@
 using DonutRunner.Content.Effects;
 using DonutRunner.Content.Levels;
+using DonutRunner.Content.Track;
 using DonutRunner.Game;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Game.SavedData;
@@ -21,21 +23,29 @@ public static partial class MainScene
     /// <summary>How long a comment ("X2" and the like) stays on the screen, in seconds of scaled time.</summary>
     public const float CommentSeconds = 2.5f;
 
+    /// <summary>Road pieces kept around the donut (the road's <c>MaxRoadOnScreen</c>).</summary>
+    public const int RoadOnScreen = 9;
+
+    /// <summary>Generated levels in the level list after the hand-made ones.</summary>
+    public const int GeneratedLevels = 100;
+
     /// <summary>
     /// Reads the level files (the folder of <see cref="LevelCatalog.DefaultFolder"/>), builds the main scene around
     /// them into <paramref name="scene"/> and returns its parts. A bad level file throws
     /// <see cref="LevelFileException"/> before anything is built.
     /// </summary>
-    public static MainSceneHandles Build(PlatformScene scene) => Build(scene, LevelCatalog.Load(LevelCatalog.DefaultFolder));
+    public static MainSceneHandles Build(PlatformScene scene) =>
+        Build(scene, LevelCatalog.Load(LevelCatalog.DefaultFolder), TileCatalog.Load(LevelCatalog.DefaultFolder));
 
     /// <summary>
     /// Builds the main scene around <paramref name="levels"/> instead of the level files: levels made in code, such as
-    /// the benchmark's long level, played in the scene players get.
+    /// the benchmark's long level, played in the scene players get. After them come the levels generated from
+    /// <paramref name="tiles"/> (none when there are no tiles).
     /// </summary>
-    public static MainSceneHandles Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels)
+    public static MainSceneHandles Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition>? tiles = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var library = ContentLibrary.Build(scene, levels);
+        var library = ContentLibrary.Build(scene, levels, tiles);
         var rig = CameraRigValues.Default;
 
         // The pool comes first: the emoji pop-ups append their records to it when they are created. Its records are
@@ -49,6 +59,9 @@ public static partial class MainScene
         var moneyPoint = scene.CreateObject("Money Target");
         moneyPoint.Tag = MoneyCounterPoint.Tag;
         moneyPoint.Add<MoneyCounterPoint>();
+
+        // Before the game manager, so that its collections exist when the main menu sets the first level.
+        var levelSystem = BuildLevelSystem(scene, library);
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
         manager.SceneObject.Add<RunResults>();
@@ -72,9 +85,13 @@ public static partial class MainScene
         var (canvas, effects, buttons, settings, settingsButtons) = BuildUi(scene, manager, shop);
         pooler.Pools = new List<Pool>(library.PoolRecords(effects));
 
+        ConfigureRoad(scene, manager.Road);
         manager.levelsSystem.ActiveLevels = true;
-        manager.levelsSystem.Levels = library.LevelTemplates.ToArray();
-        manager.levelsSystem.LevelNames = library.Levels.Select(level => level.Name).ToArray();
+        var levelList = library.LevelList(levelSystem, GeneratedLevels);
+        manager.levelsSystem.Levels = levelList;
+        manager.levelsSystem.LevelNames = library.Levels.Select(level => level.Name)
+            .Concat(Enumerable.Range(library.Levels.Count, levelList.Length - library.Levels.Count).Select(LevelGenerator.NameOf))
+            .ToArray();
 
         var bonus = manager.SceneObject.Add<BonusStage>();
         bonus.ArenaTemplate = library.BonusArena;
@@ -84,6 +101,37 @@ public static partial class MainScene
         var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons);
         FeedbackBindings.Apply(handles, library);
         return handles;
+    }
+
+    /// <summary>The level system with the tile files as its catalogue and the counts that ramp the generated levels up.</summary>
+    private static LevelSystem BuildLevelSystem(PlatformScene scene, ContentLibrary library)
+    {
+        var system = scene.CreateObject("Level System").Add<LevelSystem>();
+        system.FirstLevelCount = 4;
+        system.Level_10_Count = 10;
+        system.VariationOfTilesAtLevel0 = Math.Min(6, library.Tiles.Count);
+        system.FinalProgressionLevel = 40;
+        system.LevelTiles = LevelGenerator.Catalogue(library.Tiles);
+        return system;
+    }
+
+    /// <summary>
+    /// The road streams the rails and the scenery beside the track from the pool: <see cref="RoadOnScreen"/> pieces
+    /// from one piece behind the donut forward, the oldest put away for each new one, in environments of 3 to 5
+    /// pieces drawn among the three of <see cref="RoadScenery"/>. Its target is the donut of each level (set with it).
+    /// </summary>
+    private static void ConfigureRoad(PlatformScene scene, road settings)
+    {
+        settings.LevelHolder = scene.CreateObject("Road").Transform;
+        settings.RoadIndexInPooler = ContentLibrary.RoadTag;
+        settings.RoadLength = RoadScenery.Length;
+        settings.MaxRoadOnScreen = RoadOnScreen;
+        settings.RoadOffset = -RoadScenery.Length;
+        settings.RemoveRoad = true;
+        settings.MinRoadIndex = 0;
+        settings.MaxRoadIndex = RoadScenery.EnvironmentNames.Count;
+        settings.RoadMinCount = 2;
+        settings.RoadMaxCount = 5;
     }
 
     private static void ConfigureGame(GameManager manager, CameraRigValues rig)

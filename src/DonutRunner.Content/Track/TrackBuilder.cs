@@ -11,7 +11,7 @@ namespace DonutRunner.Content.Track;
 
 /// <summary>
 /// Builds the fixed parts of a level: the floor (tag "Floor") from behind the start to past the selling spot, the
-/// rails, candy decorations beyond them, the finish line ("Final Line"), the plate ("Plate") and the selling stand.
+/// finish line ("Final Line"), the plate ("Plate") and the selling stand.
 /// </summary>
 public sealed class TrackBuilder
 {
@@ -27,8 +27,9 @@ public sealed class TrackBuilder
     public TrackBuilder(TemplateKit kit) => _kit = kit;
 
     /// <summary>
-    /// Adds floor, rails and decorations of <paramref name="level"/> under <paramref name="root"/>. Pieces of one
-    /// material are merged into one mesh, so a whole level draws in a handful of calls.
+    /// Adds the floor of <paramref name="level"/> and the wide ground under it below <paramref name="root"/>. Floor
+    /// tiles of one shade are merged into one mesh. The rails and the scenery beside the track are not part of the
+    /// level: the road streams them from the pool around the donut (<see cref="RoadScenery"/>).
     /// </summary>
     public void AddTrack(SceneObject root, LevelDefinition level)
     {
@@ -57,35 +58,6 @@ public sealed class TrackBuilder
         // A wide pastel ground under everything, so the track does not float in the sky.
         _kit.Shape(root, "Ground", meshes.Cube, theme.Ground, new Vector3(0f, -1.2f, start + (length / 2f)), default,
             new Vector3(200f, 1f, length + 200f), shadow: false);
-
-        var rails = new MeshBuilder();
-        var posts = new ChunkedMeshBuilder();
-        var curbs = new MeshBuilder();
-        var sweets = new ChunkedMeshBuilder();
-        var sweetsB = new ChunkedMeshBuilder();
-        var sticks = new ChunkedMeshBuilder();
-        foreach (float side in new[] { -1f, 1f })
-        {
-            float x = side * LevelLimits.RailX;
-            rails.Merge(meshes.RailRod, new Vector3(x, 1.1f, start), default, new Vector3(0.45f, 0.45f, length));
-            curbs.Merge(meshes.Cube, new Vector3(x, 0.15f, start + (length / 2f)), default, new Vector3(0.9f, 0.3f, length));
-            for (float z = start + 2f; z < end; z += 6f)
-            {
-                posts.Merge(meshes.Rod, new Vector3(x, 0.55f, z), default, new Vector3(0.35f, 1.1f, 0.35f));
-            }
-
-            AddCandies(side, start, end, sweets, sweetsB, sticks);
-        }
-
-        var decor = _kit.Node(root, "Decor", Vector3.Zero);
-        // The long rods and curbs stay whole (a few triangles each); the many small pieces come in stretches the
-        // drawer can leave out when they are out of sight.
-        _kit.Shape(decor, "Rails", rails.Build("Rails"), theme.Rail, Vector3.Zero, shadow: false);
-        posts.AddShapes(_kit, decor, "Rail posts", theme.Rail);
-        _kit.Shape(decor, "Curbs", curbs.Build("Curbs"), _kit.Materials.Rim, Vector3.Zero, shadow: false);
-        sweets.AddShapes(_kit, decor, "Sweets", theme.Accent);
-        sweetsB.AddShapes(_kit, decor, "Sweets B", theme.Rail);
-        sticks.AddShapes(_kit, decor, "Sticks", _kit.Materials.Rim);
     }
 
     /// <summary>Adds the finish line at the level's length: a checkered strip, an arch and the "Final Line" trigger.</summary>
@@ -170,27 +142,5 @@ public sealed class TrackBuilder
         spin.Ease = Ease.Linear;
         spin.PlayOnActivate = true;
         return spin;
-    }
-
-    private void AddCandies(float side, float start, float end, ChunkedMeshBuilder sweets, ChunkedMeshBuilder sweetsB, ChunkedMeshBuilder sticks)
-    {
-        var meshes = _kit.Meshes;
-        int i = 0;
-        for (float z = start + 6f; z < end; z += 14f, i++)
-        {
-            float x = side * (LevelLimits.RailX + 5f + ((i * 7) % 5));
-            var colour = i % 2 == 0 ? sweets : sweetsB;
-            if (i % 3 == 2)
-            {
-                // A gumdrop.
-                colour.Merge(meshes.Ball, new Vector3(x, 0.9f, z), default, new Vector3(2.4f, 2.2f, 2.4f));
-                continue;
-            }
-
-            // A lollipop with a white swirl.
-            sticks.Merge(meshes.Rod, new Vector3(x, 2.5f, z), default, new Vector3(0.3f, 5f, 0.3f));
-            colour.Merge(meshes.Ball, new Vector3(x, 5.6f, z), default, new Vector3(2.6f, 2.6f, 0.8f));
-            sticks.Merge(meshes.Donut, new Vector3(x, 5.6f, z - 0.42f), new Vector3(90f, 0f, 0f), new Vector3(0.7f, 0.3f, 0.7f));
-        }
     }
 }

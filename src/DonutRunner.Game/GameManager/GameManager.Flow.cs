@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DonutRunner.Game.Levels;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
@@ -242,7 +243,8 @@ public sealed partial class GameManager
     /// <summary>
     /// Replaces the live level by a copy of the template for <paramref name="LevelIndex"/> (by remainder, or
     /// <see cref="LevelsSystem.PlayThisLevel"/>) at the world origin and shows the counter and the next one.
-    /// A template index outside the list is reported and template 0 is played. The camera rig gets back its
+    /// A template index outside the list is reported and template 0 is played; a template made on demand is made
+    /// first (<see cref="ILevelOnDemand"/>). The camera rig gets back its
     /// configured smoothing and follow factors and its start rotation goal.
     /// </summary>
     private void SetLevel(int LevelIndex)
@@ -274,8 +276,11 @@ public sealed partial class GameManager
         }
         else
         {
+            template.Find<ILevelOnDemand>()?.PrepareToPlay(LevelIndex);
             levelsSystem.CurrentLevelGo = Scene.Copy(template, Vector3.Zero, Quaternion.Identity);
         }
+
+        RestartRoad(levelsSystem.CurrentLevelGo);
 
         SetText(UI.CurrentLevel, LevelIndex.ToString(CultureInfo.InvariantCulture));
         string title = index < levelsSystem.LevelNames.Length

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game.Donut;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 
@@ -8,6 +9,23 @@ public sealed partial class GameManager
 {
     // Set once the pool could not give a road piece, so the report is written once and not every frame.
     private bool _roadPieceMissingReported;
+
+    /// <summary>
+    /// When a level is set and the road streams pieces (a pool tag is configured): puts the pieces of the last level
+    /// away, makes the donut of <paramref name="level"/> the road's target and starts the road at it. Without a
+    /// donut in the level the road stops.
+    /// </summary>
+    private void RestartRoad(SceneObject? level)
+    {
+        if (string.IsNullOrEmpty(Road.RoadIndexInPooler))
+        {
+            return;
+        }
+
+        RemoveAllRoads();
+        Road.Target = level?.FindInChildren<DonutScript>()?.Transform;
+        RoadStart();
+    }
 
     /// <summary>Deactivates every live road piece and starts a new empty list.</summary>
     public void RemoveAllRoads()

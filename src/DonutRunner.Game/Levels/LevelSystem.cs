@@ -45,6 +45,24 @@ public sealed class LevelSystem : Component
     internal float TileKindsStep => NewTileEach;
 
     /// <summary>
+    /// The tile count of level <paramref name="LevelIndex"/> by the count rule: <see cref="FirstLevelCount"/> plus the
+    /// tiles added per level times the level, truncated toward zero. Valid from the first frame on.
+    /// </summary>
+    public int TileCount(int LevelIndex) => FirstLevelCount + (int)(LevelCountStep * LevelIndex);
+
+    /// <summary>
+    /// How many tile kinds level <paramref name="LevelIndex"/> may use: <see cref="VariationOfTilesAtLevel0"/> plus the
+    /// kinds added per level times the level (truncated toward zero), at least 1 and at most the catalogue, so that
+    /// from <see cref="FinalProgressionLevel"/> on every tile is used. Valid from the first frame on.
+    /// </summary>
+    public int TileKinds(int LevelIndex)
+    {
+        float added = NewTileEach * LevelIndex;
+        int kinds = float.IsFinite(added) ? VariationOfTilesAtLevel0 + (int)MathF.Min(added, LevelTiles.Count) : LevelTiles.Count;
+        return Math.Clamp(kinds, Math.Min(1, LevelTiles.Count), LevelTiles.Count);
+    }
+
+    /// <summary>
     /// Logs "Level :N Count C" with the tile count of level <paramref name="LevelIndex"/> and draws the level's tile index.
     /// A drawn index outside the catalogue is reported and nothing else happens.
     /// </summary>

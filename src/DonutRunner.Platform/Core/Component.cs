@@ -39,6 +39,9 @@ public abstract class Component
 
     internal bool HasStarted { get; set; }
 
+    // In the scene's list of components waiting for their before-first-frame hook.
+    internal bool StartQueued { get; set; }
+
     internal bool ActivationNotified { get; set; }
 
     internal int CreationIndex { get; set; }
@@ -187,6 +190,7 @@ public abstract class Component
         OwnedRoutines = new List<RunningRoutine>();
         IsCreated = false;
         HasStarted = false;
+        StartQueued = false;
         ActivationNotified = false;
         IsDestroyed = false;
         OnCopied();

@@ -58,7 +58,7 @@ public sealed partial class Scene
             _afterFrameHooks.Add(component);
         }
 
-        _pendingStart.Add(component);
+        QueueStart(component);
         if (_loadDepth > 0)
         {
             _loadQueue.Add(component);
@@ -109,6 +109,10 @@ public sealed partial class Scene
         if (shouldBeActive)
         {
             component.RunActivated();
+            if (!component.HasStarted && !component.IsDestroyed)
+            {
+                component.Scene.QueueStart(component);
+            }
         }
         else
         {
@@ -148,7 +152,11 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Step 2: before-first-frame hooks of components that are active and have not had theirs.</summary>
+    /// <summary>
+    /// Step 2: before-first-frame hooks of components that are active and have not had theirs. A created component
+    /// that is inactive leaves the list and comes back when it is activated, so components kept inactive (a level's
+    /// far sections) cost nothing here frame after frame.
+    /// </summary>
     internal void RunPendingStarts()
     {
         if (_pendingStart.Count == 0)
@@ -161,18 +169,20 @@ public sealed partial class Scene
         for (int i = 0; i < count; i++)
         {
             var c = _pendingStart[i];
-            if (c.IsDestroyed || c.HasStarted)
+            if (c.IsDestroyed || c.HasStarted || (c.IsCreated && !c.IsActiveAndEnabled))
             {
+                c.StartQueued = false;
                 continue;
             }
 
-            if (!c.IsCreated || !c.IsActiveAndEnabled)
+            if (!c.IsCreated)
             {
                 _pendingStart[kept++] = c;
                 continue;
             }
 
             c.HasStarted = true;
+            c.StartQueued = false;
             c.RunBeforeFirstFrame();
         }
 
@@ -184,6 +194,15 @@ public sealed partial class Scene
         }
 
         _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+    }
+
+    private void QueueStart(Component component)
+    {
+        if (!component.StartQueued)
+        {
+            component.StartQueued = true;
+            _pendingStart.Add(component);
+        }
     }
 
     private void PruneDestroyed()

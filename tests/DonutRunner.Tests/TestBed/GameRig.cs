@@ -49,11 +49,11 @@ public sealed class GameRig
     /// <summary>The name of the live level instance's template.</summary>
     public string? LevelName => Gm.levelsSystem.CurrentLevelGo?.Name;
 
-    /// <summary>Number of level templates (one per shipped level file).</summary>
-    public int LevelCount => Handles.Library.LevelTemplates.Count;
+    /// <summary>Number of level templates: one per shipped level file, then the generated levels.</summary>
+    public int LevelCount => Gm.levelsSystem.Levels.Length;
 
     /// <summary>The name of level template <paramref name="index"/>, in play order.</summary>
-    public string TemplateName(int index) => Handles.Library.LevelTemplates[index].Name;
+    public string TemplateName(int index) => Gm.levelsSystem.Levels[index]!.Name;
 
     /// <summary>Clicks a button through the pointer: press and release at its centre in two frames.</summary>
     public void Click(Button button)

@@ -2,14 +2,16 @@ using DonutRunner.Content.Levels;
 
 namespace DonutRunner.Tests.TestBed;
 
-/// <summary>A copy of the shipped level folder that a test changes or adds to, and runs the game on.</summary>
+/// <summary>A copy of the shipped level folder (levels and tiles) that a test changes or adds to, and runs the game on.</summary>
 public sealed class ShippedLevelCopy : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
 
     public ShippedLevelCopy()
     {
-        foreach (var file in Directory.GetFiles(LevelCatalog.DefaultFolder, LevelCatalog.FilePattern))
+        var files = Directory.GetFiles(LevelCatalog.DefaultFolder, LevelCatalog.FilePattern)
+            .Concat(Directory.GetFiles(LevelCatalog.DefaultFolder, TileCatalog.FilePattern));
+        foreach (var file in files)
         {
             System.IO.File.Copy(file, _folder.File(System.IO.Path.GetFileName(file)));
         }

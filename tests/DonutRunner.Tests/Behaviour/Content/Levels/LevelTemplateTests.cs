@@ -119,8 +119,8 @@ public sealed class LevelTemplateTests
         var (library, bed) = Load();
         var overlay = bed.Scene.CreateObject("Overlay").Transform;
         var records = library.PoolRecords(overlay);
-        Assert.Equal(PoolTags.All, records.Select(r => r.tag));
-        foreach (var record in records)
+        Assert.Equal(PoolTags.All.Append(ContentLibrary.RoadTag), records.Select(r => r.tag));
+        foreach (var record in records.Where(r => r.tag != ContentLibrary.RoadTag))
         {
             var off = record.template!.Find<Unactive>();
             Assert.NotNull(off);

@@ -32,7 +32,9 @@ public class LevelPaletteTests
         Assert.Equal((safe.Floor, safe.Accent), (track.Floor.Color, track.Accent.Color));
 
         rig.Handles.LevelColours.UseColourBlindSafe(false);
-        var current = TrackPalette.Of(levels[rig.Gm.CurrentLevel % levels.Count].Theme);
+        rig.Gm.CurrentLevel = 2;
+        rig.Gm.Back();
+        var current = TrackPalette.Of(levels[2].Theme);
         Assert.Equal(current.Floor, track.Floor.Color);
     }
 

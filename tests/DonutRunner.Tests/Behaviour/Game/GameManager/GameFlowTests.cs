@@ -1,3 +1,4 @@
+using DonutRunner.Content;
 using DonutRunner.Game;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Tests.TestBed;
@@ -39,8 +40,9 @@ public class GameFlowTests
     [Theory]
     [InlineData(0, 0, "0", "1")]
     [InlineData(5, 5, "5", "6")]
-    [InlineData(7, 1, "7", "8")]
-    [InlineData(13, 1, "13", "14")]
+    [InlineData(7, 7, "7", "8")]
+    [InlineData(105, 105, "105", "106")]
+    [InlineData(107, 1, "107", "108")]
     public void The_level_counter_picks_the_template_by_remainder_and_shows_itself(int counter, int template, string current, string next)
     {
         var store = new MemoryPreferenceStore();
@@ -51,7 +53,7 @@ public class GameFlowTests
 
         var rig = GameRig.Start(store: store);
 
-        Assert.Equal(6, rig.LevelCount);
+        Assert.Equal(6 + MainScene.GeneratedLevels, rig.LevelCount);
         Assert.Equal(rig.TemplateName(template), rig.LevelName);
         Assert.Equal(current, rig.Gm.UI.CurrentLevel!.Text);
         Assert.Equal(next, rig.Gm.UI.NextLevel!.Text);

@@ -169,13 +169,14 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void The_pause_win_and_lose_panels_name_the_level()
+    public void The_menu_pause_win_and_lose_panels_name_the_level()
     {
+        // Counter 107 wraps to template 1 of the 106 (six hand-made, then the generated levels).
         var store = new MemoryPreferenceStore();
-        store.SetInt(ProgressKeys.Level, 7);
+        store.SetInt(ProgressKeys.Level, 107);
         var rig = GameRig.Start(store);
 
-        Assert.Equal(3, rig.Gm.UI.LevelTitles.Count);
-        Assert.All(rig.Gm.UI.LevelTitles, title => Assert.Equal("LEVEL 7: DOUGH AND KNIVES", title.Text));
+        Assert.Equal(4, rig.Gm.UI.LevelTitles.Count);
+        Assert.All(rig.Gm.UI.LevelTitles, title => Assert.Equal("LEVEL 107: DOUGH AND KNIVES", title.Text));
     }
 }

@@ -14,13 +14,20 @@ public class RoadTests
         SceneObject target = null!;
         var rig = GameRig.Start(configure: h =>
         {
+            // No level is set (it would make its donut the road's target): the road follows the runner alone.
+            h.GameManager.UI.uiInteractivity = UiInteractivity.Developing;
+            h.GameManager.Road.ActiveRoads.Clear();
             var scene = h.GameManager.Scene;
             var piece = scene.CreateTemplate("Road Piece");
-            h.Pooler.Pools!.Add(new Pool { tag = "Road", template = piece, size = pieces, StartT = StartingTime.OnCreation });
+            h.Pooler.Pools!.Add(new Pool { tag = "Test Road", template = piece, size = pieces, StartT = StartingTime.OnCreation });
             target = scene.CreateObject("Runner");
             var r = h.GameManager.Road;
             r.Target = target.Transform;
-            r.RoadIndexInPooler = "Road";
+            r.RoadIndexInPooler = "Test Road";
+            r.RoadOffset = 0f;
+            r.RemoveRoad = false;
+            r.LevelHolder = null;
+            r.MaxRoadIndex = 0;
             r.RoadLength = 10f;
             r.MaxRoadOnScreen = 5;
             r.RoadMinCount = 2;

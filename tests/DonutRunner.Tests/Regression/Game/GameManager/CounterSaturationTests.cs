@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DonutRunner.Content.Levels;
 using DonutRunner.Game;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Persistence;
@@ -26,8 +27,16 @@ public sealed class CounterSaturationTests
         File.WriteAllText(script, "# the developer key A adds 5 money\n5 key A\n");
         var summaryFile = temp.File("s.json");
 
-        // The autopilot wins the level of counter 2147483647 (template 1 of the shipped levels).
-        var run = HostProcess.Run(new[] { "--headless", "--verbose", "--autopilot", "--frames", "1500", "--prefs", prefs, "--input", script, "--summary", summaryFile });
+        // The autopilot wins the level of counter 2147483647: with the six hand-made levels alone (no tiles, so no
+        // generated levels), that is template 1.
+        using var levels = new ShippedLevelCopy();
+        foreach (var tile in Directory.GetFiles(levels.Path, TileCatalog.FilePattern))
+        {
+            File.Delete(tile);
+        }
+
+        var run = HostProcess.Run(new[] { "--headless", "--verbose", "--autopilot", "--frames", "1500", "--prefs", prefs, "--input", script, "--summary", summaryFile },
+            environment: new Dictionary<string, string?> { [LevelCatalog.FolderVariable] = levels.Path });
 
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.DoesNotContain("does not exist", run.StdOut, StringComparison.Ordinal);

@@ -9,8 +9,8 @@ public class LevelFlowFaultTests
 {
     [Theory]
     [InlineData(-1)]
-    [InlineData(6)]
-    [InlineData(99)]
+    [InlineData(106)]
+    [InlineData(999)]
     public void PlayThisLevel_outside_the_templates_plays_template_0_and_says_so(int index)
     {
         var rig = GameRig.Start(configure: h =>
@@ -20,7 +20,7 @@ public class LevelFlowFaultTests
         });
 
         Assert.Equal(rig.TemplateName(0), rig.LevelName);
-        Assert.Contains($"Level template {index} does not exist (6 templates); playing template 0.", rig.Bed.Log.Lines);
+        Assert.Contains($"Level template {index} does not exist (106 templates); playing template 0.", rig.Bed.Log.Lines);
         Assert.Equal("0", rig.Gm.UI.CurrentLevel!.Text);
     }
 
