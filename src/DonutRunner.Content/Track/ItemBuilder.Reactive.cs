@@ -103,16 +103,8 @@ public sealed partial class ItemBuilder
     /// </summary>
     private void AddTrap(SceneObject root, TrapItem item)
     {
-        var trap = _kit.Node(root, $"Trap {item.Number}", new Vector3(item.X, 0f, item.Z));
-        trap.Tag = TrackTags.Hammer;
-        TemplateKit.Box(trap, new Vector3(2 * HammerItem.HeadHalfWidth, 3f, HammerItem.HeadDepth), new Vector3(0f, 1.5f, HammerItem.HeadDepth / 2f), trigger: true);
-        Footprint(trap, HammerItem.HeadHalfWidth, HammerItem.HeadDepth, 0f);
         var m = _kit.Materials;
-        float side = item.X <= 0f ? -1f : 1f;
-        float postX = side * (HammerItem.HeadHalfWidth + 1.2f);
-        float mid = HammerItem.HeadDepth / 2f;
-        _kit.Shape(trap, "Post", _kit.Meshes.Rod, m.Dark, new Vector3(postX, 2.4f, mid), default, new Vector3(0.6f, 4.8f, 0.6f));
-        _kit.Shape(trap, "Mark", _kit.Meshes.Disc, m.Banner, new Vector3(0f, 0.02f, mid), default, new Vector3(4.2f, 1f, 2.6f), shadow: false);
+        var (trap, side, postX, mid) = AddHammerBase(root, $"Trap {item.Number}", item.X, item.Z, m.Dark, m.Banner);
         var pivot = _kit.Node(trap, "Pivot", new Vector3(postX, 4.6f, mid), new Vector3(0f, 0f, -side * 55f));
         _kit.Shape(pivot, "Arm", _kit.Meshes.Rod, m.Dark, new Vector3(-postX / 2f, 0f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.4f, MathF.Abs(postX), 0.4f));
         _kit.Shape(pivot, "Head", _kit.Meshes.Rod, m.HammerHead, new Vector3(-postX, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3(2.6f, 2.6f, 2.6f));

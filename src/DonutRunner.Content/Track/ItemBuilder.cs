@@ -4,6 +4,7 @@ using DonutRunner.Content.Levels;
 using DonutRunner.Game.Donut;
 using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.Tweening;
 
 namespace DonutRunner.Content.Track;
@@ -105,18 +106,29 @@ public sealed partial class ItemBuilder
         quiver.Ease = Ease.InOutSine;
     }
 
-    private void AddHammer(SceneObject root, HammerItem item)
+    /// <summary>
+    /// Builds what every hammer stands on: a node tagged "Hammer" at (<paramref name="x"/>, 0, <paramref name="z"/>)
+    /// with the strike-zone trigger and its footprint, the post beside the lane and the mark on the floor. Returns the
+    /// node, the side of the track the post stands on (−1 left, +1 right), the post's x and the zone's middle z (local).
+    /// </summary>
+    private (SceneObject Node, float Side, float PostX, float Mid) AddHammerBase(SceneObject root, string name, float x, float z, Material post, Material mark)
     {
-        var hammer = _kit.Node(root, $"Hammer {item.Number}", new Vector3(item.X, 0f, item.Z));
-        hammer.Tag = TrackTags.Hammer;
-        TemplateKit.Box(hammer, new Vector3(2 * HammerItem.HeadHalfWidth, 3f, HammerItem.HeadDepth), new Vector3(0f, 1.5f, HammerItem.HeadDepth / 2f), trigger: true);
-        Footprint(hammer, HammerItem.HeadHalfWidth, HammerItem.HeadDepth, 0f);
-        var m = _kit.Materials;
-        float side = item.X <= 0f ? -1f : 1f;
+        var node = _kit.Node(root, name, new Vector3(x, 0f, z));
+        node.Tag = TrackTags.Hammer;
+        TemplateKit.Box(node, new Vector3(2 * HammerItem.HeadHalfWidth, 3f, HammerItem.HeadDepth), new Vector3(0f, 1.5f, HammerItem.HeadDepth / 2f), trigger: true);
+        Footprint(node, HammerItem.HeadHalfWidth, HammerItem.HeadDepth, 0f);
+        float side = x <= 0f ? -1f : 1f;
         float postX = side * (HammerItem.HeadHalfWidth + 1.2f);
         float mid = HammerItem.HeadDepth / 2f;
-        _kit.Shape(hammer, "Post", _kit.Meshes.Rod, m.Wood, new Vector3(postX, 2.4f, mid), default, new Vector3(0.6f, 4.8f, 0.6f));
-        _kit.Shape(hammer, "Mark", _kit.Meshes.Disc, m.HammerHead, new Vector3(0f, 0.02f, mid), default, new Vector3(4.2f, 1f, 2.6f), shadow: false);
+        _kit.Shape(node, "Post", _kit.Meshes.Rod, post, new Vector3(postX, 2.4f, mid), default, new Vector3(0.6f, 4.8f, 0.6f));
+        _kit.Shape(node, "Mark", _kit.Meshes.Disc, mark, new Vector3(0f, 0.02f, mid), default, new Vector3(4.2f, 1f, 2.6f), shadow: false);
+        return (node, side, postX, mid);
+    }
+
+    private void AddHammer(SceneObject root, HammerItem item)
+    {
+        var m = _kit.Materials;
+        var (hammer, side, postX, mid) = AddHammerBase(root, $"Hammer {item.Number}", item.X, item.Z, m.Wood, m.HammerHead);
         // The arm pivots at the top of the post and pounds the head down on the track.
         var pivot = _kit.Node(hammer, "Pivot", new Vector3(postX, 4.6f, mid));
         _kit.Shape(pivot, "Arm", _kit.Meshes.Rod, m.Wood, new Vector3(-postX / 2f, 0f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.4f, MathF.Abs(postX), 0.4f));
