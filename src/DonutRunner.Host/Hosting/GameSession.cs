@@ -68,7 +68,10 @@ public sealed class GameSession : IDisposable
             preferences = new LevelKeepingPreferenceStore(preferences, log);
         }
 
-        var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height));
+        var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height))
+        {
+            DataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath)),
+        };
         var scene = new Scene(services);
 
         IInputSource? input = extraInput;

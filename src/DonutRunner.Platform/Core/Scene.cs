@@ -27,6 +27,7 @@ public sealed partial class Scene : IDisposable
         Random = services.Random;
         Preferences = services.Preferences;
         Screen = services.Screen;
+        DataFolder = services.DataFolder;
         Clock = new GameClock();
         Input = new InputState();
         Routines = new RoutineScheduler(Clock);
@@ -56,6 +57,9 @@ public sealed partial class Scene : IDisposable
 
     /// <summary>The screen (window) size in pixels.</summary>
     public ScreenInfo Screen { get; }
+
+    /// <summary>The folder for the player's own files beside the preference store, or null when nothing is kept on disk.</summary>
+    public string? DataFolder { get; }
 
     /// <summary>Waiting timed routines.</summary>
     public RoutineScheduler Routines { get; }

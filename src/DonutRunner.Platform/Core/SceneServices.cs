@@ -9,4 +9,12 @@ namespace DonutRunner.Platform.Core;
 /// <param name="Random">The seeded random source.</param>
 /// <param name="Preferences">The preference store.</param>
 /// <param name="Screen">The screen size.</param>
-public sealed record SceneServices(DebugLog Log, RandomSource Random, IPreferenceStore Preferences, ScreenInfo Screen);
+public sealed record SceneServices(DebugLog Log, RandomSource Random, IPreferenceStore Preferences, ScreenInfo Screen)
+{
+    /// <summary>
+    /// The folder for the player's own files beside the preference store (best runs, play statistics): the folder
+    /// of the preference file in use. Null when the scene keeps nothing on disk (test scenes), and then nothing
+    /// that would be written there is.
+    /// </summary>
+    public string? DataFolder { get; init; }
+}
