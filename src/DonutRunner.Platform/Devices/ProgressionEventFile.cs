@@ -63,6 +63,7 @@ internal sealed class ProgressionEventFile
     /// <summary>Reads the totals file and the events after it; <paramref name="lastSequence"/> is the number of the last event known.</summary>
     public ProgressionTotals Load(out long lastSequence)
     {
+        RemoveStaleTemp();
         var totals = ReadTotals();
         lastSequence = totals.Through;
         ReadEvents(totals, ref lastSequence);
@@ -114,9 +115,29 @@ internal sealed class ProgressionEventFile
         }
     }
 
+    private string TempPath => TotalsPath + ".tmp";
+
+    // A roll-over killed before its rename leaves the new totals half written beside the old ones.
+    private void RemoveStaleTemp()
+    {
+        if (!File.Exists(TempPath))
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(TempPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Play statistics: could not remove '{TempPath}' left by an interrupted roll-over ({ex.Message}).");
+        }
+    }
+
     private void RollOver(ProgressionTotals totals, long through)
     {
-        string temp = TotalsPath + ".tmp";
+        string temp = TempPath;
         try
         {
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -26,6 +26,10 @@ public sealed class PublisherSdk
         _file = dataFolder == null ? null : new ProgressionEventFile(dataFolder, log);
     }
 
+    /// <summary>The files the statistics keep in the data folder: the events, the events before the last roll-over, the totals.</summary>
+    public static IReadOnlyList<string> StatisticsFileNames { get; } =
+        [ProgressionEventFile.FileName, ProgressionEventFile.OldFileName, ProgressionEventFile.TotalsFileName];
+
     /// <summary>How many sessions were started (1 after a normal start-up).</summary>
     public int SessionStarts { get; private set; }
 

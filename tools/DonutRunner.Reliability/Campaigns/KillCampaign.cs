@@ -1,4 +1,5 @@
 using System.Globalization;
+using DonutRunner.Platform.Devices;
 using DonutRunner.Reliability.Running;
 
 namespace DonutRunner.Reliability.Campaigns;
@@ -7,7 +8,7 @@ namespace DonutRunner.Reliability.Campaigns;
 /// Starts the game with a script that presses the money key (A, +5 money, saved at once) on every frame, every
 /// other time with the autopilot playing instead (its wins save the level counter, money and score together), and SIGKILLs
 /// it at a random moment, over and over on the same store. After every kill: the store parses, no temporary files
-/// pile up beside it, neither the money nor the level counter goes back, and the next start is clean (no complaint
+/// pile up beside it (the play statistics are the game's own files there), neither the money nor the level counter goes back, and the next start is clean (no complaint
 /// about the store, the temporary file gone, the summary shows what is on disk). Independent stores run side by side.
 /// </summary>
 public sealed class KillCampaign : ICampaign
@@ -92,7 +93,7 @@ public sealed class KillCampaign : ICampaign
 
         string storeFolder = Path.GetDirectoryName(storePath)!;
         string[] leftovers = Directory.GetFileSystemEntries(storeFolder).Select(Path.GetFileName).OfType<string>()
-            .Where(name => name is not "preferences.json" and not "preferences.json.tmp").ToArray();
+            .Where(name => name is not "preferences.json" and not "preferences.json.tmp" && !PublisherSdk.StatisticsFileNames.Contains(name)).ToArray();
         problems.Check(leftovers.Length == 0, $"files pile up beside the store: {string.Join(", ", leftovers)}");
 
         long[] after = new long[Counters.Length];

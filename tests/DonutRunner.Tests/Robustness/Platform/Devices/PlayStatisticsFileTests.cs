@@ -135,11 +135,14 @@ public sealed class PlayStatisticsFileTests : IDisposable
         var expected = Enumerable.Range(0, 3).Select(level => (level, Enumerable.Range(0, events).Count(i => i % 3 == level), Enumerable.Range(0, events).Where(i => i % 3 == level).Max())).ToList();
         Assert.Equal(expected, Totals(new PublisherSdk(DebugLog.ForTests(), _folder.Path)));
 
-        // A kill between writing the totals and moving the full file away leaves both: its events are in the totals already.
+        // A kill between writing the totals and moving the full file away leaves both: its events are in the totals
+        // already. A kill before the totals' rename leaves their half-written copy, which goes.
         byte[] since = File.ReadAllBytes(EventFile);
         File.Copy(_folder.File(ProgressionEventFile.OldFileName), EventFile, overwrite: true);
         File.AppendAllText(EventFile, Encoding.UTF8.GetString(since));
+        File.WriteAllText(_folder.File(ProgressionEventFile.TotalsFileName + ".tmp"), "{\"through\":");
         Assert.Equal(expected, Totals(new PublisherSdk(DebugLog.ForTests(), _folder.Path)));
+        Assert.Equal(PublisherSdk.StatisticsFileNames.Order(StringComparer.Ordinal), _folder.FileNames());
     }
 
     [Fact]
