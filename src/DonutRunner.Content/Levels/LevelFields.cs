@@ -231,6 +231,12 @@ internal sealed class LevelFields
     public static string Format(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>
+    /// A length the checker worked out (not one read from the file), in track units, as messages show it: at most
+    /// two decimals, so a sum like 3.25 + 0.035 reads "3.29" rather than its float digits.
+    /// </summary>
+    public static string FormatMeasure(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>
     /// A text from the file as written in messages: in <paramref name="quote"/> marks, with the quote mark, the
     /// backslash and every control character written as an escape (\n, \t, \u0007), so the message stays one line
     /// and shows exactly what the file holds.

@@ -47,8 +47,8 @@ public static class TubePassageRule
                 {
                     throw new LevelFileException($"{fileName}: item {tube.Number} (scraper): field 'tubeLevel' is {tube.TubeLevel}, "
                         + $"but a donut of size {smallest} can reach it and has no way past: the widest free lane beside the tube "
-                        + $"(z {LevelFields.Format(tube.Z)} to {LevelFields.Format(tube.EndZ)}) is {LevelFields.Format(widest)} wide, "
-                        + $"a donut of size {bouncing} needs {LevelFields.Format(needed)}; leave a lane free beside the tube, "
+                        + $"(z {LevelFields.Format(tube.Z)} to {LevelFields.Format(tube.EndZ)}) is {LevelFields.FormatMeasure(widest)} wide, "
+                        + $"a donut of size {bouncing} needs {LevelFields.FormatMeasure(needed)}; leave a lane free beside the tube, "
                         + "or put dough on every lane before it");
                 }
             }

@@ -65,6 +65,7 @@ public static partial class MainScene
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
         manager.SceneObject.Add<RunResults>();
+        manager.SceneObject.Add<Game.Replays.BestRunKeeper>();
         manager.SceneObject.Add<ScoreKeeper>();
         ConfigureGame(manager, rig);
 

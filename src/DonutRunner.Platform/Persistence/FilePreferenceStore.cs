@@ -9,7 +9,8 @@ namespace DonutRunner.Platform.Persistence;
 /// kill never loses a change that returned, nor leaves a half-written file behind.
 /// </summary>
 /// <remarks>
-/// Saving writes <c>&lt;path&gt;.tmp</c>, flushes it to disk, renames it over the file and then flushes the folder, so
+/// Saving writes <c>&lt;path&gt;.tmp</c> (beside the linked file when the store is a link, so the link stays),
+/// flushes it to disk, renames it over the file and then flushes the folder, so
 /// the file is always either the old store or the new one, and a completed save survives a power loss. A store is
 /// small (a few hundred bytes): one over <see cref="MaxFileBytes"/> is treated as damaged when it is found, and a save
 /// that would grow past it is refused, so saving stays fast. A file that cannot be read or parsed is renamed to
@@ -23,7 +24,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private readonly MemoryPreferenceStore _values = new();
     private readonly DebugLog _log;
-    private readonly string _tempPath;
+    private string _savePath;
+    private string _tempPath;
     private readonly bool _savingDisabled;
     private bool _toldTooLarge;
     private bool _toldFolderNotFlushed;
@@ -39,12 +41,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(log);
         Path = path;
         _log = log;
-        _tempPath = path + ".tmp";
+        _savePath = LinkedStore(path);
+        _tempPath = _savePath + ".tmp";
         RemoveStaleTempFile();
         _savingDisabled = !Load();
     }
 
-    /// <summary>The file this store saves to.</summary>
+    /// <summary>The file this store saves to. When it is a link to a store, saves go to the linked file and the link stays.</summary>
     public string Path { get; }
 
     /// <inheritdoc />
@@ -136,7 +139,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         string reason;
         try
         {
-            byte[]? bytes = ReadAtMost(Path, MaxFileBytes);
+            byte[]? bytes = StoreFileRead.ReadAtMost(Path, MaxFileBytes);
             if (bytes is null)
             {
                 reason = $"it is larger than {MaxFileBytes} bytes, far more than a store holds";
@@ -159,21 +162,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return MoveAside(reason);
     }
 
-    /// <summary>The whole file, or null when it holds more than <paramref name="limit"/> bytes (an endless device included).</summary>
-    private static byte[]? ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        byte[] buffer = new byte[limit + 1];
-        int length = 0;
-        int read;
-        while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-        {
-            length += read;
-        }
-
-        return length > limit ? null : buffer[..length];
-    }
-
     private bool MoveAside(string reason)
     {
         string stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
@@ -186,6 +174,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             File.Move(Path, aside, overwrite: false);
+            _savePath = Path;
+            _tempPath = Path + ".tmp";
             _log.Write($"Preferences: '{Path}' was unusable because {reason}; moved it to '{aside}' and started with empty preferences.");
             return true;
         }
@@ -195,6 +185,27 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 + "started with empty preferences that will not be saved this session, so the file is left as it is.");
             return false;
         }
+    }
+
+    /// <summary>
+    /// The file a save replaces: the store itself, or, when <paramref name="path"/> is a link to a file, that file, so
+    /// the rename of a save lands beside it and the player's link is kept. A dangling link or links in a loop are the
+    /// store's own path (it is moved aside when loading finds it unreadable).
+    /// </summary>
+    private static string LinkedStore(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).LinkTarget != null && File.ResolveLinkTarget(path, returnFinalTarget: true) is FileInfo { Exists: true } target)
+            {
+                return target.FullName;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return path;
     }
 
     private void RemoveStaleTempFile()
@@ -240,7 +251,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 return;
             }
 
-            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_savePath));
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
@@ -252,7 +263,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 temp.Flush(flushToDisk: true);
             }
 
-            File.Move(_tempPath, Path, overwrite: true);
+            File.Move(_tempPath, _savePath, overwrite: true);
             if (!string.IsNullOrEmpty(folder) && !FolderSync.Flush(folder, out int error))
             {
                 TellOnce(ref _toldFolderNotFlushed, $"Preferences: saved to '{Path}' but could not flush its folder to disk (error {error}); "

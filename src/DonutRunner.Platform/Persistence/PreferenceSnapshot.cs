@@ -14,13 +14,12 @@ public static class PreferenceSnapshot
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > FilePreferenceStore.MaxFileBytes)
+            if (!File.Exists(path) || StoreFileRead.ReadAtMost(path, FilePreferenceStore.MaxFileBytes) is not { } whole)
             {
                 return snapshot;
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = whole;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -20,9 +20,10 @@ public sealed class TestScene : IInputSource
     /// <summary>
     /// A scene of <paramref name="width"/> x <paramref name="height"/> pixels stepping at <paramref name="frameTime"/>
     /// seconds. Each frame is one tick of that length unless <paramref name="tickLength"/> gives the ticks their own.
-    /// The player's own files go to <paramref name="dataFolder"/>; without one nothing is written to disk.
+    /// The scene has no data folder unless <paramref name="dataFolder"/> names one.
     /// </summary>
-    public TestScene(float frameTime = 1f / 60f, int width = 540, int height = 960, int seed = 1, IPreferenceStore? preferences = null, float? tickLength = null, string? dataFolder = null)
+    public TestScene(float frameTime = 1f / 60f, int width = 540, int height = 960, int seed = 1, IPreferenceStore? preferences = null, float? tickLength = null,
+        string? dataFolder = null)
     {
         _tickFollowsFrame = tickLength is null;
         Log = DebugLog.ForTests();

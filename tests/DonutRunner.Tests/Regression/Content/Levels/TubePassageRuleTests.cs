@@ -36,6 +36,21 @@ public sealed class TubePassageRuleTests
             + "leave a lane free beside the tube, or put dough on every lane before it", e.Message);
     }
 
+    [Fact]
+    public void Worked_out_widths_read_as_lengths_not_float_digits()
+    {
+        // A level-2 tube with knives at x 7.7: the gap, worked out in floats, is 2.4999998.
+        const string items = """
+            { "kind": "scraper", "x": 0, "z": 70, "tubeLevel": 2, "length": 10 },
+            { "kind": "knife", "x": -7, "z": 70 }, { "kind": "knife", "x": -10, "z": 70 },
+            { "kind": "knife", "x": 7.7, "z": 70 }, { "kind": "knife", "x": 10, "z": 70 }
+            """;
+
+        var e = Assert.Throws<LevelFileException>(() => Read(items, startSize: 1));
+
+        Assert.Contains("is 2.5 wide, a donut of size 1 needs 4.77;", e.Message, StringComparison.Ordinal);
+    }
+
     // The same tube walled in by hammers: a donut that touches one is smashed, it does not shrink.
     private const string HammerWall = """
         { "kind": "scraper", "x": 0, "z": 70, "tubeLevel": 1, "length": 10 },
