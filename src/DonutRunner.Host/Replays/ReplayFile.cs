@@ -12,7 +12,7 @@ namespace DonutRunner.Host.Replays;
 /// tick's input) and a check value of its end-of-run summary, so a replay can tell whether it ended the same.
 /// Little-endian binary (see docs/replays.md): "DRRP", the format version, the fields, and a CRC-32 of all before it.
 /// </summary>
-public sealed class ReplayFile
+public sealed record ReplayFile
 {
     /// <summary>The format version written; a file of another one is refused.</summary>
     public const ushort FormatVersion = 1;

@@ -5,8 +5,8 @@ namespace DonutRunner.Platform.Input;
 /// tick whose input is quiet — no presses, releases, edges, key changes or focus loss, and the pointer, held keys and
 /// screen as on the tick before — is not written. Every other tick is: the count of quiet ticks before it (variable
 /// length), a flag byte, then the parts its flags name in this order: the pointer position (2 × f32), the edges (a
-/// count byte, then per edge a down byte and 2 × f32), the key masks (down, held, up: variable-length, bit n is key
-/// n) and the screen size (width, height: variable length). The stream starts from no pointer at (0, 0), no keys
+/// count byte, then per edge a down byte and 2 × f32), the keys that changed (a count byte, then per key its number
+/// and a byte of <see cref="KeyDown"/>, <see cref="KeyHeld"/> and <see cref="KeyUp"/>) and the screen size (width, height: variable length). The stream starts from no pointer at (0, 0), no keys
 /// held and the recorded starting screen.
 /// </summary>
 internal static class TickInputFormat
@@ -19,6 +19,10 @@ internal static class TickInputFormat
     public const byte HasEdges = 1 << 5;
     public const byte HasKeys = 1 << 6;
     public const byte HasScreen = 1 << 7;
+
+    public const byte KeyDown = 1 << 0;
+    public const byte KeyHeld = 1 << 1;
+    public const byte KeyUp = 1 << 2;
 
     /// <summary>Largest screen side a stream may give, in pixels.</summary>
     public const int MaxScreenSide = 1 << 16;

@@ -113,9 +113,21 @@ public sealed class TickInputPlayer : ITickInputHandler
 
         if ((flags & HasKeys) != 0)
         {
-            _keysDown = _reader.VarUInt();
-            _keysHeld = _reader.VarUInt();
-            _keysUp = _reader.VarUInt();
+            int count = _reader.Byte();
+            for (int i = 0; i < count; i++)
+            {
+                int key = _reader.Byte();
+                int bits = _reader.Byte();
+                if (key >= InputState.KeyCount || bits > (KeyDown | KeyHeld | KeyUp))
+                {
+                    throw new InvalidDataException($"a key change names key {key} with bits {bits}");
+                }
+
+                ulong bit = 1UL << key;
+                _keysDown |= (bits & KeyDown) != 0 ? bit : 0;
+                _keysUp |= (bits & KeyUp) != 0 ? bit : 0;
+                _keysHeld = (bits & KeyHeld) != 0 ? _keysHeld | bit : _keysHeld & ~bit;
+            }
         }
 
         if ((flags & HasScreen) != 0)

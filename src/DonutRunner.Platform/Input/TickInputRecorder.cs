@@ -73,9 +73,16 @@ public sealed class TickInputRecorder : ITickInputHandler
 
         if ((flags & HasKeys) != 0)
         {
-            _stream.VarUInt(down);
-            _stream.VarUInt(held);
-            _stream.VarUInt(up);
+            // Only the keys that changed: the count, then per key its number and its down, held and up bits.
+            ulong changed = down | up | (held ^ _keysHeld);
+            _stream.Byte((byte)BitOperations.PopCount(changed));
+            for (; changed != 0; changed &= changed - 1)
+            {
+                int key = BitOperations.TrailingZeroCount(changed);
+                ulong bit = 1UL << key;
+                _stream.Byte((byte)key);
+                _stream.Byte((byte)(((down & bit) != 0 ? KeyDown : 0) | ((held & bit) != 0 ? KeyHeld : 0) | ((up & bit) != 0 ? KeyUp : 0)));
+            }
         }
 
         if ((flags & HasScreen) != 0)
