@@ -39,6 +39,8 @@ public static class Program
             return 0;
         }
 
+        StartupProfile.Begin(options.Headless ? "headless" : "window");
+
         IReadOnlyList<LevelDefinition>? levels = null;
         IReadOnlyList<TileDefinition>? tiles = null;
         if (options.DevelopmentScene is null && !LevelsAreGood(out levels, out tiles))

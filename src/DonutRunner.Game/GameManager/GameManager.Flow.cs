@@ -261,7 +261,7 @@ public sealed partial class GameManager
             Scene.Destroy(levelsSystem.CurrentLevelGo);
         }
 
-        int index = levelsSystem.DoPlayThisLevel ? levelsSystem.PlayThisLevel : LevelIndex % levels.Length;
+        int index = TemplateIndex(LevelIndex);
         if (index < 0 || index >= levels.Length)
         {
             Scene.Log.Write($"Level template {index} does not exist ({levels.Length} templates); playing template 0.");
@@ -297,6 +297,31 @@ public sealed partial class GameManager
             Show(UI.Joystick, true);
         }
     }
+
+    /// <summary>
+    /// Makes ahead the level template that the main menu will copy before the first frame (for <see cref="CurrentLevel"/>),
+    /// when it is made on demand and can be made ahead (<see cref="ILevelOnDemand.BuildAhead"/>), so that the first
+    /// frame does not build it. Call after the scene's load, once the saved counter has been read; changes nothing
+    /// that the game shows or plays.
+    /// </summary>
+    public void BuildFirstLevelAhead()
+    {
+        var levels = levelsSystem.Levels;
+        if (!levelsSystem.ActiveLevels || levels == null || levels.Length == 0 || UI.uiInteractivity != UiInteractivity.MainMenu_Show)
+        {
+            return;
+        }
+
+        int index = TemplateIndex(CurrentLevel);
+        if (index >= 0 && index < levels.Length)
+        {
+            levels[index]?.Find<ILevelOnDemand>()?.BuildAhead();
+        }
+    }
+
+    // The template index played for the level counter: by remainder, or the one the level system forces.
+    private int TemplateIndex(int LevelIndex) =>
+        levelsSystem.DoPlayThisLevel ? levelsSystem.PlayThisLevel : LevelIndex % levelsSystem.Levels!.Length;
 
     /// <summary>The lose screen, 1.5 s of scaled time after the loss.</summary>
     private IEnumerator<Wait?> ShowLose()
