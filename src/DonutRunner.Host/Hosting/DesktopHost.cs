@@ -115,10 +115,16 @@ public sealed class DesktopHost : IFrameHost
     {
         session.Log.Write("The display went away; the run ends as if the window was closed.");
         bool summaryWritten = session.WriteSummaryIfAsked();
+        string? replayProblem = session.FinishReplay();
+        if (replayProblem != null)
+        {
+            Console.Error.WriteLine($"DonutRunner: {replayProblem}");
+        }
+
         session.Dispose();
         string display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
         Console.Error.WriteLine($"DonutRunner: the display '{display}' went away under the game (its X server closed the connection); the game ended as if its window was closed.");
-        return summaryWritten ? 0 : 1;
+        return summaryWritten && replayProblem == null ? 0 : 1;
     }
 
     /// <summary>
@@ -136,9 +142,12 @@ public sealed class DesktopHost : IFrameHost
         };
     }
 
-    /// <summary>The window the options ask for; counted runs are tests and measurements: they run as fast as the machine allows.</summary>
+    /// <summary>
+    /// The window the options ask for. Counted runs are tests and measurements: they run as fast as the machine allows;
+    /// a replay is watched.
+    /// </summary>
     private static WindowSettings Settings(HostOptions options) =>
-        new(Title, options.Width, options.Height, options.Frames is null ? 60 : 0, SavedQuality(options));
+        new(Title, options.Width, options.Height, options.Frames is null || options.Replay != null ? 60 : 0, SavedQuality(options));
 
     /// <summary>The window, or null after a one-line message on standard error when there is no display.</summary>
     private static DesktopWindow? OpenWindow(WindowSettings settings)
