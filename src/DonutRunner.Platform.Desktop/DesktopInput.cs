@@ -13,7 +13,8 @@ namespace DonutRunner.Platform.Desktop;
 /// between two polls (a fast tap) would be lost to it; where the X server reports the button's presses and releases
 /// one by one (<see cref="RawButtonWatch"/>) those are taken instead, in the order they happened, a press only while
 /// the pointer is in the window — a tap shorter than a frame is then a press and a release in that frame. The
-/// pointer position is only reported when the mouse moved or a button changed, so a replayed input script is not
+/// pointer position is only reported when the mouse moved or a button changed, a key tapped quicker than a frame is a
+/// press and a release in one frame, so a replayed input script is not
 /// overwritten by a mouse that rests somewhere. Only call it while the window is open.
 /// </summary>
 public sealed class DesktopInput : IInputSource
@@ -79,6 +80,18 @@ public sealed class DesktopInput : IInputSource
             }
             else if (Raylib.IsKeyReleased(code))
             {
+                state.ReleaseKey(key);
+            }
+        }
+
+        // The library also queues every press: a key pressed and let go between two polls (a quick tap during a slow
+        // frame) is in the queue but was never seen down, and counts as pressed and let go in this frame.
+        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            Key key = KeyMap.From(code);
+            if (key != Key.None && !Raylib.IsKeyDown(code) && !Raylib.IsKeyReleased(code))
+            {
+                state.HoldKey(key);
                 state.ReleaseKey(key);
             }
         }

@@ -76,7 +76,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Where the window lies and how big it is now (position in the window system's coordinates, size in screen
     /// units, as <see cref="WindowSettings.Placement"/> takes it), or null while it is not a plain window that could
-    /// be opened like this again: fullscreen, maximised, minimised or closed.
+    /// be opened like this again: fullscreen, maximised, minimised, closed or destroyed from outside.
     /// </summary>
     public WindowPlacement? Placement
     {
@@ -87,8 +87,9 @@ public sealed class DesktopWindow : IDisposable
                 return null;
             }
 
+            // Asking the X server about a window another program destroyed answers an error (and a place of 0, 0).
             Vector2 position = Raylib.GetWindowPosition();
-            return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            return X11ConnectionWatch.LostWindow != null ? null : new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
     }
 
@@ -122,7 +123,7 @@ public sealed class DesktopWindow : IDisposable
 
         try
         {
-            return new DesktopWindow { Renderer = renderer };
+            return new DesktopWindow { Renderer = renderer, SoftwareRenderer = GlRenderer.IsSoftware(renderer) };
         }
         catch
         {
@@ -135,7 +136,7 @@ public sealed class DesktopWindow : IDisposable
     public string Renderer { get; private init; } = "unknown";
 
     /// <summary>Whether <see cref="Renderer"/> draws on the processor (a software renderer) instead of a graphics card.</summary>
-    public bool SoftwareRenderer => GlRenderer.IsSoftware(Renderer);
+    public bool SoftwareRenderer { get; private init; }
 
     /// <summary>The anti-aliasing asked for at the last drawn frame (or when attached).</summary>
     public AntiAliasingMode AntiAliasing => _antiAliasing;

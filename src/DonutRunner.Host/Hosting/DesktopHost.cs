@@ -95,10 +95,8 @@ public sealed class DesktopHost : IFrameHost
     public string? Finish(GameSession session)
     {
         string? problem = _window.Finish(session.Scene, session.Options.ScreenshotFile);
-        if (_window.LostWindow == null)
-        {
-            _placement.Finish(_window.Placement, session.Preferences);
-        }
+        // A window destroyed from outside has no place any more: the last one seen is kept.
+        _placement.Finish(_window.LostWindow == null ? _window.Placement : null, session.Preferences);
 
         if (_window.LostWindow != null)
         {

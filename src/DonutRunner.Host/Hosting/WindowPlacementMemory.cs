@@ -27,11 +27,11 @@ public sealed class WindowPlacementMemory
         _seen = opened;
     }
 
-    /// <summary>After every display frame: every <see cref="FramesBetweenLooks"/>th one looks at <paramref name="window"/>.</summary>
+    /// <summary>After every display frame: the first and every <see cref="FramesBetweenLooks"/>th one after it look at <paramref name="window"/>.</summary>
     public void AfterFrame(DesktopWindow window, IPreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(window);
-        if (++_frames % FramesBetweenLooks == 0)
+        if (_frames++ % FramesBetweenLooks == 0)
         {
             Look(window.Placement, store);
         }
