@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
+using DonutRunner.Game.Replays;
+using DonutRunner.Platform.Devices;
 using DonutRunner.Reliability.Running;
 
 namespace DonutRunner.Reliability.Campaigns;
@@ -7,10 +10,10 @@ namespace DonutRunner.Reliability.Campaigns;
 /// Starts the game with a script that presses the money key (A, +5 money, saved at once) on every frame, every
 /// other time with the autopilot playing instead (its wins save the level counter, money and score together), and SIGKILLs
 /// it at a random moment, over and over on the same store. After every kill: the store parses, no temporary files
-/// pile up beside it, neither the money nor the level counter goes back, and the next start is clean (no complaint
+/// pile up beside it (the play statistics are the game's own files there), neither the money nor the level counter goes back, and the next start is clean (no complaint
 /// about the store, the temporary file gone, the summary shows what is on disk). Independent stores run side by side.
 /// </summary>
-public sealed class KillCampaign : ICampaign
+public sealed partial class KillCampaign : ICampaign
 {
     /// <summary>Frames of the writing script: more than the game reaches before the latest kill.</summary>
     private const int ScriptFrames = 40_000;
@@ -92,8 +95,17 @@ public sealed class KillCampaign : ICampaign
 
         string storeFolder = Path.GetDirectoryName(storePath)!;
         string[] leftovers = Directory.GetFileSystemEntries(storeFolder).Select(Path.GetFileName).OfType<string>()
-            .Where(name => name is not "preferences.json" and not "preferences.json.tmp").ToArray();
+            .Where(name => name is not "preferences.json" and not "preferences.json.tmp" and not BestRunKeeper.FolderName
+                && !PublisherSdk.StatisticsFileNames.Contains(name)).ToArray();
         problems.Check(leftovers.Length == 0, $"files pile up beside the store: {string.Join(", ", leftovers)}");
+
+        // The best run of each level: one file per level, and at most the one temporary file a kill mid-write leaves.
+        string bestRuns = Path.Combine(storeFolder, BestRunKeeper.FolderName);
+        string[] strays = Directory.Exists(bestRuns)
+            ? Directory.GetFileSystemEntries(bestRuns).Select(Path.GetFileName).OfType<string>()
+                .Where(name => !BestRunFileName().IsMatch(name)).ToArray()
+            : [];
+        problems.Check(strays.Length == 0, $"files pile up among the best runs: {string.Join(", ", strays)}");
 
         long[] after = new long[Counters.Length];
         if (File.Exists(storePath))
@@ -158,4 +170,7 @@ public sealed class KillCampaign : ICampaign
             problems.Check(shown == onDisk[i], $"the next start shows {Counters[i]} {shown} but the store holds {onDisk[i]}");
         }
     }
+
+    [GeneratedRegex(@"^level-\d+\.run(\.tmp)?$", RegexOptions.CultureInvariant)]
+    private static partial Regex BestRunFileName();
 }

@@ -39,10 +39,13 @@ internal sealed class ShippedRun
 
     public DonutScript? Donut => DonutScript.init.OfScene(Scene);
 
-    /// <summary>Starts on level counter <paramref name="level"/>; <paramref name="input"/> makes the input from the scene (null: the autopilot).</summary>
-    public static ShippedRun Start(int level, Func<global::DonutRunner.Platform.Core.Scene, IInputSource>? input = null, int seed = 1)
+    /// <summary>
+    /// Starts on level counter <paramref name="level"/>; <paramref name="input"/> makes the input from the scene (null:
+    /// the autopilot). The scene keeps its player files in <paramref name="dataFolder"/> (null: none).
+    /// </summary>
+    public static ShippedRun Start(int level, Func<global::DonutRunner.Platform.Core.Scene, IInputSource>? input = null, int seed = 1, string? dataFolder = null)
     {
-        var bed = new TestScene(seed: seed);
+        var bed = new TestScene(seed: seed, dataFolder: dataFolder);
         MainSceneHandles handles = null!;
         bed.Load(scene => handles = MainScene.Build(scene));
         handles.GameManager.CurrentLevel = level;

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace DonutRunner.Platform.Persistence;
+
+/// <summary>
+/// Whole-file writes that a crash or a power loss cannot leave half done: the bytes go to <c>&lt;path&gt;.tmp</c>,
+/// are flushed to disk and renamed over the file, then the folder is flushed. Also moves an unreadable file aside so
+/// that a fresh one can take its place. Runs when the caller asks, never per frame.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>
+    /// Replaces <paramref name="path"/> by <paramref name="bytes"/> (its folder is made when missing). Returns null, or
+    /// why the file could not be written in a few words; the old file is then left as it was.
+    /// </summary>
+    public static string? Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        string temp = path + ".tmp";
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, full, overwrite: true);
+            if (!string.IsNullOrEmpty(folder) && !FolderSync.Flush(folder, out int error))
+            {
+                return $"written, but its folder could not be flushed to disk (error {error})";
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            TryDelete(temp);
+            return e.Message;
+        }
+    }
+
+    /// <summary>
+    /// Renames <paramref name="path"/> to <c>&lt;path&gt;.corrupt-&lt;local time&gt;</c> (with a number when that is
+    /// taken) and returns the new name, or null when the rename failed (<paramref name="problem"/> says why).
+    /// </summary>
+    public static string? MoveAside(string path, out string? problem)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        string stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{copy}";
+        }
+
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+            problem = null;
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Nothing more to do: the next write replaces it.
+        }
+    }
+}
