@@ -1,4 +1,3 @@
-using DonutRunner.Game.Settings;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Platform.Desktop;
 using DonutRunner.Platform.Desktop.Audio;
@@ -14,7 +13,8 @@ namespace DonutRunner.Host.Hosting;
 /// screen UI painted over the 3D picture and the mix streamed to the sound device; --frames and --screenshot.
 /// Closing the window ends the run cleanly: the summary is written and the log closed (preferences are on disk
 /// after every change already). So does losing it: the window destroyed by another program, or the display dying
-/// (reported in one line).
+/// (reported in one line). The window opens where it was left (<see cref="WindowPlacementMemory"/>), at the size it
+/// was left at unless --size is given.
 /// </summary>
 public sealed class DesktopHost : IFrameHost
 {
@@ -23,12 +23,15 @@ public sealed class DesktopHost : IFrameHost
 
     private readonly DesktopWindow _window;
     private readonly float? _fixedFrameTime;
+    private readonly WindowPlacementMemory _placement;
     private float _realFrameTime;
+    private int _drawingChanges;
 
     private DesktopHost(DesktopWindow window, float? fixedFrameTime)
     {
         _window = window;
         _fixedFrameTime = fixedFrameTime;
+        _placement = new WindowPlacementMemory(window.Placement);
     }
 
     /// <inheritdoc />
@@ -43,14 +46,27 @@ public sealed class DesktopHost : IFrameHost
     public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? pilot = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        using var window = OpenWindow(options);
+        if (DisplayProbe.FindProblem() is { } problem)
+        {
+            // Nothing is started without a display: no log, no store.
+            ReportNoWindow(problem);
+            return Program.UsageError;
+        }
+
+        // The scene is built on a worker thread while the window opens here (the window library wants this thread):
+        // on a software renderer opening the window takes about as long as building the scene. The saved window
+        // placement is read first, before the session's store can touch the file.
+        var settings = Settings(options);
+        var starting = SessionDriver.StartAside(options, loadContent, pilot ?? new DesktopInput());
+        using var window = OpenWindow(settings);
         if (window == null)
         {
+            SessionDriver.Discard(starting);
             return Program.UsageError;
         }
 
         var host = new DesktopHost(window, options.FrameTimeGiven ? options.FrameTime : null);
-        return SessionDriver.Run(options, loadContent, pilot ?? new DesktopInput(), host, options.Frames);
+        return SessionDriver.RunStarted(starting, host, options.Frames);
     }
 
     /// <inheritdoc />
@@ -65,6 +81,7 @@ public sealed class DesktopHost : IFrameHost
         _window.DisplayLost = () => FinishWithoutDisplay(session);
         _window.Attach(session.Loop);
         session.Log.Write(_window.DrawingSummary);
+        _drawingChanges = _window.DrawingChanges;
     }
 
     /// <inheritdoc />
@@ -75,12 +92,25 @@ public sealed class DesktopHost : IFrameHost
     }
 
     /// <inheritdoc />
-    public void AfterFrame(GameSession session) => _window.EndFrame(session.Scene, _realFrameTime);
+    public void AfterFrame(GameSession session)
+    {
+        _window.EndFrame(session.Scene, _realFrameTime);
+        _placement.AfterFrame(_window, session.Preferences);
+        if (_window.DrawingChanges != _drawingChanges)
+        {
+            // The player changed the anti-aliasing, or the driver refused what was asked.
+            _drawingChanges = _window.DrawingChanges;
+            session.Log.Write(_window.DrawingSummary);
+        }
+    }
 
     /// <inheritdoc />
     public string? Finish(GameSession session)
     {
         string? problem = _window.Finish(session.Scene, session.Options.ScreenshotFile);
+        // A window destroyed from outside has no place any more: the last one seen is kept.
+        _placement.Finish(_window.LostWindow == null ? _window.Placement : null, session.Preferences);
+
         if (_window.LostWindow != null)
         {
             session.Log.Write($"The window was closed from outside ({_window.LostWindow}); the run ends as if it was closed.");
@@ -115,32 +145,38 @@ public sealed class DesktopHost : IFrameHost
     }
 
     /// <summary>
-    /// The anti-aliasing the player chose in the settings (saved in the store the run will use), read before the
-    /// window opens, since only a new window can change it; a store without it, or one that cannot be read, is auto.
+    /// Where the window was left (kept in the store the run will use), read before the window opens, with the size
+    /// of --size when given; null (centred, at the --size or default size) for a store without it or one that cannot
+    /// be read.
     /// </summary>
-    private static GraphicsQuality SavedQuality(HostOptions options)
+    private static WindowPlacement? SavedPlacement(HostOptions options)
     {
         var saved = PreferenceSnapshot.Read(options.PrefsFile ?? PreferenceLocation.DefaultPath());
-        return saved.GetString(SettingsKeys.AntiAliasing, AntiAliasingChoice.Auto) switch
-        {
-            AntiAliasingChoice.Off => GraphicsQuality.Fast,
-            AntiAliasingChoice.FourTimes => GraphicsQuality.Smooth,
-            _ => GraphicsQuality.Auto,
-        };
+        var placement = WindowPlacementKeys.Read(saved);
+        return placement is { } left && options.SizeGiven ? left with { Width = options.Width, Height = options.Height } : placement;
     }
 
+    /// <summary>
+    /// The window the options ask for. Counted runs are tests and measurements: they run as fast as the machine allows;
+    /// a replay is watched.
+    /// </summary>
+    private static WindowSettings Settings(HostOptions options) =>
+        new(Title, options.Width, options.Height, options.Frames is null || options.Replay != null ? 60 : 0, SavedPlacement(options));
+
     /// <summary>The window, or null after a one-line message on standard error when there is no display.</summary>
-    private static DesktopWindow? OpenWindow(HostOptions options)
+    private static DesktopWindow? OpenWindow(WindowSettings settings)
     {
         try
         {
-            // Counted runs are tests and measurements: they run as fast as the machine allows; a replay is watched.
-            return DesktopWindow.Open(new WindowSettings(Title, options.Width, options.Height, options.Frames is null || options.Replay != null ? 60 : 0, SavedQuality(options)));
+            return DesktopWindow.Open(settings);
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"DonutRunner: {e.Message}; run with --headless to play without a window.");
+            ReportNoWindow(e.Message);
             return null;
         }
     }
+
+    private static void ReportNoWindow(string problem) =>
+        Console.Error.WriteLine($"DonutRunner: {problem}; run with --headless to play without a window.");
 }
