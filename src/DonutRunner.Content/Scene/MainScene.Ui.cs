@@ -20,11 +20,11 @@ public static partial class MainScene
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>
-    /// The canvas (1080 × 1920 reference, matching height) with the panels (the skins panel among them), comments,
+    /// The canvas (1080 × 1920 reference, matching height) with the panels (the skins, settings and statistics panels among them), comments,
     /// joystick and hand cursor, and the layer that screen effects (the flying coins) are placed on: over the in-play
     /// panel, under the pause and result panels.
     /// </summary>
-    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons, GameSettings Settings, SettingsButtons SettingsButtons) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop)
+    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons, GameSettings Settings, SettingsButtons SettingsButtons, Game.Statistics.PlayStatisticsPanel Statistics) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop)
     {
         var ui = manager.UI;
         var canvasObject = scene.CreateObject("Canvas");
@@ -54,6 +54,8 @@ public static partial class MainScene
         var (settings, settingsButtons) = BuildSettings(scene, holder.Transform);
         var menuSettings = UiKit.IconButton(scene, ui.MainMenu!.Transform, "Menu Settings Button", ImageShape.Gear, Palette.Lilac, TopRight, new Vector2(-100f, -290f), 130f, settings.Open);
         var pauseSettings = UiKit.Button(scene, ui.PauseMenu!.Transform, "Pause Settings Button", "SETTINGS", Palette.Lilac, Centre, new Vector2(0f, -410f), new Vector2(640f, 150f), settings.Open, ImageShape.Gear);
+        var (statisticsPanel, statisticsBack) = BuildStatisticsPanel(scene, holder.Transform);
+        var statistics = UiKit.Button(scene, ui.MainMenu!.Transform, "Statistics Button", "STATS", Palette.Lilac, TopLeft, new Vector2(170f, -140f), new Vector2(280f, 110f), statisticsPanel.Open, ImageShape.Chart);
         BuildScreenshotToast(scene, holder.Transform);
 
         // Space and Enter press the shown result panel's main button, or start the level from the menu.
@@ -61,6 +63,10 @@ public static partial class MainScene
         keys.MainButtons.AddRange([collect, next, retry]);
         keys.Blockers.Add(skinsPanel.SceneObject);
         keys.Blockers.Add(settings.Panel!);
+        keys.Blockers.Add(statisticsPanel.SceneObject);
+
+        // Esc closes the panel shown over the menu or the pause panel, as its BACK button does.
+        keys.BackButtons.AddRange([statisticsBack, settingsButtons.Back, skinsBack]);
 
         // The cursor is the canvas's last child, so it draws over everything; clicks pass through it.
         var cursor = UiKit.Image(scene, canvasObject.Transform, "Hand Cursor", ImageShape.Hand, Palette.Cream, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), blocksPointer: false);
@@ -68,7 +74,7 @@ public static partial class MainScene
         cursor.SceneObject.Active = false;
         ui.CorsurImage = cursor.Transform;
 
-        return (canvas, effects, new MainSceneButtons(play, pause, resume, restart, collect, next, retry, skins, skinsBack, menuSettings, pauseSettings), settings, settingsButtons);
+        return (canvas, effects, new MainSceneButtons(play, pause, resume, restart, collect, next, retry, skins, skinsBack, menuSettings, pauseSettings, statistics, statisticsBack), settings, settingsButtons, statisticsPanel);
     }
 
     private static Button BuildMainMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)

@@ -83,7 +83,7 @@ public static partial class MainScene
         var (levelColours, shop) = BuildRewards(scene, manager, library);
         var camera = BuildCameraRig(scene, manager.camControl, rig);
         BuildLight(scene);
-        var (canvas, effects, buttons, settings, settingsButtons) = BuildUi(scene, manager, shop);
+        var (canvas, effects, buttons, settings, settingsButtons, statistics) = BuildUi(scene, manager, shop);
         pooler.Pools = new List<Pool>(library.PoolRecords(effects));
 
         ConfigureRoad(scene, manager.Road);
@@ -99,7 +99,7 @@ public static partial class MainScene
         BuildBonusPanel(scene, manager.UI.UiHolder!.Transform, bonus);
         manager.Bonus = bonus;
 
-        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons);
+        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons, statistics);
         FeedbackBindings.Apply(handles, library);
         return handles;
     }

@@ -14,4 +14,8 @@ namespace DonutRunner.Content;
 /// <param name="SkinsBack">Skins panel: closes it.</param>
 /// <param name="MenuSettings">Main menu, the gear: opens the settings panel.</param>
 /// <param name="PauseSettings">Pause panel: opens the settings panel.</param>
-public sealed record MainSceneButtons(Button Play, Button Pause, Button Resume, Button Restart, Button Collect, Button Continue, Button Retry, Button Skins, Button SkinsBack, Button MenuSettings, Button PauseSettings);
+/// <param name="Statistics">Main menu, top left: opens the statistics panel.</param>
+/// <param name="StatisticsBack">Statistics panel: closes it.</param>
+public sealed record MainSceneButtons(
+    Button Play, Button Pause, Button Resume, Button Restart, Button Collect, Button Continue, Button Retry, Button Skins, Button SkinsBack, Button MenuSettings, Button PauseSettings,
+    Button Statistics, Button StatisticsBack);

@@ -24,4 +24,5 @@ public sealed record MainSceneHandles(
     Game.Skins.SkinShop Skins,
     LevelPaletteChooser LevelColours,
     Game.Settings.GameSettings Settings,
-    SettingsButtons SettingsButtons);
+    SettingsButtons SettingsButtons,
+    Game.Statistics.PlayStatisticsPanel Statistics);

@@ -29,7 +29,7 @@ public sealed partial class DonutScript
                 break;
             case TrackTags.Hammer:
                 Scene.Log.Write("Hit");
-                Dead();
+                Dead(LossCause.Hammer);
                 break;
             case TrackTags.FinalLine:
                 SetFinalScenario();
@@ -127,7 +127,7 @@ public sealed partial class DonutScript
     {
         if (DonutLevel <= 0)
         {
-            Dead();
+            Dead(LossCause.Knife);
             return;
         }
 

@@ -128,8 +128,11 @@ public sealed partial class DonutScript
         isDown = false;
     }
 
-    /// <summary>Ends the run in a loss, once: the cut donut is left behind, a dough piece flies off and the game manager is told.</summary>
-    public void Dead()
+    /// <summary>
+    /// Ends the run in a loss through <paramref name="cause"/>, once: the cut donut is left behind, a dough piece flies
+    /// off and the game manager is told what ended it.
+    /// </summary>
+    public void Dead(LossCause cause)
     {
         if (isDead)
         {
@@ -149,6 +152,6 @@ public sealed partial class DonutScript
         }
 
         LoseDough();
-        GameManager.inst.OfScene(Scene)?.Lose();
+        GameManager.inst.OfScene(Scene)?.Lose(cause);
     }
 }

@@ -4,7 +4,7 @@ using DonutRunner.Platform.Rendering;
 namespace DonutRunner.Game.Donut;
 
 /// <summary>
-/// On the cut donut left behind by <see cref="DonutScript.Dead"/>: when the copy is made, its halves take the live
+/// On the cut donut left behind by <see cref="DonutScript.Dead(LossCause)"/>: when the copy is made, its halves take the live
 /// donut's baking material and show the topping only if the donut wore one, in the topping's own material.
 /// </summary>
 public sealed class SlicedDonutLook : Component

@@ -6,8 +6,8 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Game;
 
 /// <summary>
-/// The keyboard's part of the game's flow, read every frame from the scene's input state: Esc pauses and resumes a
-/// level being played, losing the window's focus pauses it, and Space or Enter starts a level from the main menu or
+/// The keyboard's part of the game's flow, read every frame from the scene's input state: Esc closes a panel shown
+/// over the menu or the pause panel (statistics, settings, skins) and otherwise pauses and resumes a level being played, losing the window's focus pauses it, and Space or Enter starts a level from the main menu or
 /// presses the shown result panel's main button (COLLECT, CONTINUE or TRY AGAIN). Steering by the arrow keys is the
 /// donut's own (<see cref="DonutScript.Control"/>).
 /// </summary>
@@ -19,7 +19,10 @@ public sealed class GameKeys : Component
     /// <summary>Panels that, while shown, keep Space and Enter from the menu and the result panels (the skins and settings panels).</summary>
     public List<SceneObject> Blockers = new();
 
-    /// <summary>Every frame: Esc, focus loss, then Space and Enter.</summary>
+    /// <summary>The BACK buttons of the panels shown over the menu or the pause panel; Esc presses the first one shown.</summary>
+    public List<Button> BackButtons = new();
+
+    /// <summary>Every frame: Esc (a shown panel's BACK first), focus loss, then Space and Enter.</summary>
     protected override void OnFrame()
     {
         var manager = GameManager.inst.OfScene(Scene);
@@ -29,6 +32,11 @@ public sealed class GameKeys : Component
         }
 
         var input = Scene.Input;
+        if (input.KeyWentDown(Key.Escape) && PressShown(BackButtons))
+        {
+            return;
+        }
+
         bool inPlay = manager.isPlaying && !manager.isLost && !manager.isWin;
         if (inPlay && input.KeyWentDown(Key.Escape))
         {
@@ -55,13 +63,9 @@ public sealed class GameKeys : Component
             return;
         }
 
-        foreach (var button in MainButtons)
+        if (PressShown(MainButtons))
         {
-            if (button.Interactable && button.IsActiveAndEnabled)
-            {
-                button.Click();
-                return;
-            }
+            return;
         }
 
         if (!manager.isPlaying && !manager.isLost && !manager.isWin && manager.UI.MainMenu is { ActiveInHierarchy: true })
@@ -72,6 +76,21 @@ public sealed class GameKeys : Component
                 donut.StartTheGame();
             }
         }
+    }
+
+    // Clicks the first of buttons that is shown and can be pressed; false when none is.
+    private static bool PressShown(List<Button> buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (button.Interactable && button.IsActiveAndEnabled)
+            {
+                button.Click();
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Blocked()

@@ -28,9 +28,17 @@ public sealed partial class GameManager
         UI.Joystick?.Find<OnScreenJoystick>()?.ResetInput();
     }
 
-    /// <summary>Enters the playing state; may be called again while playing, which restarts <see cref="GameTimer"/>.</summary>
+    /// <summary>
+    /// Enters the playing state; may be called again while playing, which restarts <see cref="GameTimer"/>. Entering
+    /// play reports the level's start to the play statistics (a call while playing is the same attempt).
+    /// </summary>
     public void StartGame()
     {
+        if (!isPlaying)
+        {
+            ReportLevelStarted();
+        }
+
         Scene.Clock.TimeScale = 1f;
         Show(UI.MainMenu, false);
         Show(UI.GamePlayMenu, true);
@@ -47,12 +55,20 @@ public sealed partial class GameManager
     }
 
     /// <summary>Ends the level in a loss unless it has already ended; the lose panel shows 1.5 s later.</summary>
-    public void Lose()
+    public void Lose() => Lose(LossCause.Unknown);
+
+    /// <summary>
+    /// Ends the level in a loss through <paramref name="cause"/> unless it has already ended, and reports it to the
+    /// play statistics; the lose panel shows 1.5 s later.
+    /// </summary>
+    public void Lose(LossCause cause)
     {
         if (isLost || isWin)
         {
             return;
         }
+
+        ReportLevelFailed(cause);
 
         if (UI.ControlType == JoystickUse.UseJoystick)
         {
@@ -66,13 +82,18 @@ public sealed partial class GameManager
         isWin = false;
     }
 
-    /// <summary>Ends the level in a win unless it has already ended; advances and saves the level counter. The win panel shows 0.8 s later.</summary>
+    /// <summary>
+    /// Ends the level in a win unless it has already ended, reports it to the play statistics, then advances and
+    /// saves the level counter. The win panel shows 0.8 s later.
+    /// </summary>
     public void Win()
     {
         if (isLost || isWin)
         {
             return;
         }
+
+        ReportLevelCompleted();
 
         if (UI.ControlType == JoystickUse.UseJoystick)
         {
@@ -262,11 +283,10 @@ public sealed partial class GameManager
             Scene.Destroy(levelsSystem.CurrentLevelGo);
         }
 
-        int index = levelsSystem.DoPlayThisLevel ? levelsSystem.PlayThisLevel : LevelIndex % levels.Length;
-        if (index < 0 || index >= levels.Length)
+        int index = TemplateIndexOf(LevelIndex);
+        if (index != RequestedTemplateOf(LevelIndex))
         {
-            Scene.Log.Write($"Level template {index} does not exist ({levels.Length} templates); playing template 0.");
-            index = 0;
+            Scene.Log.Write($"Level template {RequestedTemplateOf(LevelIndex)} does not exist ({levels.Length} templates); playing template 0.");
         }
 
         var template = levels[index];
@@ -300,6 +320,20 @@ public sealed partial class GameManager
 
         // The level and the camera stand at their start in one go: nothing is drawn sliding there from the last level.
         Scene.RenderList.DrawWithoutBlending();
+    }
+
+    // The template asked for level counter levelCounter: by remainder, or the one to play whatever the counter.
+    private int RequestedTemplateOf(int levelCounter)
+    {
+        int count = levelsSystem.Levels?.Length ?? 0;
+        return levelsSystem.DoPlayThisLevel ? levelsSystem.PlayThisLevel : count == 0 ? 0 : levelCounter % count;
+    }
+
+    // The template played for levelCounter: the one asked for, or 0 when that does not exist.
+    private int TemplateIndexOf(int levelCounter)
+    {
+        int index = RequestedTemplateOf(levelCounter);
+        return index >= 0 && index < (levelsSystem.Levels?.Length ?? 0) ? index : 0;
     }
 
     /// <summary>The lose screen, 1.5 s of scaled time after the loss.</summary>

@@ -53,6 +53,7 @@ public sealed partial class GameManager
         CurrentLevel = store.GetInt(ProgressKeys.Level, 0);
         BestScore = store.GetInt(ProgressKeys.BesctScore, 0);
         Money = store.GetInt(ProgressKeys.Money, 0);
+        _moneyAtStart = Money;
         SetText(UI.Money, Money.ToString(CultureInfo.InvariantCulture));
     }
 }

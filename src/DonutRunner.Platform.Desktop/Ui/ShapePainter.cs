@@ -72,6 +72,9 @@ internal static class ShapePainter
             case ImageShape.Hand:
                 Hand(c, radius, color);
                 break;
+            case ImageShape.Chart:
+                Chart(c, radius, color);
+                break;
             default:
                 Raylib.DrawRectangleRec(r, color.ToRaylib());
                 break;
@@ -130,6 +133,20 @@ internal static class ShapePainter
 
         Raylib.DrawCircleV(c, radius * 0.75f, col);
         Raylib.DrawCircleV(c, radius * 0.3f, color.Shade(0.55f).ToRaylib());
+    }
+
+    // Three rounded bars on one floor, each taller than the one before.
+    private static void Chart(Vector2 c, float radius, Color4 color)
+    {
+        float bar = radius * 0.44f;
+        float gap = radius * 0.17f;
+        float floor = c.Y + (radius * 0.8f);
+        float left = c.X - (1.5f * bar) - gap;
+        for (int i = 0; i < 3; i++)
+        {
+            float height = radius * (0.7f + (0.45f * i));
+            Rounded(new Rectangle(left + (i * (bar + gap)), floor - height, bar, height), bar * 0.25f, color);
+        }
     }
 
     private static void Gift(Rectangle r, Color4 color)

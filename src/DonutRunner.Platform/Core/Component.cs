@@ -46,6 +46,9 @@ public abstract class Component
 
     internal int CreationIndex { get; set; }
 
+    // The repeating hooks its type overrides, found when it is registered.
+    internal HookKind Hooks { get; set; }
+
     /// <summary>
     /// Whether the component takes part in the frame. Toggling it on a live, active object runs
     /// <see cref="OnActivated"/> or <see cref="OnDeactivated"/> at once. Routines are not stopped by disabling.

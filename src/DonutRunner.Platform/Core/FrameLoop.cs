@@ -170,30 +170,39 @@ public sealed class FrameLoop
         }
     }
 
-    private static void RunHooks(List<Component> hooks, HookKind kind)
+    private void RunHooks(HookList hooks, HookKind kind)
     {
-        // Components added during this pass wait for the next frame: they have not had their first-frame hook yet.
-        int count = hooks.Count;
-        for (int i = 0; i < count && i < hooks.Count; i++)
+        // Components made during this pass wait for the next frame: they have not had their first-frame hook yet. A
+        // hook that switches components on or off changes the list; the pass then goes on after the component it
+        // just ran, by creation order, so it meets every component that is active when its turn comes.
+        int newest = _scene.NextCreationIndex;
+        int i = 0;
+        while (i < hooks.Count)
         {
             var c = hooks[i];
-            if (!c.HasStarted || c.IsDestroyed || !c.Enabled || !c.SceneObject.ActiveInHierarchy)
+            if (c.CreationIndex >= newest)
             {
-                continue;
+                break;
             }
 
-            switch (kind)
+            int version = hooks.Version;
+            if (c.HasStarted && !c.IsDestroyed && c.Enabled && c.SceneObject.ActiveInHierarchy)
             {
-                case HookKind.Frame:
-                    c.RunFrame();
-                    break;
-                case HookKind.PhysicsStep:
-                    c.RunPhysicsStep();
-                    break;
-                default:
-                    c.RunAfterFrame();
-                    break;
+                switch (kind)
+                {
+                    case HookKind.Frame:
+                        c.RunFrame();
+                        break;
+                    case HookKind.PhysicsStep:
+                        c.RunPhysicsStep();
+                        break;
+                    default:
+                        c.RunAfterFrame();
+                        break;
+                }
             }
+
+            i = hooks.Version == version ? i + 1 : hooks.FirstAfter(c.CreationIndex);
         }
     }
 }

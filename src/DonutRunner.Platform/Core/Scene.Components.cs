@@ -3,24 +3,40 @@ namespace DonutRunner.Platform.Core;
 public sealed partial class Scene
 {
     private readonly List<Component> _components = new();
-    private readonly List<Component> _frameHooks = new();
-    private readonly List<Component> _physicsHooks = new();
-    private readonly List<Component> _afterFrameHooks = new();
+    private readonly HookList _frameHooks = new();
+    private readonly HookList _physicsHooks = new();
+    private readonly HookList _afterFrameHooks = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _loadQueue = new();
     private int _loadDepth;
     private int _nextCreationIndex;
-    private bool _componentsDirty;
-    private bool _liveDirty;
+
+    // Destroyed components and objects still in the lists of all components and live objects: those lists are
+    // compacted when read, or once the destroyed make up a good part of them, not in every frame that destroys.
+    private int _destroyedComponents;
+    private int _destroyedObjects;
 
     /// <summary>Every live component, in creation order.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<Component> Components
+    {
+        get
+        {
+            PruneComponents();
+            return _components;
+        }
+    }
 
-    internal List<Component> FrameHooks => _frameHooks;
+    /// <summary>The active and enabled components with an every-frame hook, in creation order.</summary>
+    internal HookList FrameHooks => _frameHooks;
 
-    internal List<Component> PhysicsHooks => _physicsHooks;
+    /// <summary>The active and enabled components with an every-physics-step hook, in creation order.</summary>
+    internal HookList PhysicsHooks => _physicsHooks;
 
-    internal List<Component> AfterFrameHooks => _afterFrameHooks;
+    /// <summary>The active and enabled components with an after-every-frame hook, in creation order.</summary>
+    internal HookList AfterFrameHooks => _afterFrameHooks;
+
+    /// <summary>The creation index the next registered component gets: components made from now on are newer.</summary>
+    internal int NextCreationIndex => _nextCreationIndex;
 
     /// <summary>
     /// Starts building the scene as one load: components added until the returned handle is disposed get their
@@ -41,23 +57,8 @@ public sealed partial class Scene
         }
 
         component.CreationIndex = _nextCreationIndex++;
+        component.Hooks = HookTable.Of(component.GetType());
         _components.Add(component);
-        var hooks = HookTable.Of(component.GetType());
-        if ((hooks & HookKind.Frame) != 0)
-        {
-            _frameHooks.Add(component);
-        }
-
-        if ((hooks & HookKind.PhysicsStep) != 0)
-        {
-            _physicsHooks.Add(component);
-        }
-
-        if ((hooks & HookKind.AfterFrame) != 0)
-        {
-            _afterFrameHooks.Add(component);
-        }
-
         QueueStart(component);
         if (_loadDepth > 0)
         {
@@ -105,7 +106,7 @@ public sealed partial class Scene
             return;
         }
 
-        component.ActivationNotified = shouldBeActive;
+        component.Scene.NoteActivation(component, shouldBeActive);
         if (shouldBeActive)
         {
             component.RunActivated();
@@ -117,6 +118,42 @@ public sealed partial class Scene
         else
         {
             component.RunDeactivated();
+        }
+    }
+
+    /// <summary>
+    /// Records whether <paramref name="component"/>'s activation hook is the last one it had (it is active and
+    /// enabled), before that hook runs, and keeps the hook lists to match: only such components are in them.
+    /// </summary>
+    internal void NoteActivation(Component component, bool active)
+    {
+        component.ActivationNotified = active;
+        var hooks = component.Hooks;
+        if ((hooks & HookKind.Frame) != 0)
+        {
+            Note(_frameHooks, component, active);
+        }
+
+        if ((hooks & HookKind.PhysicsStep) != 0)
+        {
+            Note(_physicsHooks, component, active);
+        }
+
+        if ((hooks & HookKind.AfterFrame) != 0)
+        {
+            Note(_afterFrameHooks, component, active);
+        }
+    }
+
+    private static void Note(HookList list, Component component, bool active)
+    {
+        if (active)
+        {
+            list.Add(component);
+        }
+        else
+        {
+            list.Remove(component);
         }
     }
 
@@ -205,22 +242,40 @@ public sealed partial class Scene
         }
     }
 
+    // End of a tick: the few components waiting for their first frame are checked at once; the long lists only
+    // once at least a quarter of them is destroyed (reading them compacts them first).
     private void PruneDestroyed()
     {
-        if (_componentsDirty)
+        if (_destroyedComponents > 0)
         {
-            _components.RemoveAll(IsDestroyedComponent);
-            _frameHooks.RemoveAll(IsDestroyedComponent);
-            _physicsHooks.RemoveAll(IsDestroyedComponent);
-            _afterFrameHooks.RemoveAll(IsDestroyedComponent);
             _pendingStart.RemoveAll(IsDestroyedComponent);
-            _componentsDirty = false;
+            if (_destroyedComponents * 4 >= _components.Count)
+            {
+                PruneComponents();
+            }
         }
 
-        if (_liveDirty)
+        if (_destroyedObjects * 4 >= _live.Count)
+        {
+            PruneObjects();
+        }
+    }
+
+    private void PruneComponents()
+    {
+        if (_destroyedComponents > 0)
+        {
+            _components.RemoveAll(IsDestroyedComponent);
+            _destroyedComponents = 0;
+        }
+    }
+
+    private void PruneObjects()
+    {
+        if (_destroyedObjects > 0)
         {
             _live.RemoveAll(IsDestroyedObject);
-            _liveDirty = false;
+            _destroyedObjects = 0;
             _tagIndexFresh = false;
         }
     }

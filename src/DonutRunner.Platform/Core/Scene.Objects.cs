@@ -17,7 +17,14 @@ public sealed partial class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Every live object (not templates, not destroyed), in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => _live;
+    public IReadOnlyList<SceneObject> Objects
+    {
+        get
+        {
+            PruneObjects();
+            return _live;
+        }
+    }
 
     /// <summary>Creates an empty, active live object under <paramref name="parent"/> (null: the root) at the parent's origin.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -131,6 +138,7 @@ public sealed partial class Scene
     /// <summary>The first active live object with exactly this tag, or null.</summary>
     public SceneObject? FindByTag(string tag)
     {
+        PruneObjects();
         foreach (var o in _live)
         {
             if (o.Tag == tag && o.ActiveInHierarchy)
@@ -174,6 +182,7 @@ public sealed partial class Scene
 
     private void RebuildTagIndex()
     {
+        PruneObjects();
         foreach (var list in _byTag.Values)
         {
             list.Clear();
@@ -196,6 +205,7 @@ public sealed partial class Scene
     /// <summary>The first live object with this name (active or not), or null.</summary>
     public SceneObject? FindByName(string name)
     {
+        PruneObjects();
         foreach (var o in _live)
         {
             if (o.Name == name)
@@ -272,14 +282,14 @@ public sealed partial class Scene
         }
 
         obj.IsDestroyed = true;
-        _liveDirty = true;
+        _destroyedObjects++;
     }
 
     private void DestroyComponentNow(Component c)
     {
         if (c.ActivationNotified)
         {
-            c.ActivationNotified = false;
+            NoteActivation(c, false);
             c.RunDeactivated();
         }
 
@@ -290,6 +300,6 @@ public sealed partial class Scene
         }
 
         c.IsDestroyed = true;
-        _componentsDirty = true;
+        _destroyedComponents++;
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class Scene : IDisposable
         Ui = new UiInput(this);
         RenderList = new SceneRenderList();
         Haptics = new Haptics(Log);
-        Publisher = new PublisherSdk(Log);
+        Publisher = new PublisherSdk(Log, DataFolder);
     }
 
     /// <summary>Scaled and real time, the frame counter and the time scale.</summary>

@@ -18,4 +18,7 @@ public enum ImageShape
     Cross,
     Gift,
     Lock,
+
+    /// <summary>Three bars rising left to right: statistics.</summary>
+    Chart,
 }

@@ -26,11 +26,12 @@ public sealed class GameRig
 
     /// <summary>
     /// Builds the main scene; <paramref name="configure"/> runs inside the load (scene configuration), and the first
-    /// frame is run unless <paramref name="runFirstFrame"/> is false.
+    /// frame is run unless <paramref name="runFirstFrame"/> is false. The player's own files (play statistics) go to
+    /// <paramref name="dataFolder"/>, or stay in memory without one.
     /// </summary>
-    public static GameRig Start(IPreferenceStore? store = null, Action<MainSceneHandles>? configure = null, bool runFirstFrame = true)
+    public static GameRig Start(IPreferenceStore? store = null, Action<MainSceneHandles>? configure = null, bool runFirstFrame = true, string? dataFolder = null)
     {
-        var bed = new TestScene(preferences: store);
+        var bed = new TestScene(preferences: store, dataFolder: dataFolder);
         MainSceneHandles handles = null!;
         bed.Load(scene =>
         {

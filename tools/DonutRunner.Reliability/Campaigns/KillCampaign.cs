@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using DonutRunner.Game.Replays;
+using DonutRunner.Platform.Devices;
 using DonutRunner.Reliability.Running;
 
 namespace DonutRunner.Reliability.Campaigns;
@@ -9,7 +10,7 @@ namespace DonutRunner.Reliability.Campaigns;
 /// Starts the game with a script that presses the money key (A, +5 money, saved at once) on every frame, every
 /// other time with the autopilot playing instead (its wins save the level counter, money and score together), and SIGKILLs
 /// it at a random moment, over and over on the same store. After every kill: the store parses, no temporary files
-/// pile up beside it, neither the money nor the level counter goes back, and the next start is clean (no complaint
+/// pile up beside it (the play statistics are the game's own files there), neither the money nor the level counter goes back, and the next start is clean (no complaint
 /// about the store, the temporary file gone, the summary shows what is on disk). Independent stores run side by side.
 /// </summary>
 public sealed partial class KillCampaign : ICampaign
@@ -94,7 +95,8 @@ public sealed partial class KillCampaign : ICampaign
 
         string storeFolder = Path.GetDirectoryName(storePath)!;
         string[] leftovers = Directory.GetFileSystemEntries(storeFolder).Select(Path.GetFileName).OfType<string>()
-            .Where(name => name is not "preferences.json" and not "preferences.json.tmp" and not BestRunKeeper.FolderName).ToArray();
+            .Where(name => name is not "preferences.json" and not "preferences.json.tmp" and not BestRunKeeper.FolderName
+                && !PublisherSdk.StatisticsFileNames.Contains(name)).ToArray();
         problems.Check(leftovers.Length == 0, $"files pile up beside the store: {string.Join(", ", leftovers)}");
 
         // The best run of each level: one file per level, and at most the one temporary file a kill mid-write leaves.

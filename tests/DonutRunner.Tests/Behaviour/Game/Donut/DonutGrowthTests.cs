@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game;
 using DonutRunner.Game.Runtime;
 using Xunit;
 
@@ -143,8 +144,8 @@ public class DonutGrowthTests
         var f = DonutFixture.Build().Settle();
         f.Touch();
 
-        f.Donut.Dead();
-        f.Donut.Dead();
+        f.Donut.Dead(LossCause.Hammer);
+        f.Donut.Dead(LossCause.Hammer);
         f.Bed.Step();
 
         Assert.True(f.Donut.isDead);

@@ -132,6 +132,32 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void A_destroyed_object_leaves_every_search_and_list_even_when_few_of_many_go()
+    {
+        var bed = new TestScene();
+        var boxes = Enumerable.Range(0, 40).Select(i =>
+        {
+            var box = bed.Scene.CreateObject("box");
+            box.Tag = "Floor";
+            box.Add<Wiring>();
+            return box;
+        }).ToList();
+        bed.Step();
+
+        bed.Scene.Destroy(boxes[0]);
+        bed.Step();
+
+        Assert.Same(boxes[1], bed.Scene.FindByName("box"));
+        Assert.Same(boxes[1], bed.Scene.FindByTag("Floor"));
+        var tagged = new List<SceneObject>();
+        bed.Scene.FindAllByTag("Floor", tagged);
+        Assert.Equal(boxes.Skip(1), tagged);
+        Assert.Equal(boxes.Skip(1), bed.Scene.Objects);
+        Assert.Equal(39, bed.Scene.Components.Count);
+        Assert.All(bed.Scene.Components, c => Assert.False(c.IsDestroyed));
+    }
+
+    [Fact]
     public void Find_by_tag_sees_active_objects_only_and_component_searches_walk_the_tree()
     {
         var bed = new TestScene();

@@ -1,5 +1,6 @@
 using DonutRunner.Content;
 using DonutRunner.Content.Autopilot;
+using DonutRunner.Game;
 using DonutRunner.Game.Donut;
 using Xunit;
 using ShippedRun = DonutRunner.Tests.Behaviour.Content.Autopilot.ShippedRun;
@@ -61,7 +62,7 @@ public sealed class AutopilotPlaysOnTests
         run.Step(120);
         Assert.True(run.Gm.isPlaying);
 
-        run.Donut!.Dead();
+        run.Donut!.Dead(LossCause.Hammer);
         run.Step(90 + ResultScreenPresser.FramesToRead + 5);
 
         Assert.False(run.Gm.UI.LoseMenu!.Active, "TRY AGAIN was tapped");

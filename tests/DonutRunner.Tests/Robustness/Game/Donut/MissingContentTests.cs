@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game;
 using DonutRunner.Game.Donut;
 using DonutRunner.Game.Levels;
 using DonutRunner.Platform.Core;
@@ -31,7 +32,7 @@ public class MissingContentTests
         donut.EndScrapping(true, true, true);
         bed.Step(60);
         donut.SetFinalScenario();
-        donut.Dead();
+        donut.Dead(LossCause.Hammer);
         bed.Step(600);
 
         Assert.True(donut.StartPlaying);
@@ -54,7 +55,7 @@ public class MissingContentTests
 
         bed.PressAt(100f, 100f);
         bed.Step(10);
-        donut.Dead();
+        donut.Dead(LossCause.Hammer);
         bed.Step(200);
 
         Assert.True(donut.isDead);

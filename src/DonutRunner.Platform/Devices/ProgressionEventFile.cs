@@ -1,0 +1,309 @@
+using System.Globalization;
+using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.Persistence;
+
+namespace DonutRunner.Platform.Devices;
+
+/// <summary>
+/// The play statistics in the player's data folder: <see cref="FileName"/> holds one <see cref="ProgressionLine"/> per
+/// event, only ever appended to, so a kill cuts off at most the line being written. A line that cannot be read (cut
+/// off, garbage) is skipped with one log line for the file and the others count; the next line starts on a line of
+/// its own. When the file reaches <see cref="RollOverBytes"/>, the statistics so far go to <see cref="TotalsFileName"/>
+/// (written beside it and renamed over it) and the file is renamed to <see cref="OldFileName"/> before the next event
+/// starts a new one, so the folder stays small and the totals lose nothing: a file left over from a roll-over cut
+/// short counts only its events after the totals' <c>through</c> number. Nothing here throws: a folder that cannot
+/// be written is reported once and the events are kept in memory only.
+/// </summary>
+internal sealed class ProgressionEventFile
+{
+    /// <summary>The event file's name.</summary>
+    public const string FileName = "play-statistics.jsonl";
+
+    /// <summary>The event file before the last roll-over, kept for a person to read.</summary>
+    public const string OldFileName = "play-statistics.old.jsonl";
+
+    /// <summary>The statistics of every rolled-over event.</summary>
+    public const string TotalsFileName = "play-statistics-totals.json";
+
+    /// <summary>The event file's size from which it rolls over at the next event, in bytes (256 KiB, about 1500 events).</summary>
+    public const long RollOverBytes = 256 * 1024;
+
+    /// <summary>The longest line read, in bytes; a longer one is not an event.</summary>
+    public const int MaxLineBytes = 4096;
+
+    /// <summary>The most of a totals file or an event file read, in bytes (a larger one was not written by the game).</summary>
+    public const int MaxReadBytes = 16 << 20;
+
+    private readonly DebugLog _log;
+    private bool _writingFailed;
+    private bool _rollOverFailed;
+
+    /// <summary>The statistics files in <paramref name="folder"/>; nothing is read or written until asked.</summary>
+    public ProgressionEventFile(string folder, DebugLog log)
+    {
+        Folder = folder;
+        _log = log;
+        Path = System.IO.Path.Combine(folder, FileName);
+        OldPath = System.IO.Path.Combine(folder, OldFileName);
+        TotalsPath = System.IO.Path.Combine(folder, TotalsFileName);
+    }
+
+    /// <summary>The data folder.</summary>
+    public string Folder { get; }
+
+    /// <summary>The event file.</summary>
+    public string Path { get; }
+
+    /// <summary>The event file before the last roll-over.</summary>
+    public string OldPath { get; }
+
+    /// <summary>The totals file.</summary>
+    public string TotalsPath { get; }
+
+    /// <summary>Reads the totals file and the events after it; <paramref name="lastSequence"/> is the number of the last event known.</summary>
+    public ProgressionTotals Load(out long lastSequence)
+    {
+        RemoveStaleTemp();
+        var totals = ReadTotals();
+        lastSequence = totals.Through;
+        ReadEvents(totals, ref lastSequence);
+        return totals;
+    }
+
+    /// <summary>
+    /// Appends <paramref name="e"/> as one line. A file that has reached <see cref="RollOverBytes"/> rolls over first,
+    /// its statistics (<paramref name="totals"/>, every event up to <paramref name="through"/>) kept in the totals file.
+    /// </summary>
+    public void Append(ProgressionEvent e, ProgressionTotals totals, long through)
+    {
+        if (_writingFailed)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            if (!_rollOverFailed && File.Exists(Path) && new FileInfo(Path).Length >= RollOverBytes)
+            {
+                RollOver(totals, through);
+            }
+
+            byte[] json = ProgressionLine.Write(e);
+            byte[] line = new byte[json.Length + 1];
+            json.CopyTo(line, 0);
+            line[^1] = (byte)'\n';
+            using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > 0)
+            {
+                // A line cut off by a kill gets its end, so this event starts on a line of its own.
+                stream.Seek(-1, SeekOrigin.End);
+                if (stream.ReadByte() != '\n')
+                {
+                    stream.WriteByte((byte)'\n');
+                }
+            }
+
+            stream.Seek(0, SeekOrigin.End);
+            stream.Write(line);
+            stream.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _writingFailed = true;
+            _log.Write($"Play statistics: could not write to '{Path}' ({ex.Message}); this session's events are kept in memory only.");
+        }
+    }
+
+    private string TempPath => TotalsPath + ".tmp";
+
+    // A roll-over killed before its rename leaves the new totals half written beside the old ones.
+    private void RemoveStaleTemp()
+    {
+        if (!File.Exists(TempPath))
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(TempPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Play statistics: could not remove '{TempPath}' left by an interrupted roll-over ({ex.Message}).");
+        }
+    }
+
+    private void RollOver(ProgressionTotals totals, long through)
+    {
+        string temp = TempPath;
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(totals.Write(through));
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, TotalsPath, overwrite: true);
+            FolderSync.Flush(Folder, out _);
+            File.Move(Path, OldPath, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The events stay where they are; the file only grows past its size.
+            _rollOverFailed = true;
+            _log.Write($"Play statistics: could not roll '{Path}' over ({ex.Message}); it keeps growing this session.");
+        }
+    }
+
+    private ProgressionTotals ReadTotals()
+    {
+        if (!File.Exists(TotalsPath))
+        {
+            return new ProgressionTotals();
+        }
+
+        string reason;
+        try
+        {
+            using var stream = new FileStream(TotalsPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxReadBytes)
+            {
+                reason = $"it is larger than {MaxReadBytes} bytes";
+            }
+            else
+            {
+                byte[] bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+                if (ProgressionTotals.TryRead(bytes, out var totals, out reason))
+                {
+                    return totals;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            reason = $"it could not be read ({ex.Message})";
+        }
+
+        MoveTotalsAside(reason);
+        return new ProgressionTotals();
+    }
+
+    // An unusable totals file is kept for a person under another name and never written over.
+    private void MoveTotalsAside(string reason)
+    {
+        string aside = $"{TotalsPath}.corrupt-{DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(TotalsPath, aside, overwrite: false);
+            _log.Write($"Play statistics: '{TotalsPath}' was unusable because {reason}; moved it to '{aside}', the statistics start from the event file.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _rollOverFailed = true;
+            _log.Write($"Play statistics: '{TotalsPath}' was unusable because {reason} and could not be moved aside ({ex.Message}); it is left as it is.");
+        }
+    }
+
+    private void ReadEvents(ProgressionTotals totals, ref long last)
+    {
+        if (!File.Exists(Path))
+        {
+            return;
+        }
+
+        var lines = new LineCounter();
+        try
+        {
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            byte[] line = new byte[MaxLineBytes];
+            byte[] chunk = new byte[16 * 1024];
+            int length = 0;
+            bool tooLong = false;
+            long total = 0;
+            int read;
+            while (total < MaxReadBytes && (read = stream.Read(chunk)) > 0)
+            {
+                total += read;
+                for (int i = 0; i < read; i++)
+                {
+                    byte b = chunk[i];
+                    if (b == '\n')
+                    {
+                        Take(line.AsSpan(0, length), tooLong, totals, ref last, ref lines);
+                        length = 0;
+                        tooLong = false;
+                    }
+                    else if (length < line.Length)
+                    {
+                        line[length++] = b;
+                    }
+                    else
+                    {
+                        tooLong = true;
+                    }
+                }
+            }
+
+            if (length > 0 || tooLong)
+            {
+                Take(line.AsSpan(0, length), tooLong, totals, ref last, ref lines);
+            }
+
+            if (total >= MaxReadBytes)
+            {
+                _log.Write($"Play statistics: '{Path}' is larger than {MaxReadBytes} bytes; only its beginning counts.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"Play statistics: '{Path}' could not be read ({ex.Message}); its events do not count this session.");
+            return;
+        }
+
+        if (lines.Bad > 0)
+        {
+            _log.Write($"Play statistics: skipped {lines.Bad} unreadable line{(lines.Bad == 1 ? "" : "s")} of '{Path}' "
+                + $"(the first is line {lines.FirstBad}); the other events count.");
+        }
+    }
+
+    private static void Take(ReadOnlySpan<byte> line, bool tooLong, ProgressionTotals totals, ref long last, ref LineCounter lines)
+    {
+        lines.Number++;
+        if (!tooLong && line.Trim(" \t\r"u8).IsEmpty)
+        {
+            return;
+        }
+
+        var e = tooLong ? null : ProgressionLine.TryRead(line);
+        if (e == null)
+        {
+            lines.Bad++;
+            if (lines.FirstBad == 0)
+            {
+                lines.FirstBad = lines.Number;
+            }
+
+            return;
+        }
+
+        if (e.Sequence <= totals.Through)
+        {
+            return;
+        }
+
+        totals.Add(e);
+        last = Math.Max(last, e.Sequence);
+    }
+
+    private struct LineCounter
+    {
+        public int Number;
+        public int Bad;
+        public int FirstBad;
+    }
+}
