@@ -4,13 +4,14 @@ using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Development;
 using DonutRunner.Host.Hosting;
+using DonutRunner.Host.Replays;
 
 namespace DonutRunner.Host;
 
 /// <summary>The executable: parses the command line and runs the game in the desktop window, or headless with --headless.</summary>
 public static class Program
 {
-    /// <summary>Exit code for rejected arguments, a bad input script, a bad level file or a missing display.</summary>
+    /// <summary>Exit code for rejected arguments, a bad input script or replay file, a bad level file or a missing display.</summary>
     public const int UsageError = 2;
 
     /// <summary>Entry point.</summary>
@@ -37,6 +38,28 @@ public static class Program
         {
             Console.WriteLine(CommandLineParser.UsageText);
             return 0;
+        }
+
+        if (options.ReplayFile is { } replayFile)
+        {
+            try
+            {
+                var replay = ReplayFile.Load(replayFile, BuildVersion.Current);
+                options = options with
+                {
+                    Replay = replay,
+                    Seed = replay.Seed,
+                    Level = replay.Level,
+                    Width = replay.Width,
+                    Height = replay.Height,
+                    Frames = (int)replay.DisplayFrames,
+                };
+            }
+            catch (ReplayFileException e)
+            {
+                Console.Error.WriteLine($"DonutRunner: --replay: {e.Message}");
+                return UsageError;
+            }
         }
 
         IReadOnlyList<LevelDefinition>? levels = null;

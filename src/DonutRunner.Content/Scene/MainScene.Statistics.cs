@@ -15,7 +15,7 @@ public static partial class MainScene
     private const float StatisticsTop = -520f;
 
     // The columns' middles from the row's left edge, in canvas units: tries, wins, best money.
-    private static readonly float[] StatisticsColumns = [650f, 790f, 910f];
+    private static readonly float[] StatisticsColumns = [630f, 765f, 905f];
 
     /// <summary>
     /// The statistics panel over the main menu: a heading, the column names (LEVEL, TRIES, WINS, BEST: the most money one run made), one

@@ -30,6 +30,9 @@ public static class CommandLineParser
         "  --size WxH          screen size in pixels, each side 64 to 8192 (default 540x960)",
         "  --level N           start on level N (N >= 0)",
         "  --autopilot         let the game play itself",
+        "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
+        "  --replay FILE       play the replay FILE back (headless or in the window); it sets the seed, level,",
+        "                      size, frames and frame times, and leaves the saved data alone",
         "  --help, -h          show this text");
 
     /// <summary>Reads <paramref name="args"/>. Throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
@@ -77,19 +80,30 @@ public static class CommandLineParser
                 "--summary" => options with { SummaryFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--screenshot" => options with { ScreenshotFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--audio-out" => options with { AudioOutFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
+                "--record" => options with { RecordFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
+                "--replay" => options with { ReplayFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--size" => WithSize(options, Value(args, ref i, name, joinedValue)),
                 "--scene" => options with { DevelopmentScene = SceneName(Value(args, ref i, name, joinedValue)) },
                 _ => throw new CommandLineException($"unknown argument '{arg}'"),
             };
         }
 
-        if (options.Headless && options.Frames is null && !options.ShowHelp)
+        if (options.ReplayFile != null && ReplayConflict(seen) is { } other)
         {
-            throw new CommandLineException("--headless needs --frames N");
+            throw new CommandLineException($"--replay: {other} cannot be given with it; the replay brings its own");
+        }
+
+        if (options.Headless && options.Frames is null && options.ReplayFile is null && !options.ShowHelp)
+        {
+            throw new CommandLineException("--headless needs --frames N (or --replay FILE)");
         }
 
         return options;
     }
+
+    /// <summary>The first option given that a replay fixes itself (or that makes no sense with one), or null.</summary>
+    private static string? ReplayConflict(HashSet<string> seen) =>
+        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--record", "--scene"], seen.Contains);
 
     private static bool Flag(string name, string? joinedValue) =>
         joinedValue is null ? true : throw new CommandLineException($"{name}: takes no value but got '{joinedValue}'");

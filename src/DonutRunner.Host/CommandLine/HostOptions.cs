@@ -57,6 +57,18 @@ public sealed record HostOptions
     /// </summary>
     public string? DevelopmentScene { get; init; }
 
+    /// <summary>File to write the run's replay to (--record), or null for none.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>Replay file to play back (--replay) instead of live input, or null.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>
+    /// The --replay file as read and checked before the run; its seed, level, screen size and frame count are the
+    /// run's. Set by the program, not by the command line.
+    /// </summary>
+    public Replays.ReplayFile? Replay { get; init; }
+
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }
 }

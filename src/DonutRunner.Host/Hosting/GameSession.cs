@@ -1,4 +1,5 @@
 using DonutRunner.Host.CommandLine;
+using DonutRunner.Host.Replays;
 using DonutRunner.Platform.Audio;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Diagnostics;
@@ -62,7 +63,28 @@ public sealed class GameSession : IDisposable
         AddRunLog(log);
 
         var prefsPath = options.PrefsFile ?? PreferenceLocation.DefaultPath();
-        IPreferenceStore preferences = new FilePreferenceStore(prefsPath, log);
+        IPreferenceStore preferences;
+        RunPlayback? playback = null;
+        RunRecording? recording = null;
+        string? dataFolder = null;
+        if (options.Replay is { } replay)
+        {
+            // A replay starts from the store the recorded run started from and saves nothing of the player's.
+            playback = new RunPlayback(replay);
+            preferences = PreferenceSnapshot.FromBytes(replay.StartPreferences, out _) ?? new MemoryPreferenceStore();
+            log.Write($"Replay: playing {replay.DisplayFrames} frames ({replay.Ticks} ticks) of a run recorded with seed {replay.Seed}; nothing is saved.");
+        }
+        else
+        {
+            if (options.RecordFile != null)
+            {
+                recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath));
+            }
+
+            preferences = new FilePreferenceStore(prefsPath, log);
+            dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
+        }
+
         if (options.Level != null)
         {
             preferences = new LevelKeepingPreferenceStore(preferences, log);
@@ -70,7 +92,7 @@ public sealed class GameSession : IDisposable
 
         var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height))
         {
-            DataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath)),
+            DataFolder = dataFolder,
         };
         var scene = new Scene(services);
 
@@ -81,7 +103,8 @@ public sealed class GameSession : IDisposable
             input = extraInput == null ? scripted : new CompositeInputSource(scripted, extraInput);
         }
 
-        var session = new GameSession(options, log, preferences, scene, new FrameLoop(scene, input));
+        var loop = new FrameLoop(scene, input) { TickInput = playback?.Input ?? (ITickInputHandler?)recording?.Input };
+        var session = new GameSession(options, log, preferences, scene, loop) { Playback = playback, RunRecording = recording };
         session.StartRecording();
         using (scene.BeginLoad())
         {
@@ -108,6 +131,62 @@ public sealed class GameSession : IDisposable
         {
             Console.Error.WriteLine($"DonutRunner: no log file in '{folder}' for this run ({e.Message}); the game goes on.");
         }
+    }
+
+    /// <summary>The --replay being played, or null.</summary>
+    public RunPlayback? Playback { get; private init; }
+
+    /// <summary>The --record recording of this run, or null.</summary>
+    public RunRecording? RunRecording { get; private init; }
+
+    /// <summary>
+    /// The real seconds the next display frame runs with, given the host's <paramref name="hostFrameTime"/>: a replay's
+    /// recorded time, else the host's (noted by the --record recording).
+    /// </summary>
+    public float NextFrameTime(float hostFrameTime) =>
+        Playback?.NextFrameTime() ?? RunRecording?.NoteFrame(hostFrameTime) ?? hostFrameTime;
+
+    /// <summary>
+    /// At the end of the run: writes the --record file, or checks that a --replay ended as the recorded run did.
+    /// Returns null, or the problem in one line (exit code 1): the file could not be written, or the replay ended in
+    /// another state. A replay stopped before its end (the window closed) is only logged.
+    /// </summary>
+    public string? FinishReplay()
+    {
+        if (RunRecording is { } recording && Options.RecordFile is { } file)
+        {
+            string summary = SummaryWriter.Build(Scene, _summarySections);
+            string? problem = AtomicFile.Write(file, recording.ToReplay(Scene, summary).ToBytes());
+            if (problem != null)
+            {
+                return $"--record: the replay could not be written to '{file}' ({problem})";
+            }
+
+            Log.Write($"Replay recorded: {Scene.Clock.DisplayFrameCount} frames, {Scene.Clock.TickCount} ticks in '{file}'.");
+        }
+
+        if (Playback is { Replay: var replay })
+        {
+            if (Scene.Clock.DisplayFrameCount < replay.DisplayFrames)
+            {
+                Log.Write($"Replay: stopped after {Scene.Clock.DisplayFrameCount} of its {replay.DisplayFrames} frames.");
+                return null;
+            }
+
+            if (Scene.Clock.TickCount != replay.Ticks)
+            {
+                return $"--replay: the replay ran {Scene.Clock.TickCount} ticks, the recorded run {replay.Ticks}";
+            }
+
+            if (ReplayFile.CheckOf(SummaryWriter.Build(Scene, _summarySections)) != replay.SummaryCheck)
+            {
+                return "--replay: the replay ended in another state than the recorded run (its summary differs)";
+            }
+
+            Log.Write($"Replay: ended as the recorded run did ({replay.Ticks} ticks).");
+        }
+
+        return null;
     }
 
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>

@@ -14,7 +14,8 @@ public static class SessionDriver
     /// Runs the session that <paramref name="options"/> and <paramref name="loadContent"/> describe in
     /// <paramref name="host"/>, at most <paramref name="maxFrames"/> frames (null: until the host stops).
     /// <paramref name="extraInput"/> is asked after the --input script each frame (the real mouse, an autopilot).
-    /// Returns the process exit code: 0; 1 when the host's own output or the summary could not be written;
+    /// Returns the process exit code: 0; 1 when the host's own output, the summary or the --record file could not be
+    /// written, or a --replay ended in another state than its recorded run;
     /// <see cref="Program.UsageError"/> for a bad input script (one line on standard error names its file and line).
     /// </summary>
     public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput, IFrameHost host, int? maxFrames)
@@ -29,20 +30,23 @@ public static class SessionDriver
         host.Begin(session);
         for (int index = 0; (maxFrames is null || index < maxFrames) && !host.StopRequested; index++)
         {
-            float frameTime = host.BeforeFrame(session, index, index + 1 == maxFrames);
+            float frameTime = session.NextFrameTime(host.BeforeFrame(session, index, index + 1 == maxFrames));
             session.Loop.RunFrame(frameTime);
             host.AfterFrame(session);
         }
 
         string? problem = host.Finish(session);
         bool summaryWritten = session.WriteSummaryIfAsked();
-        if (problem != null)
+        string? replayProblem = session.FinishReplay();
+        foreach (var line in new[] { problem, replayProblem })
         {
-            Console.Error.WriteLine($"DonutRunner: {problem}");
-            return 1;
+            if (line != null)
+            {
+                Console.Error.WriteLine($"DonutRunner: {line}");
+            }
         }
 
-        return summaryWritten ? 0 : 1;
+        return summaryWritten && problem == null && replayProblem == null ? 0 : 1;
     }
 
     private static GameSession? Start(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput)

@@ -20,6 +20,7 @@ namespace DonutRunner.Platform.Core;
 /// <item>Ticks, each one of:
 /// <list type="number">
 /// <item>Take input: the tick takes the gathered input (a second tick of the same display frame sees no new presses);
+/// the tick-input handler, when set, sees it (a recorder writes it down, a replay puts the recorded input in its place); then
 /// the development-view key (<see cref="Diagnostics.DebugLines.ToggleKey"/>) switches the developer lines on or off.</item>
 /// <item>Before-first-frame hooks of components that have not had theirs yet (and are active and enabled).</item>
 /// <item>Physics, as many fixed steps as the accumulated scaled time allows (at most <see cref="MaxPhysicsStepsPerFrame"/>):
@@ -63,6 +64,9 @@ public sealed class FrameLoop
 
     /// <summary>Called at step 4 with the scene, when set; while set, each tick ends by keeping the poses drawn between ticks (step 2.9).</summary>
     public Action<Scene>? Drawer { get; set; }
+
+    /// <summary>Sees every tick's input at step 2.1, when set: a recorder of the run's input, or a replay of a recorded one.</summary>
+    public ITickInputHandler? TickInput { get; set; }
 
     /// <summary>Runs one display frame whose real duration was <paramref name="realFrameTime"/> seconds, with the ticks it holds.</summary>
     public void RunFrame(float realFrameTime)
@@ -108,6 +112,7 @@ public sealed class FrameLoop
         }
 
         _inputTaken = true;
+        TickInput?.TakeTick(_scene);
         if (_scene.Input.KeyWentDown(DebugLines.ToggleKey))
         {
             _scene.DebugLines.DevelopmentView = !_scene.DebugLines.DevelopmentView;

@@ -5,7 +5,7 @@ namespace DonutRunner.Platform.Devices;
 /// <summary>
 /// The publisher's SDK: initialised once at start-up, when it records a session start and reads the play statistics.
 /// The game reports each level's start, completion and failure to it; they are kept on the player's machine only,
-/// appended to the statistics file in the scene's data folder (<see cref="ProgressionEventFile"/>), or in memory when
+/// appended to the statistics file in the scene's data folder (<see cref="PlayEventFile"/>), or in memory when
 /// the scene keeps nothing on disk. Nothing is sent anywhere. Reporting runs only when the game reports an event,
 /// never every frame.
 /// </summary>
@@ -15,20 +15,20 @@ public sealed class PublisherSdk
     public const int MaxSessionEvents = 1024;
 
     private readonly DebugLog _log;
-    private readonly ProgressionEventFile? _file;
-    private readonly List<ProgressionEvent> _events = new();
-    private ProgressionTotals? _totals;
+    private readonly PlayEventFile? _file;
+    private readonly List<PlayEvent> _events = new();
+    private PlayTotals? _totals;
     private long _lastSequence;
 
     internal PublisherSdk(DebugLog log, string? dataFolder)
     {
         _log = log;
-        _file = dataFolder == null ? null : new ProgressionEventFile(dataFolder, log);
+        _file = dataFolder == null ? null : new PlayEventFile(dataFolder, log);
     }
 
     /// <summary>The files the statistics keep in the data folder: the events, the events before the last roll-over, the totals.</summary>
     public static IReadOnlyList<string> StatisticsFileNames { get; } =
-        [ProgressionEventFile.FileName, ProgressionEventFile.OldFileName, ProgressionEventFile.TotalsFileName];
+        [PlayEventFile.FileName, PlayEventFile.OldFileName, PlayEventFile.TotalsFileName];
 
     /// <summary>How many sessions were started (1 after a normal start-up).</summary>
     public int SessionStarts { get; private set; }
@@ -40,7 +40,7 @@ public sealed class PublisherSdk
     public string? StatisticsFile => _file?.Path;
 
     /// <summary>The events reported in this session, oldest first (at most <see cref="MaxSessionEvents"/>).</summary>
-    public IReadOnlyList<ProgressionEvent> Events => _events;
+    public IReadOnlyList<PlayEvent> Events => _events;
 
     /// <summary>Where the time of an event is read (the system's clock; tests give their own).</summary>
     internal TimeProvider Time { get; set; } = TimeProvider.System;
@@ -61,17 +61,17 @@ public sealed class PublisherSdk
 
     /// <summary>Reports that level <paramref name="level"/> was started, with the player's <paramref name="balance"/> then.</summary>
     public void LevelStarted(int level, string levelName, int balance) =>
-        Report(ProgressionStatus.Started, level, levelName, 0f, 0, balance, null);
+        Report(PlayEventKind.Started, level, levelName, 0f, 0, balance, null);
 
     /// <summary>Reports that level <paramref name="level"/> was completed after <paramref name="playSeconds"/> of game time, having earned <paramref name="earned"/>.</summary>
     public void LevelCompleted(int level, string levelName, float playSeconds, int earned, int balance) =>
-        Report(ProgressionStatus.Completed, level, levelName, playSeconds, earned, balance, null);
+        Report(PlayEventKind.Completed, level, levelName, playSeconds, earned, balance, null);
 
     /// <summary>Reports that level <paramref name="level"/> was failed through <paramref name="cause"/> (the game's own word).</summary>
     public void LevelFailed(int level, string levelName, float playSeconds, int earned, int balance, string cause)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(cause);
-        Report(ProgressionStatus.Failed, level, levelName, playSeconds, earned, balance, cause);
+        Report(PlayEventKind.Failed, level, levelName, playSeconds, earned, balance, cause);
     }
 
     /// <summary>Every played level's statistics over all sessions, by level counter (made anew on each call).</summary>
@@ -80,12 +80,12 @@ public sealed class PublisherSdk
     /// <summary>The statistics of level <paramref name="level"/> over all sessions, or null when it was never played.</summary>
     public LevelTotals? StatisticsOf(int level) => Totals().Of(level);
 
-    private void Report(ProgressionStatus status, int level, string levelName, float playSeconds, int earned, int balance, string? cause)
+    private void Report(PlayEventKind kind, int level, string levelName, float playSeconds, int earned, int balance, string? cause)
     {
         ArgumentNullException.ThrowIfNull(levelName);
         var totals = Totals();
         float seconds = float.IsFinite(playSeconds) ? Math.Max(0f, playSeconds) : 0f;
-        var e = new ProgressionEvent(_lastSequence + 1, status, level, levelName, Time.GetUtcNow(), seconds, earned, balance, cause);
+        var e = new PlayEvent(_lastSequence + 1, kind, level, levelName, Time.GetUtcNow(), seconds, earned, balance, cause);
         _file?.Append(e, totals, _lastSequence);
         _lastSequence = e.Sequence;
         totals.Add(e);
@@ -98,12 +98,12 @@ public sealed class PublisherSdk
     }
 
     // Read once, on the first need: at the start-up or at the first event, whichever comes first.
-    private ProgressionTotals Totals()
+    private PlayTotals Totals()
     {
         if (_totals == null)
         {
             long last = 0;
-            _totals = _file?.Load(out last) ?? new ProgressionTotals();
+            _totals = _file?.Load(out last) ?? new PlayTotals();
             _lastSequence = last;
         }
 

@@ -13,9 +13,14 @@ public sealed class InputState
     /// <summary>Most pointer changes kept for one frame; later ones in the same frame still move the state but are not listed.</summary>
     public const int MaxPointerEdges = 16;
 
-    private readonly bool[] _keysDown = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _keysHeld = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _keysUp = new bool[Enum.GetValues<Key>().Length];
+    /// <summary>The number of keys; key masks hold one bit per key, so there may be at most 64.</summary>
+    internal static readonly int KeyCount = Enum.GetValues<Key>().Length <= 64
+        ? Enum.GetValues<Key>().Length
+        : throw new InvalidOperationException("key masks hold at most 64 keys");
+
+    private readonly bool[] _keysDown = new bool[KeyCount];
+    private readonly bool[] _keysHeld = new bool[KeyCount];
+    private readonly bool[] _keysUp = new bool[KeyCount];
     private readonly PointerEdge[] _edges = new PointerEdge[MaxPointerEdges];
     private int _edgeCount;
 
@@ -129,6 +134,42 @@ public sealed class InputState
         }
 
         ReleasePointer(PointerPosition);
+    }
+
+    /// <summary>
+    /// Puts a recorded tick's input in place of what was gathered: the pointer, its one-frame flags and edges, and the
+    /// keys as bit masks (bit n is <see cref="Key"/> n). Whether the press is the UI's is left to the UI step.
+    /// </summary>
+    internal void Replace(Vector2 position, bool held, bool wentDown, bool wentUp, bool focusLost, ReadOnlySpan<PointerEdge> edges,
+        ulong keysDown, ulong keysHeld, ulong keysUp)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+        PointerWentDown = wentDown;
+        PointerWentUp = wentUp;
+        FocusLost = focusLost;
+        _edgeCount = Math.Min(edges.Length, _edges.Length);
+        edges[.._edgeCount].CopyTo(_edges);
+        for (int i = 0; i < _keysDown.Length; i++)
+        {
+            ulong bit = 1UL << i;
+            _keysDown[i] = (keysDown & bit) != 0;
+            _keysHeld[i] = (keysHeld & bit) != 0;
+            _keysUp[i] = (keysUp & bit) != 0;
+        }
+    }
+
+    /// <summary>The keys that went down, are held and went up in this frame as bit masks (bit n is <see cref="Key"/> n).</summary>
+    internal void KeyMasks(out ulong down, out ulong held, out ulong up)
+    {
+        down = held = up = 0;
+        for (int i = 0; i < _keysDown.Length; i++)
+        {
+            ulong bit = 1UL << i;
+            down |= _keysDown[i] ? bit : 0;
+            held |= _keysHeld[i] ? bit : 0;
+            up |= _keysUp[i] ? bit : 0;
+        }
     }
 
     /// <summary>The UI step says whether the current press is the UI's (see <see cref="PointerOwnedByUi"/>).</summary>

@@ -26,11 +26,25 @@ public static class PreferenceSnapshot
             return snapshot;
         }
 
-        if (!PreferenceFileFormat.TryRead(bytes, out var entries, out _))
+        return FromBytes(bytes, out _) ?? snapshot;
+    }
+
+    /// <summary>The preference file's bytes for <paramref name="store"/>'s entries (what a store on disk would hold).</summary>
+    public static byte[] ToBytes(MemoryPreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return PreferenceFileFormat.Write(store.Entries);
+    }
+
+    /// <summary>A store of the entries in a preference file's <paramref name="bytes"/>, or null with the <paramref name="reason"/> they are not one.</summary>
+    public static MemoryPreferenceStore? FromBytes(byte[] bytes, out string reason)
+    {
+        if (!PreferenceFileFormat.TryRead(bytes, out var entries, out reason))
         {
-            return snapshot;
+            return null;
         }
 
+        var snapshot = new MemoryPreferenceStore();
         foreach (var (key, value) in entries)
         {
             switch (value.Kind)

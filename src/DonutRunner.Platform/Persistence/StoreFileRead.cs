@@ -8,7 +8,7 @@ namespace DonutRunner.Platform.Persistence;
 /// device stops at the limit, and a named pipe in the file's place reads as empty instead of holding the opening until
 /// some other program writes to it (on Linux and macOS the file is opened non-blocking; a regular file reads as always).
 /// </summary>
-internal static class StoreFileRead
+public static class StoreFileRead
 {
     private const int ReadOnly = 0;
     private const int LinuxNonBlockingCloseOnExec = 0x800 | 0x80000;

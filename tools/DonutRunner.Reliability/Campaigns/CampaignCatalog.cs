@@ -1,5 +1,6 @@
 using DonutRunner.Reliability.Campaigns.CommandLine;
 using DonutRunner.Reliability.Campaigns.Levels;
+using DonutRunner.Reliability.Campaigns.Replays;
 using DonutRunner.Reliability.Campaigns.Soak;
 using DonutRunner.Reliability.Campaigns.Stores;
 using DonutRunner.Reliability.Campaigns.Ticks;
@@ -19,6 +20,7 @@ public static class CampaignCatalog
         new SoakCampaign(),
         new CommandLineCampaign(),
         new TickCampaign(),
+        new ReplayCampaign(),
     ];
 
     /// <summary>The campaign called <paramref name="name"/>, or null.</summary>

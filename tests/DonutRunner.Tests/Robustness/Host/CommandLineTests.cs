@@ -32,7 +32,12 @@ public class CommandLineTests
     [InlineData("--input: expected a file path but got ' '", "--input", " ")]
     [InlineData("--log: missing value", "--log")]
     [InlineData("--headless: takes no value but got 'yes'", "--headless=yes")]
-    [InlineData("--headless needs --frames N", "--headless")]
+    [InlineData("--headless needs --frames N (or --replay FILE)", "--headless")]
+    [InlineData("--replay: --seed cannot be given with it; the replay brings its own", "--replay", "r.replay", "--seed", "3")]
+    [InlineData("--replay: --frames cannot be given with it; the replay brings its own", "--headless", "--frames", "9", "--replay", "r.replay")]
+    [InlineData("--replay: --autopilot cannot be given with it; the replay brings its own", "--autopilot", "--replay=r.replay")]
+    [InlineData("--replay: --record cannot be given with it; the replay brings its own", "--replay", "r.replay", "--record", "again.replay")]
+    [InlineData("--record: expected a file path but got ''", "--record=")]
     [InlineData("--scene: expected one of axes, showcase, stress300, uipanel but got 'Axes'", "--scene", "Axes")]
     [InlineData("--scene: missing value", "--scene")]
     public void A_bad_command_line_names_the_argument(string expected, params string[] args)

@@ -65,12 +65,12 @@ public sealed class StatisticsPanelTests
         string name = LevelCatalog.Load(LevelCatalog.DefaultFolder)[HammerLevel].Name;
         Assert.Equal(
             [
-                (ProgressionStatus.Started, HammerLevel, name, (string?)null),
-                (ProgressionStatus.Failed, HammerLevel, name, "hammer"),
-                (ProgressionStatus.Started, HammerLevel, name, null),
-                (ProgressionStatus.Completed, HammerLevel, name, null),
+                (PlayEventKind.Started, HammerLevel, name, (string?)null),
+                (PlayEventKind.Failed, HammerLevel, name, "hammer"),
+                (PlayEventKind.Started, HammerLevel, name, null),
+                (PlayEventKind.Completed, HammerLevel, name, null),
             ],
-            publisher.Events.Select(e => (e.Status, e.Level, e.LevelName, e.Cause)));
+            publisher.Events.Select(e => (e.Kind, e.Level, e.LevelName, e.Cause)));
         Assert.Equal(earnedInLoss, publisher.Events[1].Earned);
         Assert.Equal(earnedInWin, publisher.Events[3].Earned);
         Assert.True(earnedInWin > 0, "the won run sold its donuts");

@@ -23,7 +23,7 @@ public sealed class PlayStatisticsFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private string EventFile => _folder.File(ProgressionEventFile.FileName);
+    private string EventFile => _folder.File(PlayEventFile.FileName);
 
     public static TheoryData<string, string, int> DamagedFiles => new()
     {
@@ -49,9 +49,9 @@ public sealed class PlayStatisticsFileTests : IDisposable
         var sdk = new PublisherSdk(log, _folder.Path);
         sdk.Initialize();
 
-        var counted = content.Split('\n').Select(ProgressionLineOrNull).OfType<ProgressionEvent>().ToList();
-        Assert.Equal(counted.Count(e => e.Level == 0 && e.Status == ProgressionStatus.Started), sdk.StatisticsOf(0)?.Attempts ?? 0);
-        Assert.Equal(counted.Count(e => e.Level == 0 && e.Status == ProgressionStatus.Completed), sdk.StatisticsOf(0)?.Wins ?? 0);
+        var counted = content.Split('\n').Select(PlayEventLineOrNull).OfType<PlayEvent>().ToList();
+        Assert.Equal(counted.Count(e => e.Level == 0 && e.Kind == PlayEventKind.Started), sdk.StatisticsOf(0)?.Attempts ?? 0);
+        Assert.Equal(counted.Count(e => e.Level == 0 && e.Kind == PlayEventKind.Completed), sdk.StatisticsOf(0)?.Wins ?? 0);
         var skipped = log.Lines.Where(l => l.StartsWith("Play statistics: skipped", StringComparison.Ordinal)).ToList();
         Assert.Equal(bad == 0 ? 0 : 1, skipped.Count);
         if (bad > 0)
@@ -81,7 +81,7 @@ public sealed class PlayStatisticsFileTests : IDisposable
 
         var lines = File.ReadAllLines(EventFile);
         Assert.Equal(5, lines.Length);
-        var read = lines.Select(ProgressionLineOrNull).ToList();
+        var read = lines.Select(PlayEventLineOrNull).ToList();
         Assert.Equal(sdk.Events.Select(e => e with { PlaySeconds = MathF.Round(e.PlaySeconds, 3) }), read);
         Assert.Equal(new long[] { 1, 2, 3, 4, 5 }, read.Select(e => e!.Sequence));
         Assert.Contains("\"time\":\"2026-12-23T17:05:09.250Z\"", lines[1], StringComparison.Ordinal);
@@ -123,14 +123,14 @@ public sealed class PlayStatisticsFileTests : IDisposable
         var sdk = new PublisherSdk(DebugLog.ForTests(), _folder.Path);
         string name = new('n', 3000);
         int events = 0;
-        while (!File.Exists(_folder.File(ProgressionEventFile.OldFileName)))
+        while (!File.Exists(_folder.File(PlayEventFile.OldFileName)))
         {
             sdk.LevelStarted(events % 3, name, 0);
             sdk.LevelCompleted(events % 3, name, 1f, events, 0);
             events++;
         }
 
-        Assert.True(new FileInfo(_folder.File(ProgressionEventFile.OldFileName)).Length >= ProgressionEventFile.RollOverBytes);
+        Assert.True(new FileInfo(_folder.File(PlayEventFile.OldFileName)).Length >= PlayEventFile.RollOverBytes);
         Assert.True(new FileInfo(EventFile).Length < 10_000, "the new file holds only the events since");
         var expected = Enumerable.Range(0, 3).Select(level => (level, Enumerable.Range(0, events).Count(i => i % 3 == level), Enumerable.Range(0, events).Where(i => i % 3 == level).Max())).ToList();
         Assert.Equal(expected, Totals(new PublisherSdk(DebugLog.ForTests(), _folder.Path)));
@@ -138,9 +138,9 @@ public sealed class PlayStatisticsFileTests : IDisposable
         // A kill between writing the totals and moving the full file away leaves both: its events are in the totals
         // already. A kill before the totals' rename leaves their half-written copy, which goes.
         byte[] since = File.ReadAllBytes(EventFile);
-        File.Copy(_folder.File(ProgressionEventFile.OldFileName), EventFile, overwrite: true);
+        File.Copy(_folder.File(PlayEventFile.OldFileName), EventFile, overwrite: true);
         File.AppendAllText(EventFile, Encoding.UTF8.GetString(since));
-        File.WriteAllText(_folder.File(ProgressionEventFile.TotalsFileName + ".tmp"), "{\"through\":");
+        File.WriteAllText(_folder.File(PlayEventFile.TotalsFileName + ".tmp"), "{\"through\":");
         Assert.Equal(expected, Totals(new PublisherSdk(DebugLog.ForTests(), _folder.Path)));
         Assert.Equal(PublisherSdk.StatisticsFileNames.Order(StringComparer.Ordinal), _folder.FileNames());
     }
@@ -148,7 +148,7 @@ public sealed class PlayStatisticsFileTests : IDisposable
     [Fact]
     public void An_unusable_totals_file_is_moved_aside_and_the_event_file_still_counts()
     {
-        File.WriteAllText(_folder.File(ProgressionEventFile.TotalsFileName), "{\"through\":1,\"levels\":[{\"level\":0}]}");
+        File.WriteAllText(_folder.File(PlayEventFile.TotalsFileName), "{\"through\":1,\"levels\":[{\"level\":0}]}");
         File.WriteAllText(EventFile, $"{Start0}\n{Win0}\n");
         var log = DebugLog.ForTests();
 
@@ -156,14 +156,14 @@ public sealed class PlayStatisticsFileTests : IDisposable
         sdk.Initialize();
 
         Assert.Equal((1, 1), (sdk.StatisticsOf(0)!.Attempts, sdk.StatisticsOf(0)!.Wins));
-        Assert.Single(Directory.GetFiles(_folder.Path, ProgressionEventFile.TotalsFileName + ".corrupt-*"));
+        Assert.Single(Directory.GetFiles(_folder.Path, PlayEventFile.TotalsFileName + ".corrupt-*"));
         Assert.Single(log.Lines, l => l.Contains("was unusable", StringComparison.Ordinal));
     }
 
     private static List<(int Level, int Wins, int Best)> Totals(PublisherSdk sdk) =>
         sdk.LevelStatistics().Select(l => (l.Level, l.Wins, l.BestEarned)).ToList();
 
-    private static ProgressionEvent? ProgressionLineOrNull(string line) => ProgressionLine.TryRead(Encoding.UTF8.GetBytes(line));
+    private static PlayEvent? PlayEventLineOrNull(string line) => PlayEventLine.TryRead(Encoding.UTF8.GetBytes(line));
 
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider
     {

@@ -3,11 +3,11 @@ using System.Text.Json;
 namespace DonutRunner.Platform.Devices;
 
 /// <summary>
-/// The statistics of every level counter, folded from progression events, and the totals file that keeps them when
+/// The statistics of every level counter, folded from play events, and the totals file that keeps them when
 /// the event file rolls over: <c>{"through":N,"levels":[{"level":0,"name":"...","attempts":3,"wins":1,"fails":2,"best":12}]}</c>,
 /// where <c>through</c> is the number of the last event folded in.
 /// </summary>
-internal sealed class ProgressionTotals
+internal sealed class PlayTotals
 {
     private readonly Dictionary<int, LevelTotals> _levels = new();
 
@@ -26,19 +26,19 @@ internal sealed class ProgressionTotals
     }
 
     /// <summary>Folds one event in.</summary>
-    public void Add(ProgressionEvent e)
+    public void Add(PlayEvent e)
     {
         var totals = Get(e.Level, e.LevelName);
         totals.LevelName = e.LevelName;
-        switch (e.Status)
+        switch (e.Kind)
         {
-            case ProgressionStatus.Started:
+            case PlayEventKind.Started:
                 totals.Attempts = Saturated(totals.Attempts);
                 return;
-            case ProgressionStatus.Completed:
+            case PlayEventKind.Completed:
                 totals.Wins = Saturated(totals.Wins);
                 break;
-            case ProgressionStatus.Failed:
+            case PlayEventKind.Failed:
                 totals.Fails = Saturated(totals.Fails);
                 break;
         }
@@ -75,9 +75,9 @@ internal sealed class ProgressionTotals
     }
 
     /// <summary>Reads a totals file; false with the reason when it is not one.</summary>
-    public static bool TryRead(byte[] bytes, out ProgressionTotals totals, out string reason)
+    public static bool TryRead(byte[] bytes, out PlayTotals totals, out string reason)
     {
-        totals = new ProgressionTotals();
+        totals = new PlayTotals();
         try
         {
             using var document = JsonDocument.Parse(bytes);
@@ -109,7 +109,7 @@ internal sealed class ProgressionTotals
         }
     }
 
-    private static bool TryReadLevel(JsonElement entry, ProgressionTotals totals, out string reason)
+    private static bool TryReadLevel(JsonElement entry, PlayTotals totals, out string reason)
     {
         if (entry.ValueKind == JsonValueKind.Object
             && Whole(entry, "level", int.MinValue, out int level)

@@ -1,7 +1,7 @@
 namespace DonutRunner.Platform.Devices;
 
-/// <summary>What happened to a level in a progression event.</summary>
-public enum ProgressionStatus
+/// <summary>What happened to a level in a play event.</summary>
+public enum PlayEventKind
 {
     /// <summary>The level was started (one attempt).</summary>
     Started,

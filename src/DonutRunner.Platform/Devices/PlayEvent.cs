@@ -1,11 +1,11 @@
 namespace DonutRunner.Platform.Devices;
 
 /// <summary>
-/// One progression event the publisher SDK recorded: a level started, completed or failed. Kept on the player's own
+/// One play event the publisher SDK recorded: a level started, completed or failed. Kept on the player's own
 /// machine only (see <see cref="PublisherSdk"/>).
 /// </summary>
 /// <param name="Sequence">The event's number in the statistics file, counting from 1; later events have larger numbers.</param>
-/// <param name="Status">Started, completed or failed.</param>
+/// <param name="Kind">Started, completed or failed.</param>
 /// <param name="Level">The level counter of the level played.</param>
 /// <param name="LevelName">The level's name as the player sees it.</param>
 /// <param name="Time">When the event happened (UTC, to the millisecond).</param>
@@ -13,9 +13,9 @@ namespace DonutRunner.Platform.Devices;
 /// <param name="Earned">What the player earned in the level until the event (0 at a start).</param>
 /// <param name="Balance">The player's whole balance at the event.</param>
 /// <param name="Cause">What ended a failed level (the game's own word, such as "knife"); null for the other events.</param>
-public sealed record ProgressionEvent(
+public sealed record PlayEvent(
     long Sequence,
-    ProgressionStatus Status,
+    PlayEventKind Kind,
     int Level,
     string LevelName,
     DateTimeOffset Time,

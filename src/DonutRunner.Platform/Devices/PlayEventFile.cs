@@ -5,7 +5,7 @@ using DonutRunner.Platform.Persistence;
 namespace DonutRunner.Platform.Devices;
 
 /// <summary>
-/// The play statistics in the player's data folder: <see cref="FileName"/> holds one <see cref="ProgressionLine"/> per
+/// The play statistics in the player's data folder: <see cref="FileName"/> holds one <see cref="PlayEventLine"/> per
 /// event, only ever appended to, so a kill cuts off at most the line being written. A line that cannot be read (cut
 /// off, garbage) is skipped with one log line for the file and the others count; the next line starts on a line of
 /// its own. When the file reaches <see cref="RollOverBytes"/>, the statistics so far go to <see cref="TotalsFileName"/>
@@ -14,7 +14,7 @@ namespace DonutRunner.Platform.Devices;
 /// short counts only its events after the totals' <c>through</c> number. Nothing here throws: a folder that cannot
 /// be written is reported once and the events are kept in memory only.
 /// </summary>
-internal sealed class ProgressionEventFile
+internal sealed class PlayEventFile
 {
     /// <summary>The event file's name.</summary>
     public const string FileName = "play-statistics.jsonl";
@@ -39,7 +39,7 @@ internal sealed class ProgressionEventFile
     private bool _rollOverFailed;
 
     /// <summary>The statistics files in <paramref name="folder"/>; nothing is read or written until asked.</summary>
-    public ProgressionEventFile(string folder, DebugLog log)
+    public PlayEventFile(string folder, DebugLog log)
     {
         Folder = folder;
         _log = log;
@@ -61,7 +61,7 @@ internal sealed class ProgressionEventFile
     public string TotalsPath { get; }
 
     /// <summary>Reads the totals file and the events after it; <paramref name="lastSequence"/> is the number of the last event known.</summary>
-    public ProgressionTotals Load(out long lastSequence)
+    public PlayTotals Load(out long lastSequence)
     {
         RemoveStaleTemp();
         var totals = ReadTotals();
@@ -74,7 +74,7 @@ internal sealed class ProgressionEventFile
     /// Appends <paramref name="e"/> as one line. A file that has reached <see cref="RollOverBytes"/> rolls over first,
     /// its statistics (<paramref name="totals"/>, every event up to <paramref name="through"/>) kept in the totals file.
     /// </summary>
-    public void Append(ProgressionEvent e, ProgressionTotals totals, long through)
+    public void Append(PlayEvent e, PlayTotals totals, long through)
     {
         if (_writingFailed)
         {
@@ -89,7 +89,7 @@ internal sealed class ProgressionEventFile
                 RollOver(totals, through);
             }
 
-            byte[] json = ProgressionLine.Write(e);
+            byte[] json = PlayEventLine.Write(e);
             byte[] line = new byte[json.Length + 1];
             json.CopyTo(line, 0);
             line[^1] = (byte)'\n';
@@ -135,7 +135,7 @@ internal sealed class ProgressionEventFile
         }
     }
 
-    private void RollOver(ProgressionTotals totals, long through)
+    private void RollOver(PlayTotals totals, long through)
     {
         string temp = TempPath;
         try
@@ -158,11 +158,11 @@ internal sealed class ProgressionEventFile
         }
     }
 
-    private ProgressionTotals ReadTotals()
+    private PlayTotals ReadTotals()
     {
         if (!File.Exists(TotalsPath))
         {
-            return new ProgressionTotals();
+            return new PlayTotals();
         }
 
         string reason;
@@ -177,7 +177,7 @@ internal sealed class ProgressionEventFile
             {
                 byte[] bytes = new byte[stream.Length];
                 stream.ReadExactly(bytes);
-                if (ProgressionTotals.TryRead(bytes, out var totals, out reason))
+                if (PlayTotals.TryRead(bytes, out var totals, out reason))
                 {
                     return totals;
                 }
@@ -189,7 +189,7 @@ internal sealed class ProgressionEventFile
         }
 
         MoveTotalsAside(reason);
-        return new ProgressionTotals();
+        return new PlayTotals();
     }
 
     // An unusable totals file is kept for a person under another name and never written over.
@@ -208,7 +208,7 @@ internal sealed class ProgressionEventFile
         }
     }
 
-    private void ReadEvents(ProgressionTotals totals, ref long last)
+    private void ReadEvents(PlayTotals totals, ref long last)
     {
         if (!File.Exists(Path))
         {
@@ -271,7 +271,7 @@ internal sealed class ProgressionEventFile
         }
     }
 
-    private static void Take(ReadOnlySpan<byte> line, bool tooLong, ProgressionTotals totals, ref long last, ref LineCounter lines)
+    private static void Take(ReadOnlySpan<byte> line, bool tooLong, PlayTotals totals, ref long last, ref LineCounter lines)
     {
         lines.Number++;
         if (!tooLong && line.Trim(" \t\r"u8).IsEmpty)
@@ -279,7 +279,7 @@ internal sealed class ProgressionEventFile
             return;
         }
 
-        var e = tooLong ? null : ProgressionLine.TryRead(line);
+        var e = tooLong ? null : PlayEventLine.TryRead(line);
         if (e == null)
         {
             lines.Bad++;

@@ -4,23 +4,23 @@ using System.Text.Json;
 namespace DonutRunner.Platform.Devices;
 
 /// <summary>
-/// One progression event as one line of JSON in the statistics file:
+/// One play event as one line of JSON in the statistics file:
 /// <c>{"seq":12,"event":"fail","level":3,"name":"Sprinkle Lane","time":"2026-12-23T16:40:00.123Z","seconds":12.35,"earned":7,"balance":240,"cause":"knife"}</c>
 /// (<c>event</c> is <c>start</c>, <c>complete</c> or <c>fail</c>; <c>cause</c> only on a fail).
 /// </summary>
-internal static class ProgressionLine
+internal static class PlayEventLine
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The event's line, without the line end.</summary>
-    public static byte[] Write(ProgressionEvent e)
+    public static byte[] Write(PlayEvent e)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteNumber("seq", e.Sequence);
-            json.WriteString("event", NameOf(e.Status));
+            json.WriteString("event", NameOf(e.Kind));
             json.WriteNumber("level", e.Level);
             json.WriteString("name", e.LevelName);
             json.WriteString("time", e.Time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
@@ -39,7 +39,7 @@ internal static class ProgressionLine
     }
 
     /// <summary>Reads one line; null when it is not a whole event (cut off, garbage, a field missing or out of range).</summary>
-    public static ProgressionEvent? TryRead(ReadOnlySpan<byte> line)
+    public static PlayEvent? TryRead(ReadOnlySpan<byte> line)
     {
         try
         {
@@ -55,7 +55,7 @@ internal static class ProgressionLine
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !Long(root, "seq", out long sequence) || sequence < 1
-                || !Text(root, "event", out string? status) || StatusOf(status) is not { } kind
+                || !Text(root, "event", out string? eventName) || KindOf(eventName) is not { } kind
                 || !Int(root, "level", out int level)
                 || !Text(root, "name", out string? name)
                 || !Text(root, "time", out string? time)
@@ -69,12 +69,12 @@ internal static class ProgressionLine
             }
 
             string? cause = null;
-            if (kind == ProgressionStatus.Failed && !Text(root, "cause", out cause))
+            if (kind == PlayEventKind.Failed && !Text(root, "cause", out cause))
             {
                 return null;
             }
 
-            return new ProgressionEvent(sequence, kind, level, name, when, (float)seconds, earned, balance, cause);
+            return new PlayEvent(sequence, kind, level, name, when, (float)seconds, earned, balance, cause);
         }
         catch (JsonException)
         {
@@ -82,18 +82,18 @@ internal static class ProgressionLine
         }
     }
 
-    private static string NameOf(ProgressionStatus status) => status switch
+    private static string NameOf(PlayEventKind kind) => kind switch
     {
-        ProgressionStatus.Started => "start",
-        ProgressionStatus.Completed => "complete",
+        PlayEventKind.Started => "start",
+        PlayEventKind.Completed => "complete",
         _ => "fail",
     };
 
-    private static ProgressionStatus? StatusOf(string name) => name switch
+    private static PlayEventKind? KindOf(string name) => name switch
     {
-        "start" => ProgressionStatus.Started,
-        "complete" => ProgressionStatus.Completed,
-        "fail" => ProgressionStatus.Failed,
+        "start" => PlayEventKind.Started,
+        "complete" => PlayEventKind.Completed,
+        "fail" => PlayEventKind.Failed,
         _ => null,
     };
 

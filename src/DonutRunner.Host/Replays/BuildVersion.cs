@@ -1,0 +1,51 @@
+using System.Globalization;
+using DonutRunner.Content.Levels;
+using DonutRunner.Game.Replays;
+using DonutRunner.Platform.Persistence;
+
+namespace DonutRunner.Host.Replays;
+
+/// <summary>
+/// The version a replay is played back in: the game's version and a check value over the code of every layer and
+/// the level and tile files, e.g. "1.0.0 build 3f2a9c10". A replay recorded by another build (other code or other
+/// level files) would play out differently, so it is refused.
+/// </summary>
+public static class BuildVersion
+{
+    private static readonly Lazy<string> Value = new(Compute);
+
+    /// <summary>This build's version.</summary>
+    public static string Current => Value.Value;
+
+    private static string Compute()
+    {
+        var bytes = new List<byte>();
+        Type[] layers = [typeof(Platform.Core.Scene), typeof(Game.GameManager), typeof(Content.MainScene), typeof(BuildVersion)];
+        foreach (var type in layers)
+        {
+            // The module id changes with the code: builds are deterministic, so the same code gives the same id.
+            bytes.AddRange(type.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        }
+
+        string folder = LevelCatalog.DefaultFolder;
+        if (Directory.Exists(folder))
+        {
+            foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
+            {
+                bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file)));
+                try
+                {
+                    bytes.AddRange(File.ReadAllBytes(file));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A file that cannot be read counts as empty; the level check has already spoken about level files.
+                    bytes.Add(0);
+                }
+            }
+        }
+
+        uint check = Crc32.Of(bytes.ToArray());
+        return $"{GameVersion.Name} build {check.ToString("x8", CultureInfo.InvariantCulture)}";
+    }
+}

@@ -1,0 +1,257 @@
+using System.Buffers.Binary;
+using System.Text;
+using DonutRunner.Platform.Input;
+using DonutRunner.Platform.Persistence;
+using DonutRunner.Platform.Timing;
+
+namespace DonutRunner.Host.Replays;
+
+/// <summary>
+/// A recorded run: what it needs to be played again exactly (the build that recorded it, the seed, the --level
+/// counter, the screen size, the saved preferences it started from, every display frame's real time and every
+/// tick's input) and a check value of its end-of-run summary, so a replay can tell whether it ended the same.
+/// Little-endian binary (see docs/replays.md): "DRRP", the format version, the fields, and a CRC-32 of all before it.
+/// </summary>
+public sealed record ReplayFile
+{
+    /// <summary>The format version written; a file of another one is refused.</summary>
+    public const ushort FormatVersion = 1;
+
+    /// <summary>Largest replay file read, in bytes (an hour of steady steering takes about 2 MB).</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    private const int MaxVersionBytes = 200;
+    private const int MinSide = 64;
+    private const int MaxSide = 8192;
+    private static readonly byte[] Magic = "DRRP"u8.ToArray();
+
+    /// <summary>The build that recorded it (<see cref="BuildVersion.Current"/> then).</summary>
+    public required string Version { get; init; }
+
+    /// <summary>The run's random seed.</summary>
+    public required int Seed { get; init; }
+
+    /// <summary>The --level counter the run started on, or null when it started from the saved one.</summary>
+    public required int? Level { get; init; }
+
+    /// <summary>Screen width at the start, in pixels.</summary>
+    public required int Width { get; init; }
+
+    /// <summary>Screen height at the start, in pixels.</summary>
+    public required int Height { get; init; }
+
+    /// <summary>True when the autopilot played (its input is recorded like a player's).</summary>
+    public required bool Autopilot { get; init; }
+
+    /// <summary>The preference store the run started from, as a preference file's bytes.</summary>
+    public required byte[] StartPreferences { get; init; }
+
+    /// <summary>The real time of every display frame, in runs of equal frames.</summary>
+    public required IReadOnlyList<FrameTimeRun> FrameTimes { get; init; }
+
+    /// <summary>Display frames the run took (the sum of <see cref="FrameTimes"/>).</summary>
+    public required long DisplayFrames { get; init; }
+
+    /// <summary>Ticks the run took.</summary>
+    public required long Ticks { get; init; }
+
+    /// <summary>CRC-32 of the run's end-of-run summary (its UTF-8 text).</summary>
+    public required uint SummaryCheck { get; init; }
+
+    /// <summary>The tick-input stream (<see cref="TickInputRecorder"/>).</summary>
+    public required byte[] Input { get; init; }
+
+    /// <summary>The file's bytes.</summary>
+    public byte[] ToBytes()
+    {
+        var w = new ByteWriter(64 + StartPreferences.Length + Input.Length + (FrameTimes.Count * 8));
+        foreach (byte b in Magic)
+        {
+            w.Byte(b);
+        }
+
+        w.Byte((byte)(FormatVersion & 0xFF));
+        w.Byte((byte)(FormatVersion >> 8));
+        w.Text(Version);
+        w.Int32(Seed);
+        w.Byte(Level is null ? (byte)0 : (byte)1);
+        w.Int32(Level ?? 0);
+        w.VarUInt((ulong)Width);
+        w.VarUInt((ulong)Height);
+        w.Byte(Autopilot ? (byte)1 : (byte)0);
+        w.Block(StartPreferences);
+        w.VarUInt((ulong)FrameTimes.Count);
+        foreach (var run in FrameTimes)
+        {
+            w.Single(run.Seconds);
+            w.VarUInt((ulong)run.Count);
+        }
+
+        w.VarUInt((ulong)DisplayFrames);
+        w.VarUInt((ulong)Ticks);
+        w.UInt32(SummaryCheck);
+        w.Block(Input);
+        w.UInt32(Crc32.Of(w.Written));
+        return w.ToArray();
+    }
+
+    /// <summary>
+    /// Reads the replay at <paramref name="path"/> and checks all of it, so that playing it cannot fail. Throws a
+    /// <see cref="ReplayFileException"/> with a one-line message naming the file when it is missing, unreadable,
+    /// damaged or recorded by another build than <paramref name="version"/>.
+    /// </summary>
+    public static ReplayFile Load(string path, string version)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        byte[] bytes;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                throw new ReplayFileException($"'{path}' is a folder, not a replay file");
+            }
+
+            if (!File.Exists(path))
+            {
+                throw new ReplayFileException($"'{path}' does not exist");
+            }
+
+            bytes = StoreFileRead.ReadAtMost(path, MaxFileBytes)
+                ?? throw new ReplayFileException($"'{path}' is larger than the {MaxFileBytes} bytes a replay may take");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ReplayFileException($"'{path}' cannot be read ({e.Message})", e);
+        }
+
+        try
+        {
+            return Parse(bytes, version);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ReplayFileException($"'{path}' is not a whole replay: {e.Message}", e);
+        }
+        catch (ReplayFileException e)
+        {
+            throw new ReplayFileException($"'{path}' {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// Reads and checks replay bytes. Throws <see cref="InvalidDataException"/> for bytes that are not a whole replay
+    /// and <see cref="ReplayFileException"/> ("was recorded by ...") for one of another build or format.
+    /// </summary>
+    public static ReplayFile Parse(byte[] bytes, string version)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length < Magic.Length + 2 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+        {
+            throw new InvalidDataException("it is not a replay file");
+        }
+
+        int format = bytes[Magic.Length] | (bytes[Magic.Length + 1] << 8);
+        if (format != FormatVersion)
+        {
+            throw new ReplayFileException($"has replay format {format}; this build plays format {FormatVersion}");
+        }
+
+        if (bytes.Length < Magic.Length + 6)
+        {
+            throw new InvalidDataException("it is cut short");
+        }
+
+        var checkedPart = bytes.AsSpan(0, bytes.Length - 4);
+        if (Crc32.Of(checkedPart) != BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)))
+        {
+            throw new InvalidDataException("its check value does not match (the file is damaged or cut short)");
+        }
+
+        var r = new ByteReader(bytes, Magic.Length + 2, bytes.Length - 4);
+        string recordedBy = r.Text(MaxVersionBytes, "the version");
+        if (!string.Equals(recordedBy, version, StringComparison.Ordinal))
+        {
+            throw new ReplayFileException($"was recorded by DonutRunner {recordedBy}; this is {version}, and a replay plays only in the build that recorded it");
+        }
+
+        int seed = r.Int32();
+        bool hasLevel = Flag(r.Byte(), "the level flag");
+        int level = r.Int32();
+        if (hasLevel && level < 0)
+        {
+            throw new InvalidDataException($"its level counter is {level}");
+        }
+
+        int width = Side(r, "width");
+        int height = Side(r, "height");
+        bool autopilot = Flag(r.Byte(), "the autopilot flag");
+        byte[] preferences = r.Block(MaxFileBytes, "the preferences").ToArray();
+        if (PreferenceSnapshot.FromBytes(preferences, out string reason) is null)
+        {
+            throw new InvalidDataException($"its starting preferences are not a preference store ({reason})");
+        }
+
+        int runCount = r.VarInt(MaxFileBytes, "the frame time count");
+        var runs = new List<FrameTimeRun>(runCount);
+        long frames = 0;
+        for (int i = 0; i < runCount; i++)
+        {
+            float seconds = r.Single();
+            long count = (long)Math.Min(r.VarUInt(), int.MaxValue + 1UL);
+            if (!(seconds >= 0f && seconds <= GameClock.MaxRealFrameTime) || count < 1)
+            {
+                throw new InvalidDataException($"frame time {i + 1} is {seconds} s for {count} frames");
+            }
+
+            frames += count;
+            runs.Add(new FrameTimeRun(seconds, count));
+        }
+
+        long displayFrames = (long)Math.Min(r.VarUInt(), int.MaxValue + 1UL);
+        long ticks = (long)Math.Min(r.VarUInt(), long.MaxValue / 2);
+        if (displayFrames != frames || displayFrames < 1 || displayFrames > int.MaxValue)
+        {
+            throw new InvalidDataException($"it names {displayFrames} display frames but times {frames}");
+        }
+
+        uint summaryCheck = r.UInt32();
+        byte[] input = r.Block(MaxFileBytes, "the input").ToArray();
+        if (!r.AtEnd)
+        {
+            throw new InvalidDataException("it has bytes after its end");
+        }
+
+        if (TickInputPlayer.Check(input, ticks, width, height) is { } problem)
+        {
+            throw new InvalidDataException(problem);
+        }
+
+        return new ReplayFile
+        {
+            Version = recordedBy,
+            Seed = seed,
+            Level = hasLevel ? level : null,
+            Width = width,
+            Height = height,
+            Autopilot = autopilot,
+            StartPreferences = preferences,
+            FrameTimes = runs,
+            DisplayFrames = displayFrames,
+            Ticks = ticks,
+            SummaryCheck = summaryCheck,
+            Input = input,
+        };
+    }
+
+    /// <summary>CRC-32 of a summary's text, as <see cref="SummaryCheck"/> holds it.</summary>
+    public static uint CheckOf(string summary) => Crc32.Of(Encoding.UTF8.GetBytes(summary));
+
+    private static bool Flag(byte value, string what) =>
+        value <= 1 ? value == 1 : throw new InvalidDataException($"{what} is {value}, neither 0 nor 1");
+
+    private static int Side(ByteReader r, string what)
+    {
+        int side = r.VarInt(MaxSide, $"the screen {what}");
+        return side >= MinSide ? side : throw new InvalidDataException($"the screen {what} is {side}, less than {MinSide}");
+    }
+}

@@ -1,0 +1,106 @@
+using DonutRunner.Host.Replays;
+using DonutRunner.Platform.Persistence;
+using DonutRunner.Tests.TestBed;
+using Xunit;
+
+namespace DonutRunner.Tests.Robustness.Host.Replays;
+
+/// <summary>A replay that cannot be played is refused in one line before anything runs: missing, damaged, or of another build.</summary>
+public sealed class DamagedReplayFileTests : IDisposable
+{
+    private readonly TemporaryFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private static ReplayFile Good => new()
+    {
+        Version = BuildVersion.Current,
+        Seed = 5,
+        Level = 2,
+        Width = 540,
+        Height = 960,
+        Autopilot = false,
+        StartPreferences = PreferenceSnapshot.ToBytes(new MemoryPreferenceStore()),
+        FrameTimes = [new FrameTimeRun(1f / 60, 100)],
+        DisplayFrames = 100,
+        Ticks = 100,
+        SummaryCheck = 7,
+        Input = [3, 0x13, 0, 0, 0x87, 0x43, 0, 0, 0xF0, 0x43],
+    };
+
+    public static TheoryData<string, ReplayFile, string> BadContents => new()
+    {
+        { "another build", Good with { Version = "0.9.0 build 00000000" }, "was recorded by DonutRunner 0.9.0 build 00000000; this is " },
+        { "frames that do not add up", Good with { DisplayFrames = 101 }, "names 101 display frames but times 100" },
+        { "a frame time above the cap", Good with { FrameTimes = [new FrameTimeRun(0.5f, 100)] }, "frame time 1 is 0.5 s" },
+        { "a negative frame time", Good with { FrameTimes = [new FrameTimeRun(-1f, 100)] }, "frame time 1 is -1 s" },
+        { "no frames", Good with { FrameTimes = [], DisplayFrames = 0 }, "0 display frames" },
+        { "a tiny screen", Good with { Width = 10 }, "screen width is 10" },
+        { "a negative level", Good with { Level = -4 }, "level counter is -4" },
+        { "starting preferences that are not a store", Good with { StartPreferences = "{"u8.ToArray() }, "starting preferences are not a preference store" },
+        { "input cut short", Good with { Input = [3, 0x13, 0, 0] }, "its input is damaged: it is cut short" },
+        { "input beyond its last tick", Good with { Ticks = 2 }, "its input goes on after its last tick" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadContents))]
+    public void A_replay_with_bad_contents_is_refused_naming_what_is_wrong(string damage, ReplayFile replay, string reason)
+    {
+        var e = Record.Exception(() => ReplayFile.Parse(replay.ToBytes(), BuildVersion.Current));
+
+        Assert.True(e is InvalidDataException or ReplayFileException, $"{damage}: {e}");
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_good_replay_reads_back_as_written()
+    {
+        var read = ReplayFile.Parse(Good.ToBytes(), BuildVersion.Current);
+
+        Assert.Equal((5, (int?)2, 540, 960, 100L, 100L, 7u), (read.Seed, read.Level, read.Width, read.Height, read.DisplayFrames, read.Ticks, read.SummaryCheck));
+        Assert.Equal(Good.Input, read.Input);
+        Assert.Equal(Good.FrameTimes, read.FrameTimes);
+    }
+
+    public static TheoryData<string, Func<string, string>, string> BadFiles => new()
+    {
+        { "a missing file", folder => Path.Combine(folder, "none.replay"), "none.replay' does not exist" },
+        { "a folder", folder => folder, "is a folder, not a replay file" },
+        { "an empty file", folder => Write(folder, []), "it is not a replay file" },
+        { "a text file", folder => Write(folder, "5 down 1 1\n"u8.ToArray()), "it is not a replay file" },
+        { "a file cut short", folder => Write(folder, Good.ToBytes()[..40]), "check value does not match" },
+        { "a flipped bit", folder => Write(folder, Flip(Good.ToBytes(), 30)), "check value does not match" },
+        { "a newer format", folder => Write(folder, Flip(Good.ToBytes(), 4)), "has replay format 0" },
+        { "another build", folder => Write(folder, (Good with { Version = "2.0.0 build 12345678" }).ToBytes()), "was recorded by DonutRunner 2.0.0 build 12345678" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void The_game_refuses_a_bad_replay_in_one_line_with_exit_2_and_writes_nothing(string damage, Func<string, string> make, string reason)
+    {
+        string replay = make(_folder.Path);
+        string summary = Path.Combine(_folder.Path, "out", "s.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(summary)!);
+
+        var run = HostProcess.Run(["--headless", "--replay", replay, "--summary", summary]);
+
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("DonutRunner: --replay: ", line, StringComparison.Ordinal);
+        Assert.True(line.Contains(reason, StringComparison.Ordinal), $"{damage}: {line}");
+        Assert.False(File.Exists(summary));
+    }
+
+    private static string Write(string folder, byte[] bytes)
+    {
+        string path = Path.Combine(folder, "bad.replay");
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 1;
+        return bytes;
+    }
+}
