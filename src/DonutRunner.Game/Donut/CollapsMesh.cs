@@ -20,6 +20,34 @@ public sealed class CollapsMesh : Component
     /// <summary>The working vertex positions, in the mesh's local space.</summary>
     public Vector3[] verts = [];
 
+    // The copy of the cream mesh and of its positions made when the station came into being (the level is built
+    // then, not played), with the mesh and version it was made from; used at the first frame if they still hold.
+    [NotCopied]
+    private Mesh? _preparedCopy;
+
+    [NotCopied]
+    private Vector3[]? _preparedVerts;
+
+    [NotCopied]
+    private Mesh? _preparedFrom;
+
+    [NotCopied]
+    private int _preparedVersion;
+
+    /// <summary>On creation: copies the cream mesh ahead of time, so that the first cream pass allocates nothing.</summary>
+    protected override void OnCreated()
+    {
+        if (meshFilter?.Mesh is not { } mesh)
+        {
+            return;
+        }
+
+        _preparedFrom = mesh;
+        _preparedVersion = mesh.Version;
+        _preparedCopy = mesh.Clone();
+        _preparedVerts = _preparedCopy.Vertices;
+    }
+
     /// <summary>Before the first frame: takes its own copy of the cream mesh and of its vertex positions.</summary>
     protected override void OnBeforeFirstFrame()
     {
@@ -28,8 +56,13 @@ public sealed class CollapsMesh : Component
             return;
         }
 
-        _Mesh = meshFilter.OwnMesh();
-        verts = _Mesh.Vertices;
+        var mesh = meshFilter.Mesh;
+        bool prepared = _preparedCopy != null && _preparedVerts != null && ReferenceEquals(mesh, _preparedFrom) && mesh.Version == _preparedVersion;
+        _Mesh = prepared ? meshFilter.OwnMeshFrom(_preparedCopy!) : meshFilter.OwnMesh();
+        verts = prepared && ReferenceEquals(_Mesh, _preparedCopy) ? _preparedVerts! : _Mesh.Vertices;
+        _preparedCopy = null;
+        _preparedVerts = null;
+        _preparedFrom = null;
     }
 
     /// <summary>Every frame while enabled: gathers the cream at its own world position.</summary>

@@ -59,9 +59,17 @@ public sealed class Unactive : Component
     /// <summary>True once the start delay of the current activation has elapsed.</summary>
     private bool HasStarted;
 
-    // The two routines' steps, made on first use and started again at every activation (no allocation per start).
+    // The two routines' steps, made when the component comes into being and started again at every activation (no
+    // allocation per start, nor at the first one: a pooled copy is made long before it is used).
     private DelayedAction? _startingDelay;
     private DelayedAction? _unactiveDelay;
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        _startingDelay ??= StartingDelay();
+        _unactiveDelay ??= EndingDelay();
+    }
 
     /// <inheritdoc />
     protected override void OnActivated()
@@ -70,7 +78,7 @@ public sealed class Unactive : Component
         HasStarted = false;
         RB = SceneObject.Find<PhysicsBody>();
         T = Timer;
-        StartRoutine((_startingDelay ??= new DelayedAction(null, () => StartDelay, () => HasStarted = true)).Again());
+        StartRoutine((_startingDelay ??= StartingDelay()).Again());
     }
 
     /// <summary>Every frame in timer mode: counts down once the start delay is over, and ends the stay in the first frame that begins with the countdown run out.</summary>
@@ -109,7 +117,11 @@ public sealed class Unactive : Component
     }
 
     /// <summary>Steps of the routine that ends this object: at once not active, after EndDelay seconds destroyed or deactivated.</summary>
-    private IEnumerator<Wait?> UnactiveDelay() => (_unactiveDelay ??= new DelayedAction(() => IsActive = false, () => EndDelay, Finish)).Again();
+    private IEnumerator<Wait?> UnactiveDelay() => (_unactiveDelay ??= EndingDelay()).Again();
+
+    private DelayedAction StartingDelay() => new(null, () => StartDelay, () => HasStarted = true);
+
+    private DelayedAction EndingDelay() => new(() => IsActive = false, () => EndDelay, Finish);
 
     private void Finish()
     {

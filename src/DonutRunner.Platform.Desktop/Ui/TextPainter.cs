@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.UI;
 using Raylib_cs;
@@ -8,16 +7,15 @@ namespace DonutRunner.Platform.Desktop.Ui;
 
 /// <summary>
 /// Lays out and draws UI texts: lines split at '\n', the block centred vertically in its rectangle, each line placed
-/// left, centre or right, shrunk to fit when wider than the rectangle. Each distinct text is turned into UTF-8 once
-/// and kept, so drawing an unchanged UI allocates nothing.
+/// left, centre or right, shrunk to fit when wider than the rectangle. Each text is turned into UTF-8 in reused
+/// buffers (<see cref="TextLines"/>), so drawing allocates nothing, even when a text changes every frame.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
-    private const int CacheLimit = 1024;
     private const float LineSpacing = 1.1f;
 
     private readonly UiFonts _fonts;
-    private readonly Dictionary<string, byte[][]> _lines = new(StringComparer.Ordinal);
+    private readonly TextLines _lines = new();
 
     public TextPainter(UiFonts fonts) => _fonts = fonts;
 
@@ -29,13 +27,14 @@ internal sealed unsafe class TextPainter
         }
 
         var font = _fonts.Get(bold);
-        var lines = LinesOf(text);
+        var lines = _lines;
+        lines.Set(text);
         float spacing = fontSize * 0.02f;
 
         float widest = 0f;
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < lines.Count; i++)
         {
-            widest = MathF.Max(widest, Measure(font, lines[i], fontSize, spacing).X);
+            widest = MathF.Max(widest, Measure(font, lines.Line(i), fontSize, spacing).X);
         }
 
         if (widest > r.Width && widest > 0f)
@@ -46,13 +45,13 @@ internal sealed unsafe class TextPainter
         }
 
         float lineHeight = fontSize * LineSpacing;
-        float blockHeight = (lineHeight * (lines.Length - 1)) + fontSize;
+        float blockHeight = (lineHeight * (lines.Count - 1)) + fontSize;
         float y = r.Y + ((r.Height - blockHeight) / 2f);
         var fill = color.ToRaylib();
         var shadow = new Color4(0.1f, 0.08f, 0.15f, color.A * 0.85f).ToRaylib();
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float width = Measure(font, lines[i], fontSize, spacing).X;
+            float width = Measure(font, lines.Line(i), fontSize, spacing).X;
             float x = alignment switch
             {
                 TextAlignment.Left => r.X,
@@ -60,7 +59,7 @@ internal sealed unsafe class TextPainter
                 _ => r.X + ((r.Width - width) / 2f),
             };
 
-            fixed (byte* p = lines[i])
+            fixed (byte* p = lines.Line(i))
             {
                 if (outline > 0f)
                 {
@@ -79,36 +78,11 @@ internal sealed unsafe class TextPainter
         }
     }
 
-    private static Vector2 Measure(Font font, byte[] line, float size, float spacing)
+    private static Vector2 Measure(Font font, ReadOnlySpan<byte> line, float size, float spacing)
     {
         fixed (byte* p = line)
         {
             return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
         }
-    }
-
-    private byte[][] LinesOf(string text)
-    {
-        if (_lines.TryGetValue(text, out var cached))
-        {
-            return cached;
-        }
-
-        if (_lines.Count >= CacheLimit)
-        {
-            _lines.Clear();
-        }
-
-        var parts = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-        var lines = new byte[parts.Length][];
-        for (int i = 0; i < parts.Length; i++)
-        {
-            var bytes = Encoding.UTF8.GetBytes(parts[i]);
-            lines[i] = new byte[bytes.Length + 1];
-            bytes.CopyTo(lines[i], 0);
-        }
-
-        _lines[text] = lines;
-        return lines;
     }
 }

@@ -6,31 +6,49 @@ namespace DonutRunner.Platform.Core;
 /// <summary>
 /// Copies an object tree. References that point inside the copied tree (objects, transforms, components,
 /// delegates bound to them) are pointed at the copies; references outside stay as they are; assets are shared;
-/// arrays, lists and <see cref="SceneRecordAttribute"/> records are copied.
+/// arrays, lists and <see cref="SceneRecordAttribute"/> records are copied. Only the fields that can hold a
+/// reference are looked at (numbers, vectors and texts are already right in the field-by-field copy), and the working
+/// tables are reused from copy to copy, so a copy allocates little more than the new objects themselves.
 /// </summary>
 internal static class ObjectCopier
 {
+    // Working tables of copies under way on this thread: a copy made by a creation hook during another copy takes the next.
+    [ThreadStatic]
+    private static Stack<CopyTables>? _spareTables;
+
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject CopyTree(Scene scene, SceneObject original, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Original, Component Copy)>();
-        var root = CopyNodes(scene, original, parent, map, pairs);
-
-        foreach (var (_, copy) in pairs)
+        var spare = _spareTables ??= new Stack<CopyTables>();
+        var tables = spare.Count > 0 ? spare.Pop() : new CopyTables();
+        try
         {
-            FixFields(copy, map);
-        }
+            var map = tables.Map;
+            var pairs = tables.Pairs;
+            var root = CopyNodes(scene, original, parent, map, pairs);
 
-        foreach (var (originalComponent, copy) in pairs)
+            foreach (var (_, copy) in pairs)
+            {
+                FixFields(copy, map);
+            }
+
+            // Attaching runs the copies' creation hooks, which may copy objects themselves (with other tables).
+            foreach (var (originalComponent, copy) in pairs)
+            {
+                ((SceneObject)map[originalComponent.SceneObject]).AttachCopied(copy);
+            }
+
+            return root;
+        }
+        finally
         {
-            ((SceneObject)map[originalComponent.SceneObject]).AttachCopied(copy);
+            tables.Map.Clear();
+            tables.Pairs.Clear();
+            spare.Push(tables);
         }
-
-        return root;
     }
 
     private static SceneObject CopyNodes(Scene scene, SceneObject original, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
@@ -177,7 +195,8 @@ internal static class ObjectCopier
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.GetCustomAttribute<NotCopiedAttribute>() == null)
+                    // A value-type or text field is copied as it stands: nothing in it is pointed anew.
+                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string) && f.GetCustomAttribute<NotCopiedAttribute>() == null)
                     {
                         fields.Add(f);
                     }
@@ -188,5 +207,11 @@ internal static class ObjectCopier
             FieldCache[type] = cached;
             return cached;
         }
+    }
+
+    private sealed class CopyTables
+    {
+        public readonly Dictionary<object, object> Map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component Original, Component Copy)> Pairs = new();
     }
 }

@@ -79,6 +79,23 @@ public sealed class MeshRenderer : Component
         return _mesh;
     }
 
+    /// <summary>
+    /// Like <see cref="OwnMesh()"/>, with <paramref name="preparedCopy"/> as the copy when the renderer has none yet:
+    /// a caller that copied the renderer's mesh ahead of time (while nothing is being played) hands that copy over
+    /// instead of having one made now. The caller makes sure it is an unchanged, unshared copy of <see cref="Mesh"/>.
+    /// </summary>
+    public Mesh OwnMeshFrom(Mesh preparedCopy)
+    {
+        ArgumentNullException.ThrowIfNull(preparedCopy);
+        if (!_ownsMesh || _mesh == null)
+        {
+            _mesh = preparedCopy;
+            _ownsMesh = true;
+        }
+
+        return _mesh;
+    }
+
     /// <summary>The world-space box around the mesh as placed by the transform now; a point at the object's position without a mesh.</summary>
     public Bounds WorldBounds
     {

@@ -154,6 +154,9 @@ public sealed class ParticleEmitter : Component
     // A burst while the motion is reduced: a third of it, at least one when there was any.
     private int Calm(int count) => Scene.ReducedMotion && count > 0 ? Math.Max(1, (int)MathF.Round(count * ReducedMotionShare)) : count;
 
+    /// <summary>Makes room for the particles of a play when the emitter comes into being, so its first play allocates nothing.</summary>
+    protected override void OnCreated() => Reserve(ExpectedPeak());
+
     /// <inheritdoc />
     protected override void OnActivated()
     {
