@@ -56,7 +56,7 @@ public sealed class BestRunTests : IDisposable
     [Fact]
     public void A_path_turns_the_short_way_between_two_ticks()
     {
-        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var turned = Quaternion.CreateFromAxisAngle(new Vector3(0, 1, 0), MathF.PI / 2);
         var path = new RunPath(new[] { Vector3.Zero, Vector3.One }, new[] { Quaternion.Identity, turned });
 
         var half = path.RotationAt(0.5);

@@ -10,7 +10,7 @@ namespace DonutRunner.Tests.Robustness.Platform.Persistence;
 /// What a player's file system may put where the store should be: a named pipe must not hold the start for ever,
 /// and a link the player made to keep the store elsewhere must still be a link after the game saved through it.
 /// </summary>
-public sealed class SpecialStoreFileTests : IDisposable
+public sealed class UnusualStoreFileTests : IDisposable
 {
     private const string WholeStore = """{"format":"donutrunner-preferences","version":1,"entries":{"Money":{"int":40}}}""";
 
