@@ -164,10 +164,10 @@ public sealed class BestRunKeeper : Component
             reason = $"it could not be read ({e.Message})";
         }
 
-        string? aside = AtomicFile.MoveAside(file, out var moveProblem);
-        Scene.Log.Write(aside != null
+        bool moved = AtomicFile.MoveAside(file, out string aside, out string? moveProblem);
+        Scene.Log.Write(moved
             ? $"Best runs: '{file}' was unusable because {reason}; moved it to '{aside}', level {level} has no best run yet."
-            : $"Best runs: '{file}' was unusable because {reason}, and moving it aside failed ({moveProblem}); level {level} has no best run this session.");
+            : $"Best runs: '{file}' was unusable because {reason}, and moving it to '{aside}' failed ({moveProblem}); level {level} has no best run this session.");
         return null;
     }
 }

@@ -48,14 +48,14 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Renames <paramref name="path"/> to <c>&lt;path&gt;.corrupt-&lt;local time&gt;</c> (with a number when that is
-    /// taken) and returns the new name, or null when the rename failed (<paramref name="problem"/> says why).
+    /// Renames <paramref name="path"/> to <paramref name="aside"/>, <c>&lt;path&gt;.corrupt-&lt;local time&gt;</c> (with a
+    /// number when that is taken). Returns false when the rename failed (<paramref name="problem"/> says why).
     /// </summary>
-    public static string? MoveAside(string path, out string? problem)
+    public static bool MoveAside(string path, out string aside, out string? problem)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         string stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
+        aside = $"{path}.corrupt-{stamp}";
         for (int copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++)
         {
             aside = $"{path}.corrupt-{stamp}-{copy}";
@@ -65,12 +65,12 @@ public static class AtomicFile
         {
             File.Move(path, aside, overwrite: false);
             problem = null;
-            return aside;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
-            return null;
+            return false;
         }
     }
 

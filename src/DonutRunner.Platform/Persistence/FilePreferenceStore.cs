@@ -1,4 +1,3 @@
-using System.Globalization;
 using DonutRunner.Platform.Diagnostics;
 
 namespace DonutRunner.Platform.Persistence;
@@ -164,27 +163,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private bool MoveAside(string reason)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{Path}.corrupt-{stamp}";
-        for (int copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++)
+        if (AtomicFile.MoveAside(Path, out string aside, out string? problem))
         {
-            aside = $"{Path}.corrupt-{stamp}-{copy}";
-        }
-
-        try
-        {
-            File.Move(Path, aside, overwrite: false);
             _savePath = Path;
             _tempPath = Path + ".tmp";
             _log.Write($"Preferences: '{Path}' was unusable because {reason}; moved it to '{aside}' and started with empty preferences.");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Write($"Preferences: '{Path}' was unusable because {reason}, and moving it to '{aside}' failed ({e.Message}); "
-                + "started with empty preferences that will not be saved this session, so the file is left as it is.");
-            return false;
-        }
+
+        _log.Write($"Preferences: '{Path}' was unusable because {reason}, and moving it to '{aside}' failed ({problem}); "
+            + "started with empty preferences that will not be saved this session, so the file is left as it is.");
+        return false;
     }
 
     /// <summary>

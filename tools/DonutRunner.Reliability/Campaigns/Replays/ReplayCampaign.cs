@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using DonutRunner.Reliability.Campaigns.Ticks;
 using DonutRunner.Reliability.Running;
 
@@ -7,7 +9,8 @@ namespace DonutRunner.Reliability.Campaigns.Replays;
 /// <summary>
 /// Recorded runs replay exactly: each case plays headless with --record — the autopilot on level counters 0 to 5
 /// first, then random input scripts (<see cref="SharedTimeInput"/>) on every level in turn at display rates of 30, 60
-/// and 144 a second — then plays the replay with --replay. The two summaries must be identical byte for byte, both
+/// and 144 a second, starting from saved progress (every other one on its saved level counter instead of --level) —
+/// then plays the replay with --replay. The two summaries must be identical byte for byte, both
 /// runs end cleanly, and the replay leaves the recorded run's saved data (preferences, best runs) as it was.
 /// </summary>
 public sealed class ReplayCampaign : ICampaign
@@ -61,15 +64,21 @@ public sealed class ReplayCampaign : ICampaign
         var args = new List<string>
         {
             "--headless", "--frames", (PlaySeconds * rate).ToString(CultureInfo.InvariantCulture), "--dt", $"1/{rateText}",
-            "--level", level.ToString(CultureInfo.InvariantCulture), "--seed", seed, "--prefs", prefs,
-            "--summary", folder.File("recorded.json"), "--record", replay,
+            "--seed", seed, "--prefs", prefs, "--summary", folder.File("recorded.json"), "--record", replay,
         };
+        if (autopilot || index % 2 == 0)
+        {
+            args.AddRange(["--level", level.ToString(CultureInfo.InvariantCulture)]);
+        }
+
         if (autopilot)
         {
             args.Add("--autopilot");
         }
         else
         {
+            // Saved progress to start from: the replay must start from it too, whatever the store holds by then.
+            File.WriteAllText(prefs, SavedProgress(level, random));
             string script = folder.File("input.txt");
             File.WriteAllText(script, SharedTimeInput.Random(random, (int)(PlaySeconds / SharedTimeInput.Beat), Width, Height).Script(rate));
             args.AddRange(["--input", script]);
@@ -103,10 +112,31 @@ public sealed class ReplayCampaign : ICampaign
         var changes = FolderSnapshot.Of(Path.GetDirectoryName(prefs)!).ChangesSince(saved);
         problems.Check(changes.Count == 0, $"the replay changed the saved data: {string.Join(", ", changes)}");
 
+        using (var parsed = JsonDocument.Parse(first))
+        {
+            if (parsed.RootElement.TryGetProperty("results", out JsonElement results) && results.ValueKind == JsonValueKind.Array)
+            {
+                context.Report.Count("results reached", results.GetArrayLength());
+                context.Report.Count("wins", results.EnumerateArray().Count(r => r.TryGetProperty("won", out var won) && won.GetBoolean()));
+            }
+        }
+
         long size = new FileInfo(replay).Length;
         context.Report.Count("replay bytes", size);
         context.Report.Highest("largest replay bytes", size);
         context.Report.Count("summaries compared");
+    }
+
+    private static string SavedProgress(int level, Random random)
+    {
+        var entries = new JsonObject
+        {
+            ["Level"] = new JsonObject { ["int"] = level },
+            ["Money"] = new JsonObject { ["int"] = random.Next(0, 3000) },
+            ["BesctScore"] = new JsonObject { ["int"] = random.Next(0, 500) },
+            ["SoundVolume"] = new JsonObject { ["float"] = random.Next(0, 11) / 10f },
+        };
+        return new JsonObject { ["format"] = "donutrunner-preferences", ["version"] = 1, ["entries"] = entries }.ToJsonString();
     }
 
     private static string FirstDifference(byte[] expected, byte[] actual)

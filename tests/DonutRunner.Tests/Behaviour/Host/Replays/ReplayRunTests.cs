@@ -71,6 +71,24 @@ public sealed class ReplayRunTests : IDisposable
         Assert.NotEqual(File.ReadAllText(_folder.File("first.json")), File.ReadAllText(_folder.File("second.json")));
     }
 
+    [DisplayFact]
+    public void A_window_run_at_the_window_s_own_frame_times_replays_headless_and_in_the_window()
+    {
+        Directory.CreateDirectory(Saved);
+        var window = WindowRun.Run(["--autopilot", "--frames", "400", "--seed", "3", "--prefs", Prefs, "--summary", _folder.File("window.json"),
+            "--record", _folder.File("window.replay")], _folder.Path);
+        Assert.True(window.ExitCode == 0, window.StdErr);
+        var replay = ReplayFile.Load(_folder.File("window.replay"), BuildVersion.Current);
+        Assert.True(replay.FrameTimes.Count > 1, "the window's frames took the same time each");
+
+        Replay("window", "headless");
+        var again = WindowRun.Run(["--replay", _folder.File("window.replay"), "--summary", _folder.File("again.json")], _folder.Path);
+
+        Assert.True(again.ExitCode == 0, again.StdErr);
+        AssertSameSummary("window", "headless");
+        AssertSameSummary("window", "again");
+    }
+
     [Fact]
     public void A_replay_that_ends_in_another_state_says_so_and_exits_with_1()
     {

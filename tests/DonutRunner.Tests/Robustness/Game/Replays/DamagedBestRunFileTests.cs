@@ -11,12 +11,14 @@ namespace DonutRunner.Tests.Robustness.Game.Replays;
 /// <summary>A damaged best-run file is refused with a reason, moved aside, and the game goes on without it.</summary>
 public sealed class DamagedBestRunFileTests : IDisposable
 {
+    private static readonly Vector3 Forward = new(0, 0, 1);
+
     private readonly TemporaryFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
 
     private static byte[] Good(int level = 2) => BestRunFile.Write(new BestRun(level, true, 40, 2, "1.0.0",
-        new RunPath(new[] { Vector3.Zero, Vector3.UnitZ, 2 * Vector3.UnitZ }, new[] { Quaternion.Identity, Quaternion.Identity, Quaternion.Identity })));
+        new RunPath(new[] { Vector3.Zero, Forward, 2 * Forward }, new[] { Quaternion.Identity, Quaternion.Identity, Quaternion.Identity })));
 
     private static byte[] Changed(Action<byte[]> change)
     {
@@ -53,7 +55,7 @@ public sealed class DamagedBestRunFileTests : IDisposable
 
         Assert.Null(problem);
         Assert.Equal((2, true, 40, 2L, "1.0.0", 3), (run!.Level, run.Won, run.Money, run.Ticks, run.GameVersion, run.Path.Length));
-        Assert.Equal(2 * Vector3.UnitZ, run.Path.PositionAt(5));
+        Assert.Equal(2 * Forward, run.Path.PositionAt(5));
     }
 
     [Theory]
