@@ -8,7 +8,7 @@ namespace DonutRunner.Bench;
 /// docs/performance.json and the table into docs/performance.md. Options: --out FILE (the JSON), --markdown FILE (the
 /// page whose table is replaced), --game FOLDER (measure the published game in FOLDER as the process, for example
 /// one made by tools/release.sh, instead of the game built beside the benchmark), --generated (only the frame cost of
-/// a 10-tile against a 60-tile generated level). The --child modes are the benchmark's own child processes.
+/// a 10-tile against a 60-tile generated level), --anti-aliasing (only the window frame cost of each anti-aliasing setting). The --child modes are the benchmark's own child processes.
 /// </summary>
 public static class Program
 {
@@ -41,6 +41,14 @@ public static class Program
                 case "--game" when i + 1 < args.Length:
                     ChildProcess.GameFolder = Path.GetFullPath(args[++i]);
                     break;
+                case "--anti-aliasing":
+                    foreach (var choice in new[] { "off", "2x", "4x" })
+                    {
+                        var frames = WindowFrameBench.RunInChild(WindowFrameBench.AntiAliasingPrefix + choice);
+                        Console.WriteLine($"anti-aliasing {choice}: {frames.Samples} samples a pixel, game frame {frames.GameMilliseconds:0.00} ms (bare replay {frames.ReplayMilliseconds:0.00} ms) on {frames.Renderer}");
+                    }
+
+                    return 0;
                 case "--generated":
                     foreach (var line in GeneratedLevelBench.Run())
                     {
@@ -86,7 +94,7 @@ public static class Program
     private static int Usage(string problem)
     {
         Console.Error.WriteLine($"DonutRunner.Bench: {problem}");
-        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md] [--game FOLDER] | --generated");
+        Console.Error.WriteLine("usage: DonutRunner.Bench [--out FILE.json] [--markdown FILE.md] [--game FOLDER] | --generated | --anti-aliasing");
         return 2;
     }
 }

@@ -105,9 +105,9 @@ public sealed class Report
 
         if (shipped != null)
         {
-            Figures.Add(new Figure("4x anti-aliasing on a software renderer",
-                $"quality \"{shipped.Quality}\" on \"{shipped.Renderer}\": anti-aliasing {(shipped.AntiAliased ? "on" : "off")}",
-                "\"auto\" quality: off on software GL, on for GPUs", shipped.AntiAliased != shipped.SoftwareRenderer));
+            Figures.Add(new Figure("Anti-aliasing on a software renderer",
+                $"quality \"{shipped.Quality}\" on \"{shipped.Renderer}\": {(shipped.Samples > 1 ? $"{shipped.Samples} samples a pixel" : "off")}",
+                "\"auto\" quality: off on software GL, 4 samples for GPUs", (shipped.Samples > 1) != shipped.SoftwareRenderer));
         }
     }
 

@@ -2,11 +2,14 @@ using System.Diagnostics;
 using System.Text.Json;
 using DonutRunner.Content;
 using DonutRunner.Content.Levels;
+using DonutRunner.Game.Settings;
 using DonutRunner.Host;
 using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Hosting;
 using DonutRunner.Platform.Desktop;
+using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.Persistence;
 using DonutRunner.Platform.Desktop.Audio;
 using DonutRunner.Platform.Desktop.Ui;
 
@@ -59,13 +62,18 @@ public sealed class WindowFrameBench : IFrameHost, IDisposable
         return JsonSerializer.Deserialize<FrameResult>(output[start..], Report.JsonOptions)!;
     }
 
+    /// <summary>The mode prefix of a shipped-level run with the anti-aliasing setting that follows it ("aa-2x").</summary>
+    public const string AntiAliasingPrefix = "aa-";
+
     /// <summary>
-    /// The child's work: plays <paramref name="mode"/> in a window and writes the result: "shipped" (shipped level 5), "long" (level 5 ten times over) or
-    /// "generated-N" (the first N tiles of generated level <see cref="GeneratedLevelBench.LongLevel"/>).
+    /// The child's work: plays <paramref name="mode"/> in a window and writes the result: "shipped" (shipped level 5), "long" (level 5 ten times over),
+    /// "generated-N" (the first N tiles of generated level <see cref="GeneratedLevelBench.LongLevel"/>) or "aa-CHOICE" (shipped level 5 with the
+    /// anti-aliasing setting CHOICE: off, 2x, 4x or auto).
     /// </summary>
     public static int RunHere(string mode)
     {
         ArgumentNullException.ThrowIfNull(mode);
+        string? antiAliasing = mode.StartsWith(AntiAliasingPrefix, StringComparison.Ordinal) ? mode[AntiAliasingPrefix.Length..] : null;
         bool longLevel = mode == "long";
         int? tiles = mode.StartsWith(GeneratedLevelBench.ModePrefix, StringComparison.Ordinal)
             ? int.Parse(mode[GeneratedLevelBench.ModePrefix.Length..], System.Globalization.CultureInfo.InvariantCulture)
@@ -73,6 +81,12 @@ public sealed class WindowFrameBench : IFrameHost, IDisposable
         using var window = DesktopWindow.Open(new WindowSettings("DonutRunner benchmark", 540, 960, 0));
         using var bench = new WindowFrameBench(window);
         string prefs = Path.Combine(Directory.CreateTempSubdirectory("donutrunner-bench-").FullName, "prefs.json");
+        if (antiAliasing != null)
+        {
+            using var log = new DebugLog(toConsole: false);
+            new FilePreferenceStore(prefs, log).SetString(SettingsKeys.AntiAliasing, antiAliasing);
+        }
+
         var options = new HostOptions { Frames = Frames, Seed = 7, Autopilot = true, PrefsFile = prefs, Level = longLevel || tiles != null ? 0 : SimulationSuite.LongLevelSource };
         var seat = new AutopilotSeat();
         Action<GameSession> content = tiles is int count
@@ -94,9 +108,9 @@ public sealed class WindowFrameBench : IFrameHost, IDisposable
                 seat.TakeOver(session.Scene);
             };
         SessionDriver.Run(options, content, seat, bench, Frames);
-        var name = tiles != null ? mode : longLevel ? $"level {SimulationSuite.LongLevelSource} x{LongLevel.Copies}" : $"level {SimulationSuite.LongLevelSource}";
-        var result = new FrameResult(name, bench._game.Count, Median(bench._game), Median(bench._replayed), window.Quality.ToString(), window.Renderer,
-            window.SoftwareRenderer, window.AntiAliased);
+        var name = tiles != null || antiAliasing != null ? mode : longLevel ? $"level {SimulationSuite.LongLevelSource} x{LongLevel.Copies}" : $"level {SimulationSuite.LongLevelSource}";
+        var result = new FrameResult(name, bench._game.Count, Median(bench._game), Median(bench._replayed), window.AntiAliasing.ToString(), window.Renderer,
+            window.SoftwareRenderer, window.Samples);
         Console.WriteLine(JsonSerializer.Serialize(result, Report.JsonOptions));
         Directory.Delete(Path.GetDirectoryName(prefs)!, recursive: true);
         return 0;

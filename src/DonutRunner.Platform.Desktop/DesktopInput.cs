@@ -6,13 +6,15 @@ namespace DonutRunner.Platform.Desktop;
 
 /// <summary>
 /// The real mouse and keyboard of the window as an input source: the left button is the primary pointer, its
-/// position is turned to pixels from the bottom-left corner, the keys go down and up as they are pressed and let go,
+/// position (in the window's screen units) is turned to the game's screen pixels from the bottom-left corner
+/// (<see cref="RenderScale"/>: on a high-DPI screen those are the framebuffer's, more than the units), the keys go down and up as they are pressed and let go,
 /// and losing the keyboard focus (or being minimised) is reported in the frame it happens.
 /// The window library reads the button as a state once per poll of its events, so a press and a release that arrive
 /// between two polls (a fast tap) would be lost to it; where the X server reports the button's presses and releases
 /// one by one (<see cref="RawButtonWatch"/>) those are taken instead, in the order they happened, a press only while
 /// the pointer is in the window — a tap shorter than a frame is then a press and a release in that frame. The
-/// pointer position is only reported when the mouse moved or a button changed, so a replayed input script is not
+/// pointer position is only reported when the mouse moved or a button changed, a key tapped quicker than a frame is a
+/// press and a release in one frame, so a replayed input script is not
 /// overwritten by a mouse that rests somewhere. Only call it while the window is open.
 /// </summary>
 public sealed class DesktopInput : IInputSource
@@ -26,8 +28,9 @@ public sealed class DesktopInput : IInputSource
     public void Feed(InputState state, long frame)
     {
         Vector2 mouse = Raylib.GetMousePosition();
+        int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
-        var position = new Vector2(mouse.X, height - mouse.Y);
+        var position = RenderScale.Between(width, height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()).ToScreenPixels(mouse);
         bool moved = !float.IsNaN(_lastPosition.X) && position != _lastPosition;
         _lastPosition = position;
 
@@ -45,7 +48,7 @@ public sealed class DesktopInput : IInputSource
         if (_raw != null)
         {
             // Raw events come from the whole screen: a press counts only with the pointer in the window.
-            bool over = Raylib.IsCursorOnScreen() && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < Raylib.GetScreenWidth() && mouse.Y < height;
+            bool over = Raylib.IsCursorOnScreen() && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < width && mouse.Y < height;
             while (_raw.Read(out bool down))
             {
                 if (!down)
@@ -77,6 +80,18 @@ public sealed class DesktopInput : IInputSource
             }
             else if (Raylib.IsKeyReleased(code))
             {
+                state.ReleaseKey(key);
+            }
+        }
+
+        // The library also queues every press: a key pressed and let go between two polls (a quick tap during a slow
+        // frame) is in the queue but was never seen down, and counts as pressed and let go in this frame.
+        for (var code = (KeyboardKey)Raylib.GetKeyPressed(); code != KeyboardKey.Null; code = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            Key key = KeyMap.From(code);
+            if (key != Key.None && !Raylib.IsKeyDown(code) && !Raylib.IsKeyReleased(code))
+            {
+                state.HoldKey(key);
                 state.ReleaseKey(key);
             }
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DonutRunner.Platform.Core;
 using Raylib_cs;
 
@@ -9,13 +10,17 @@ namespace DonutRunner.Platform.Desktop;
 /// <list type="number">
 /// <item><see cref="BeginFrame"/>: a resized window resizes <see cref="Scene.Screen"/>; the real frame time.</item>
 /// <item>At the frame loop's draw step (<see cref="Attach"/> makes the window its drawer) the window clears to the
-/// main camera's background (the pastel sky without a camera), draws the 3D scene (<see cref="SceneDrawer"/>), calls
-/// every <see cref="Overlays"/> painter, saves the screenshot when one is asked for this frame, and shows the frame
-/// (which also reads the next input).</item>
+/// main camera's background (the pastel sky without a camera), draws the 3D scene (<see cref="SceneDrawer"/>) with the
+/// anti-aliasing the scene asks for (<see cref="DisplayRequests.AntiAliasing"/>, through a <see cref="Supersampler"/>
+/// when it takes more than one sample a pixel), calls every <see cref="Overlays"/> painter, saves the screenshot when
+/// one is asked for this frame, and shows the frame (which also reads the next input).</item>
 /// <item><see cref="EndFrame"/>: every <see cref="FrameServices"/> service gets its turn.</item>
 /// </list>
 /// A window destroyed by another program counts as closed; a display that dies under the game ends the process
 /// through <see cref="DisplayLost"/> (see <see cref="X11ConnectionWatch"/>).
+/// The window asks for a framebuffer at the screen's own resolution: on a scaled (high-DPI) screen it is drawn in more
+/// pixels than its size in screen units, the scene's screen is that render size (<see cref="Width"/>,
+/// <see cref="Height"/>) and <see cref="DesktopInput"/> carries the pointer over (<see cref="RenderScale"/>).
 /// Mouse and keys (F1, the development view, among them) reach the scene through a <see cref="DesktopInput"/> given
 /// to the frame loop, at its input step. Closing the window is seen through <see cref="CloseRequested"/>.
 /// </summary>
@@ -29,11 +34,16 @@ public sealed class DesktopWindow : IDisposable
     private int _frames;
     private string? _requestedShot;
     private string? _requestedShotProblem;
+    private readonly Supersampler _supersampler;
+    private AntiAliasingMode _antiAliasing;
+    private int _samples = 1;
+    private (int Width, int Height, int Samples) _refused;
 
     private DesktopWindow()
     {
         _drawFrame = DrawFrame;
         Drawer = new SceneDrawer();
+        _supersampler = new Supersampler();
         _open = true;
     }
 
@@ -57,13 +67,33 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The frame timer of the frames since <see cref="Attach"/>.</summary>
     public FrameTimer Timer { get; private set; } = new();
 
-    /// <summary>Current width of the drawing area in pixels (0 once the window is closed).</summary>
-    public int Width => _open ? Raylib.GetScreenWidth() : 0;
+    /// <summary>Current width of the drawing area in pixels, the framebuffer's (0 once the window is closed).</summary>
+    public int Width => _open ? Raylib.GetRenderWidth() : 0;
 
-    /// <summary>Current height of the drawing area in pixels (0 once the window is closed).</summary>
-    public int Height => _open ? Raylib.GetScreenHeight() : 0;
+    /// <summary>Current height of the drawing area in pixels, the framebuffer's (0 once the window is closed).</summary>
+    public int Height => _open ? Raylib.GetRenderHeight() : 0;
 
-    /// <summary>Opens a resizable window.</summary>
+    /// <summary>
+    /// Where the window lies and how big it is now (position in the window system's coordinates, size in screen
+    /// units, as <see cref="WindowSettings.Placement"/> takes it), or null while it is not a plain window that could
+    /// be opened like this again: fullscreen, maximised, minimised, closed or destroyed from outside.
+    /// </summary>
+    public WindowPlacement? Placement
+    {
+        get
+        {
+            if (!_open || Raylib.IsWindowFullscreen() || Raylib.IsWindowMaximized() || Raylib.IsWindowMinimized())
+            {
+                return null;
+            }
+
+            // Asking the X server about a window another program destroyed answers an error (and a place of 0, 0).
+            Vector2 position = Raylib.GetWindowPosition();
+            return X11ConnectionWatch.LostWindow != null ? null : new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    /// <summary>Opens a resizable window, where <see cref="WindowSettings.Placement"/> says when it is given.</summary>
     /// <exception cref="WindowUnavailableException">There is no display, or the window library could not open the window.</exception>
     public static DesktopWindow Open(WindowSettings settings)
     {
@@ -76,27 +106,24 @@ public sealed class DesktopWindow : IDisposable
 
         // The library reports its start-up on the console; only real errors are wanted there.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        bool smooth = settings.Quality == GraphicsQuality.Smooth;
-        InitWindow(settings, smooth);
+        InitWindow(settings);
         string renderer = GlRenderer.Name();
-        if (settings.Quality == GraphicsQuality.Auto && !GlRenderer.IsSoftware(renderer))
-        {
-            // Anti-aliasing is chosen when the window opens, and only an open window tells the renderer: on a graphics
-            // card the window opens once more, with it.
-            Raylib.CloseWindow();
-            smooth = true;
-            InitWindow(settings, smooth);
-        }
-
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         X11ConnectionWatch.Reset();
         X11ConnectionWatch.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(64, 64);
+        Raylib.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
         Raylib.SetTargetFPS(Math.Max(0, settings.TargetFramesPerSecond));
+        if (settings.Placement is { } remembered)
+        {
+            // Opened hidden, so it is first seen where it was left rather than jumping there.
+            Place(remembered);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         try
         {
-            return new DesktopWindow { Quality = settings.Quality, Renderer = renderer, AntiAliased = smooth };
+            return new DesktopWindow { Renderer = renderer, SoftwareRenderer = GlRenderer.IsSoftware(renderer) };
         }
         catch
         {
@@ -105,20 +132,31 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>The quality the window was opened with.</summary>
-    public GraphicsQuality Quality { get; private init; }
-
     /// <summary>The OpenGL renderer drawing the window, as its driver names it ("unknown" when it cannot be read).</summary>
     public string Renderer { get; private init; } = "unknown";
 
     /// <summary>Whether <see cref="Renderer"/> draws on the processor (a software renderer) instead of a graphics card.</summary>
-    public bool SoftwareRenderer => GlRenderer.IsSoftware(Renderer);
+    public bool SoftwareRenderer { get; private init; }
 
-    /// <summary>Whether the window draws with 4x multisample anti-aliasing (see <see cref="GraphicsQuality"/>).</summary>
-    public bool AntiAliased { get; private init; }
+    /// <summary>The anti-aliasing asked for at the last drawn frame (or when attached).</summary>
+    public AntiAliasingMode AntiAliasing => _antiAliasing;
 
-    /// <summary>One log line on how the window draws: renderer, anti-aliasing and the quality setting that chose it.</summary>
-    public string DrawingSummary => $"Window drawing: renderer '{Renderer}', anti-aliasing {(AntiAliased ? "4x" : "off")} (quality {Quality})";
+    /// <summary>Samples a pixel the 3D picture is drawn with now: 1, 2 or 4 (see <see cref="Supersampling"/>).</summary>
+    public int Samples => _samples;
+
+    /// <summary>Counts the changes of <see cref="DrawingSummary"/> (the anti-aliasing asked for or what could be had), so a host can log each new one.</summary>
+    public int DrawingChanges { get; private set; }
+
+    /// <summary>One log line on how the window draws: renderer, anti-aliasing and the setting that chose it.</summary>
+    public string DrawingSummary
+    {
+        get
+        {
+            string used = _samples > 1 ? $"{_samples}x" : "off";
+            string refused = _refused.Samples > 1 ? $", {_refused.Samples}x refused by the driver at {_refused.Width}x{_refused.Height}" : "";
+            return $"Window drawing: renderer '{Renderer}'{refused}, anti-aliasing {used} (quality {_antiAliasing})";
+        }
+    }
 
     /// <summary>
     /// True once the player has asked to close the window, another program destroyed it (see <see cref="LostWindow"/>)
@@ -129,14 +167,48 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Null, or why the window went away from outside (destroyed by another program) during the frames that <see cref="Finish"/> ended; the run then ended as if it had been closed.</summary>
     public string? LostWindow { get; private set; }
 
-    private static void InitWindow(WindowSettings settings, bool smooth)
+    private static void InitWindow(WindowSettings settings)
     {
-        Raylib.SetConfigFlags((smooth ? ConfigFlags.Msaa4xHint : 0) | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (settings.Placement != null)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        var (width, height) = settings.Placement is { } p ? (p.Width, p.Height) : (settings.Width, settings.Height);
+        Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new WindowUnavailableException("no display available (the window library could not open a window with OpenGL 3.3)");
         }
+    }
+
+    // Moves the just-opened window to where it was left, brought onto the monitors there are now. The monitors are
+    // counted in the window system's units, in which the window is its size in screen units times the screen's scale
+    // (except on macOS, where both are counted in points).
+    private static void Place(WindowPlacement remembered)
+    {
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        Vector2 dpi = OperatingSystem.IsMacOS() ? Vector2.One : Raylib.GetWindowScaleDPI();
+        float scaleX = dpi.X > 0f ? dpi.X : 1f;
+        float scaleY = dpi.Y > 0f ? dpi.Y : 1f;
+        var onDesktop = remembered with { Width = (int)MathF.Round(remembered.Width * scaleX), Height = (int)MathF.Round(remembered.Height * scaleY) };
+        var fitted = onDesktop.FitTo(monitors);
+        if (fitted.Width != onDesktop.Width || fitted.Height != onDesktop.Height)
+        {
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        }
+
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        // Lets the window library take in the new size before the first frame reads it.
+        Raylib.PollInputEvents();
     }
 
     /// <summary>
@@ -153,6 +225,7 @@ public sealed class DesktopWindow : IDisposable
         _captureError = null;
         loop.Scene.Screen.Resize(Width, Height);
         loop.Scene.Display.HasWindow = true;
+        UseAntiAliasing(loop.Scene.Display.AntiAliasing);
         X11ConnectionWatch.ConnectionLost = DisplayLost;
     }
 
@@ -240,13 +313,32 @@ public sealed class DesktopWindow : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scene);
         Raylib.BeginDrawing();
+        // Everything is drawn in the framebuffer's own pixels, which the scene's screen counts in; the library's
+        // scaling from screen units on a high-DPI screen would enlarge it a second time.
+        Rlgl.LoadIdentity();
+        if (scene.Display.AntiAliasing != _antiAliasing)
+        {
+            UseAntiAliasing(scene.Display.AntiAliasing);
+        }
+
         var camera = scene.ViewCamera is { IsDestroyed: false, IsActiveAndEnabled: true } view ? view : scene.MainCamera;
         bool usable = camera is { IsDestroyed: false, IsActiveAndEnabled: true };
-        Raylib.ClearBackground((usable ? camera!.Background : Rendering.Camera.DefaultSky).ToColor());
+        var background = (usable ? camera!.Background : Rendering.Camera.DefaultSky).ToColor();
+        int width = Width;
+        int height = Height;
+        bool offScreen = usable && BeginSupersampled(width, height);
+        Raylib.ClearBackground(background);
         if (usable)
         {
             Drawer.Draw(scene, camera!);
         }
+
+        if (offScreen)
+        {
+            _supersampler.Present(width, height);
+        }
+
+        Rlgl.LoadIdentity();
 
         for (int i = 0; i < Overlays.Count; i++)
         {
@@ -289,7 +381,58 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Drawer.Dispose();
+        _supersampler.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private void UseAntiAliasing(AntiAliasingMode mode)
+    {
+        _antiAliasing = mode;
+        _samples = Supersampling.Samples(mode, SoftwareRenderer);
+        _refused = default;
+        if (_samples == 1)
+        {
+            _supersampler.Release();
+        }
+
+        DrawingChanges++;
+    }
+
+    // Starts drawing the 3D picture off-screen when it takes more than one sample a pixel; false draws it straight
+    // into the window. A size the driver refused is not asked for again until the window's size or the choice changes.
+    private bool BeginSupersampled(int width, int height)
+    {
+        int wanted = Supersampling.Samples(_antiAliasing, SoftwareRenderer);
+        var (drawnWidth, drawnHeight) = Supersampling.DrawnSize(width, height, wanted);
+        if (drawnWidth == width && drawnHeight == height)
+        {
+            SetSamples(1);
+            return false;
+        }
+
+        if (_refused == (drawnWidth, drawnHeight, wanted))
+        {
+            return false;
+        }
+
+        if (!_supersampler.Begin(drawnWidth, drawnHeight))
+        {
+            _refused = (drawnWidth, drawnHeight, wanted);
+            SetSamples(1);
+            return false;
+        }
+
+        SetSamples(wanted);
+        return true;
+    }
+
+    private void SetSamples(int samples)
+    {
+        if (samples != _samples)
+        {
+            _samples = samples;
+            DrawingChanges++;
+        }
     }
 
     private void Capture(string path)

@@ -50,8 +50,6 @@ public static partial class MainScene
         var motion = Row("Reduced Motion", settings.ToggleReducedMotion, out var motionText);
         var palette = Row("Colour Blind", settings.ToggleColourBlindPalette, out var paletteText);
         var quality = Row("Anti Aliasing", settings.NextAntiAliasing, out var qualityText);
-        UiKit.Text(scene, panel, "Anti Aliasing Note", "ANTI-ALIASING APPLIES AT THE NEXT START", 34f, Palette.Cream, Centre, new Vector2(0f, y - 88f), new Vector2(SettingsRowWidth, 50f));
-        y -= 30f;
         var fullscreen = Row("Fullscreen", settings.ToggleFullscreen, out var fullscreenText);
         settings.MuteText = muteText;
         settings.VibrationText = vibrationText;

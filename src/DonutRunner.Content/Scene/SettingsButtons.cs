@@ -9,7 +9,7 @@ namespace DonutRunner.Content;
 /// <param name="Vibration">Vibration on or off.</param>
 /// <param name="ReducedMotion">Reduced motion on or off.</param>
 /// <param name="ColourBlind">The colour-blind-safe palette on or off.</param>
-/// <param name="AntiAliasing">Anti-aliasing auto, off, 4x.</param>
+/// <param name="AntiAliasing">Anti-aliasing auto, off, 2x, 4x.</param>
 /// <param name="Fullscreen">Fullscreen on or off.</param>
 /// <param name="Back">Closes the panel.</param>
 public sealed record SettingsButtons(

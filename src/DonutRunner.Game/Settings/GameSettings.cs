@@ -9,8 +9,8 @@ namespace DonutRunner.Game.Settings;
 /// <summary>
 /// The player's settings and the settings panel that changes them: sound volume and mute (the mixer's master volume),
 /// vibration (haptic pulses skipped when off), reduced motion (no camera shake, calmer particles and pop-ins), the
-/// colour-blind-safe level palette, anti-aliasing (used when the window opens, so from the next start) and fullscreen
-/// (also F11). Read from the preference store when created (missing keys read as defaults); each change is applied at
+/// colour-blind-safe level palette, anti-aliasing (off, 2x, 4x or auto; the window draws with it from its next frame)
+/// and fullscreen (also F11). Read from the preference store when created (missing keys read as defaults); each change is applied at
 /// once and saved under its <see cref="SettingsKeys"/> key.
 /// </summary>
 public sealed class GameSettings : Component
@@ -99,7 +99,7 @@ public sealed class GameSettings : Component
         Save(SettingsKeys.ColourBlindPalette, ColourBlindPalette);
     }
 
-    /// <summary>The next anti-aliasing choice (auto, off, 4x); the window uses it from the next start.</summary>
+    /// <summary>The next anti-aliasing choice (auto, off, 2x, 4x); the window draws with it from its next frame.</summary>
     public void NextAntiAliasing()
     {
         AntiAliasing = AntiAliasingChoice.Next(AntiAliasing);
@@ -171,6 +171,7 @@ public sealed class GameSettings : Component
 
         LevelPaletteChooser.Instance.OfScene(Scene)?.UseColourBlindSafe(ColourBlindPalette);
         Scene.Display.Fullscreen = Fullscreen;
+        Scene.Display.AntiAliasing = AntiAliasingChoice.Mode(AntiAliasing);
         ShowLabels();
     }
 

@@ -21,7 +21,7 @@ public static class SettingsKeys
     /// <summary>The colour-blind-safe palette on, 1 or 0 (default 0).</summary>
     public const string ColourBlindPalette = "ColourBlindPalette";
 
-    /// <summary>Anti-aliasing: <see cref="AntiAliasingChoice.Auto"/>, <see cref="AntiAliasingChoice.Off"/> or <see cref="AntiAliasingChoice.FourTimes"/> (default auto).</summary>
+    /// <summary>Anti-aliasing: <see cref="AntiAliasingChoice.Auto"/>, <see cref="AntiAliasingChoice.Off"/>, <see cref="AntiAliasingChoice.TwoTimes"/> or <see cref="AntiAliasingChoice.FourTimes"/> (default auto).</summary>
     public const string AntiAliasing = "AntiAliasing";
 
     /// <summary>Fullscreen, 1 or 0 (default 0).</summary>

@@ -27,7 +27,8 @@ public static class CommandLineParser
         "  --summary FILE      write the end-of-run summary to FILE",
         "  --screenshot FILE   save the last frame to FILE",
         "  --audio-out FILE    record the game's sound to FILE (WAV, 44.1 kHz, 16-bit), also without a sound card",
-        "  --size WxH          screen size in pixels, each side 64 to 8192 (default 540x960)",
+        "  --size WxH          screen size in pixels, each side 64 to 8192 (default: the size the window",
+        "                      was left at, else 540x960)",
         "  --level N           start on level N (N >= 0)",
         "  --autopilot         let the game play itself",
         "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
@@ -192,7 +193,7 @@ public static class CommandLineParser
             && width is >= MinSide and <= MaxSide
             && height is >= MinSide and <= MaxSide)
         {
-            return options with { Width = width, Height = height };
+            return options with { Width = width, Height = height, SizeGiven = true };
         }
 
         throw new CommandLineException($"--size: expected WIDTHxHEIGHT with each side from {MinSide} to {MaxSide} (e.g. 540x960) but got '{text}'");

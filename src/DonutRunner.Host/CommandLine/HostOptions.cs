@@ -45,6 +45,9 @@ public sealed record HostOptions
     /// <summary>Screen height in pixels.</summary>
     public int Height { get; init; } = 960;
 
+    /// <summary>True when --size was given: the window then opens at that size instead of the one it was left at.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Level to start on, counted from 0; null starts at the menu.</summary>
     public int? Level { get; init; }
 

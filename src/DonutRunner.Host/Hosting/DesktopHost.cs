@@ -1,4 +1,3 @@
-using DonutRunner.Game.Settings;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Platform.Desktop;
 using DonutRunner.Platform.Desktop.Audio;
@@ -14,7 +13,8 @@ namespace DonutRunner.Host.Hosting;
 /// screen UI painted over the 3D picture and the mix streamed to the sound device; --frames and --screenshot.
 /// Closing the window ends the run cleanly: the summary is written and the log closed (preferences are on disk
 /// after every change already). So does losing it: the window destroyed by another program, or the display dying
-/// (reported in one line).
+/// (reported in one line). The window opens where it was left (<see cref="WindowPlacementMemory"/>), at the size it
+/// was left at unless --size is given.
 /// </summary>
 public sealed class DesktopHost : IFrameHost
 {
@@ -23,12 +23,15 @@ public sealed class DesktopHost : IFrameHost
 
     private readonly DesktopWindow _window;
     private readonly float? _fixedFrameTime;
+    private readonly WindowPlacementMemory _placement;
     private float _realFrameTime;
+    private int _drawingChanges;
 
     private DesktopHost(DesktopWindow window, float? fixedFrameTime)
     {
         _window = window;
         _fixedFrameTime = fixedFrameTime;
+        _placement = new WindowPlacementMemory(window.Placement);
     }
 
     /// <inheritdoc />
@@ -65,6 +68,7 @@ public sealed class DesktopHost : IFrameHost
         _window.DisplayLost = () => FinishWithoutDisplay(session);
         _window.Attach(session.Loop);
         session.Log.Write(_window.DrawingSummary);
+        _drawingChanges = _window.DrawingChanges;
     }
 
     /// <inheritdoc />
@@ -75,12 +79,25 @@ public sealed class DesktopHost : IFrameHost
     }
 
     /// <inheritdoc />
-    public void AfterFrame(GameSession session) => _window.EndFrame(session.Scene, _realFrameTime);
+    public void AfterFrame(GameSession session)
+    {
+        _window.EndFrame(session.Scene, _realFrameTime);
+        _placement.AfterFrame(_window, session.Preferences);
+        if (_window.DrawingChanges != _drawingChanges)
+        {
+            // The player changed the anti-aliasing, or the driver refused what was asked.
+            _drawingChanges = _window.DrawingChanges;
+            session.Log.Write(_window.DrawingSummary);
+        }
+    }
 
     /// <inheritdoc />
     public string? Finish(GameSession session)
     {
         string? problem = _window.Finish(session.Scene, session.Options.ScreenshotFile);
+        // A window destroyed from outside has no place any more: the last one seen is kept.
+        _placement.Finish(_window.LostWindow == null ? _window.Placement : null, session.Preferences);
+
         if (_window.LostWindow != null)
         {
             session.Log.Write($"The window was closed from outside ({_window.LostWindow}); the run ends as if it was closed.");
@@ -115,18 +132,15 @@ public sealed class DesktopHost : IFrameHost
     }
 
     /// <summary>
-    /// The anti-aliasing the player chose in the settings (saved in the store the run will use), read before the
-    /// window opens, since only a new window can change it; a store without it, or one that cannot be read, is auto.
+    /// Where the window was left (kept in the store the run will use), read before the window opens, with the size
+    /// of --size when given; null (centred, at the --size or default size) for a store without it or one that cannot
+    /// be read.
     /// </summary>
-    private static GraphicsQuality SavedQuality(HostOptions options)
+    private static WindowPlacement? SavedPlacement(HostOptions options)
     {
         var saved = PreferenceSnapshot.Read(options.PrefsFile ?? PreferenceLocation.DefaultPath());
-        return saved.GetString(SettingsKeys.AntiAliasing, AntiAliasingChoice.Auto) switch
-        {
-            AntiAliasingChoice.Off => GraphicsQuality.Fast,
-            AntiAliasingChoice.FourTimes => GraphicsQuality.Smooth,
-            _ => GraphicsQuality.Auto,
-        };
+        var placement = WindowPlacementKeys.Read(saved);
+        return placement is { } left && options.SizeGiven ? left with { Width = options.Width, Height = options.Height } : placement;
     }
 
     /// <summary>The window, or null after a one-line message on standard error when there is no display.</summary>
@@ -135,7 +149,7 @@ public sealed class DesktopHost : IFrameHost
         try
         {
             // Counted runs are tests and measurements: they run as fast as the machine allows; a replay is watched.
-            return DesktopWindow.Open(new WindowSettings(Title, options.Width, options.Height, options.Frames is null || options.Replay != null ? 60 : 0, SavedQuality(options)));
+            return DesktopWindow.Open(new WindowSettings(Title, options.Width, options.Height, options.Frames is null || options.Replay != null ? 60 : 0, SavedPlacement(options)));
         }
         catch (WindowUnavailableException e)
         {

@@ -209,7 +209,7 @@ public sealed record ReplayFile
 
         long displayFrames = (long)Math.Min(r.VarUInt(), int.MaxValue + 1UL);
         long ticks = (long)Math.Min(r.VarUInt(), long.MaxValue / 2);
-        if (displayFrames != frames || displayFrames < 1 || displayFrames > int.MaxValue)
+        if (displayFrames != frames || displayFrames > int.MaxValue)
         {
             throw new InvalidDataException($"it names {displayFrames} display frames but times {frames}");
         }

@@ -1,8 +1,8 @@
 namespace DonutRunner.Platform.Core;
 
 /// <summary>
-/// What the game asks of the window it is shown in, read by the desktop host after every frame: fullscreen or not,
-/// and screenshots to save. A run without a window leaves the requests unanswered (screenshots are reported as not
+/// What the game asks of the window it is shown in, read by the desktop window at every frame: fullscreen or not,
+/// how smooth the 3D picture is drawn, and screenshots to save. A run without a window leaves the requests unanswered (screenshots are reported as not
 /// taken). Used from the main thread only.
 /// </summary>
 public sealed class DisplayRequests
@@ -11,6 +11,9 @@ public sealed class DisplayRequests
 
     /// <summary>Whether the window should fill the screen; the host switches when it differs from the window's state.</summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>The anti-aliasing the window draws the 3D picture with, from the next drawn frame on.</summary>
+    public AntiAliasingMode AntiAliasing { get; set; }
 
     /// <summary>True while a window answers the requests (set by the desktop host).</summary>
     public bool HasWindow { get; set; }

@@ -87,6 +87,7 @@ public class CommandLineTests
                 ScreenshotFile = "shot.png",
                 Width = 1080,
                 Height = 1920,
+                SizeGiven = true,
                 Level = 0,
                 Autopilot = true,
             },

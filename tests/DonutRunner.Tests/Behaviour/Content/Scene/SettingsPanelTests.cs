@@ -1,5 +1,6 @@
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Settings;
+using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Input;
 using DonutRunner.Platform.Persistence;
@@ -10,7 +11,8 @@ namespace DonutRunner.Tests.Behaviour.Content.Scene;
 
 /// <summary>
 /// The settings panel of the shipped scene, used by clicks and keys: it opens from the main menu and the pause panel,
-/// each row changes its setting at once (the mixer, haptics, camera shake, the level palette, the window's requests)
+/// each row changes its setting at once (the mixer, haptics, camera shake, the level palette, the window's requests:
+/// fullscreen and anti-aliasing)
 /// and saves it under its key, the next start over the same store has the same settings, and a store from before
 /// settings existed starts with the defaults.
 /// </summary>
@@ -74,10 +76,16 @@ public sealed class SettingsPanelTests
         rig.Click(buttons.ColourBlind);
         Assert.Equal(rig.Handles.LevelColours.ColourBlindPalette, rig.Handles.LevelColours.ShownPalette);
 
-        rig.Click(buttons.AntiAliasing);
-        Assert.Equal(AntiAliasingChoice.Off, rig.Handles.Settings.AntiAliasing);
-        rig.Click(buttons.AntiAliasing);
-        Assert.Equal(AntiAliasingChoice.FourTimes, store.GetString(SettingsKeys.AntiAliasing));
+        // Anti-aliasing goes round auto, off, 2x, 4x, and the window is asked for each at once.
+        var asked = new List<(string, AntiAliasingMode)>();
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Click(buttons.AntiAliasing);
+            asked.Add((store.GetString(SettingsKeys.AntiAliasing), rig.Scene.Display.AntiAliasing));
+        }
+
+        Assert.Equal([("off", AntiAliasingMode.Off), ("2x", AntiAliasingMode.TwoTimes), ("4x", AntiAliasingMode.FourTimes)], asked);
+        Assert.Equal("ANTI-ALIASING: 4X", rig.Handles.Settings.AntiAliasingText!.Text);
 
         rig.Click(buttons.Fullscreen);
         Assert.True(rig.Scene.Display.Fullscreen);
@@ -94,6 +102,7 @@ public sealed class SettingsPanelTests
         Assert.False(((CameraShake)again.Gm.camControl.CamShake!).Allowed);
         Assert.Equal(again.Handles.LevelColours.ColourBlindPalette, again.Handles.LevelColours.ShownPalette);
         Assert.True(again.Scene.Display.Fullscreen);
+        Assert.Equal(AntiAliasingMode.FourTimes, again.Scene.Display.AntiAliasing);
 
         // Volume up unmutes.
         again.Click(again.Handles.Buttons.MenuSettings);
@@ -121,6 +130,7 @@ public sealed class SettingsPanelTests
         Assert.Equal(2, rig.Gm.CurrentLevel);
         Assert.Equal(40, store.GetInt("Money"));
         Assert.True(rig.Handles.LevelColours.ShownPalette != rig.Handles.LevelColours.ColourBlindPalette);
+        Assert.Equal(AntiAliasingMode.Auto, rig.Scene.Display.AntiAliasing);
     }
 
     [Fact]

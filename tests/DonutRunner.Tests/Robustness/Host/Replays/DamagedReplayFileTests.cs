@@ -34,7 +34,7 @@ public sealed class DamagedReplayFileTests : IDisposable
         { "frames that do not add up", Good with { DisplayFrames = 101 }, "names 101 display frames but times 100" },
         { "a frame time above the cap", Good with { FrameTimes = [new FrameTimeRun(0.5f, 100)] }, "frame time 1 is 0.5 s" },
         { "a negative frame time", Good with { FrameTimes = [new FrameTimeRun(-1f, 100)] }, "frame time 1 is -1 s" },
-        { "no frames", Good with { FrameTimes = [], DisplayFrames = 0 }, "0 display frames" },
+        { "a run of no frames", Good with { FrameTimes = [new FrameTimeRun(1f / 60, 0), new FrameTimeRun(1f / 60, 100)] }, "frame time 1 is 0.016666668 s for 0 frames" },
         { "a tiny screen", Good with { Width = 10 }, "screen width is 10" },
         { "a negative level", Good with { Level = -4 }, "level counter is -4" },
         { "starting preferences that are not a store", Good with { StartPreferences = "{"u8.ToArray() }, "starting preferences are not a preference store" },
