@@ -12,6 +12,10 @@ namespace DonutRunner.Platform.Core;
 /// </summary>
 internal static class ObjectCopier
 {
+    // Tables that held more entries than this (a whole level) are let go instead of kept: clearing them would cost
+    // every later small copy their full size.
+    private const int KeptTableEntries = 512;
+
     // Working tables of copies under way on this thread: a copy made by a creation hook during another copy takes the next.
     [ThreadStatic]
     private static Stack<CopyTables>? _spareTables;
@@ -45,9 +49,12 @@ internal static class ObjectCopier
         }
         finally
         {
-            tables.Map.Clear();
-            tables.Pairs.Clear();
-            spare.Push(tables);
+            if (tables.Map.Count <= KeptTableEntries)
+            {
+                tables.Map.Clear();
+                tables.Pairs.Clear();
+                spare.Push(tables);
+            }
         }
     }
 
