@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Rendering;
 using Raylib_cs;
@@ -19,11 +18,13 @@ public sealed partial class SceneDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    // Orders draws so that copies of one mesh with one material come together (a cached delegate: sorting allocates nothing).
+    // Orders draws so that copies of one mesh with one material come together, meshes and materials in the order they
+    // were made, so that touching surfaces are drawn in the same order in every run (a cached delegate: sorting
+    // allocates nothing).
     private static readonly Comparison<RenderItem> SameMeshAndMaterial = (x, y) =>
     {
-        int byMesh = RuntimeHelpers.GetHashCode(x.Mesh).CompareTo(RuntimeHelpers.GetHashCode(y.Mesh));
-        return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
+        int byMesh = x.Mesh.Serial.CompareTo(y.Mesh.Serial);
+        return byMesh != 0 ? byMesh : (x.Material?.Serial ?? 0).CompareTo(y.Material?.Serial ?? 0);
     };
 
     private readonly DrawOrder _order = new();

@@ -318,6 +318,23 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// Makes ahead the level template that the main menu will copy before the first frame (for <see cref="CurrentLevel"/>),
+    /// when it is made on demand and can be made ahead (<see cref="ILevelOnDemand.BuildAhead"/>), so that the first
+    /// frame does not build it. Call after the scene's load, once the saved counter has been read; changes nothing
+    /// that the game shows or plays.
+    /// </summary>
+    public void BuildFirstLevelAhead()
+    {
+        var levels = levelsSystem.Levels;
+        if (!levelsSystem.ActiveLevels || levels == null || levels.Length == 0 || UI.uiInteractivity != UiInteractivity.MainMenu_Show)
+        {
+            return;
+        }
+
+        levels[TemplateIndexOf(CurrentLevel)]?.Find<ILevelOnDemand>()?.BuildAhead();
+    }
+
     // The template asked for level counter levelCounter: by remainder, or the one to play whatever the counter.
     private int RequestedTemplateOf(int levelCounter)
     {
