@@ -20,18 +20,14 @@ public sealed class BestRunGhost : Component
     /// <summary>The player's settings; the ghost shows only while their <see cref="GameSettings.Ghost"/> is on (on without them).</summary>
     public GameSettings? Settings;
 
+    // The best run's path followed in this run (null: none), the keeper's play tick seen last (-1: outside play), and
+    // the tick of the path the ghost stands at (from 0 at the start of play; ticks of a pause do not count).
     private RunPath? _path;
     private int _lastPlayTick = -1;
     private int _pathTick;
 
     /// <summary>True while the see-through donut is shown.</summary>
     public bool Shown => Look is { Active: true };
-
-    /// <summary>The best run's path followed in this run, or null (no best run, or outside play).</summary>
-    public RunPath? Path => _path;
-
-    /// <summary>The tick of the followed path the ghost stands at (counting from 0 at the start of play; pauses hold it).</summary>
-    public int PathTick => _pathTick;
 
     /// <inheritdoc />
     protected override void OnCreated() => Show(false);
