@@ -185,6 +185,7 @@ public static class GiftTemplate
         var canvas = canvasObject.Add<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         canvas.MatchHeight = 1f;
+        canvas.KeepReferenceWidth = true;
         canvas.SortOrder = 10;
 
         // Keeps presses on the reveal from reaching the menus below it.

@@ -20,7 +20,7 @@ public static partial class MainScene
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>
-    /// The canvas (1080 × 1920 reference, matching height) with the panels (the skins, settings and statistics panels among them), comments,
+    /// The canvas (1080 × 1920 reference, matching height, and width on a screen narrower than that shape) with the panels (the skins, settings and statistics panels among them), comments,
     /// joystick and hand cursor, and the layer that screen effects (the flying coins) are placed on: over the in-play
     /// panel, under the pause and result panels.
     /// </summary>
@@ -31,6 +31,7 @@ public static partial class MainScene
         var canvas = canvasObject.Add<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         canvas.MatchHeight = 1f;
+        canvas.KeepReferenceWidth = true;
         ui.canvas = canvas;
 
         // The holder is fitted to the screen by the game manager (full height, at most the reference shape's width).
@@ -214,7 +215,7 @@ public static partial class MainScene
     {
         var panel = Overlay(scene, parent, "Win Menu");
         ui.WinMenu = panel;
-        UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 560f), new Vector2(260f, 260f), blocksPointer: false);
+        UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 620f), new Vector2(260f, 260f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Win Title", "LEVEL COMPLETE!", 110f, Palette.Cream, Centre, new Vector2(0f, 330f), new Vector2(1040f, 160f));
         LevelTitle(scene, panel.Transform, ui, "Win Level", new Vector2(0f, 430f));
         BestScore(scene, panel.Transform, "Win Best Score", new Vector2(0f, 220f), Centre);

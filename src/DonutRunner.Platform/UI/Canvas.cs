@@ -17,6 +17,13 @@ public sealed class Canvas : Component
     /// <summary>0 = match the screen width, 1 = match the screen height.</summary>
     public float MatchHeight = 1f;
 
+    /// <summary>
+    /// When true, a screen narrower than the reference shape scales the canvas by its width instead, so that the
+    /// reference width always lies whole on the screen (a tall or narrow window gets room above and below instead of
+    /// losing its sides). Screens as wide as the reference shape or wider are unaffected.
+    /// </summary>
+    public bool KeepReferenceWidth;
+
     /// <summary>Canvases are drawn in increasing order; later ones cover earlier ones and get pointer hits first.</summary>
     public int SortOrder;
 
@@ -31,7 +38,8 @@ public sealed class Canvas : Component
             float match = Math.Clamp(MatchHeight, 0f, 1f);
             float logW = MathF.Log2(screen.Width / refW);
             float logH = MathF.Log2(screen.Height / refH);
-            return MathF.Pow(2f, logW + ((logH - logW) * match));
+            float scale = MathF.Pow(2f, logW + ((logH - logW) * match));
+            return KeepReferenceWidth ? MathF.Min(scale, screen.Width / refW) : scale;
         }
     }
 

@@ -12,14 +12,14 @@ namespace DonutRunner.Tests.Regression.Content.Scene;
 /// </summary>
 public sealed class TabFocusRingTests
 {
-    public static TheoryData<string> Panels => new() { "menu", "skins", "settings", "statistics", "pause", "win", "lose" };
+    public static TheoryData<string> Panels => new(ShippedPanels.Names);
 
     [Theory]
     [MemberData(nameof(Panels))]
     public void Every_tab_stop_is_a_visible_button_with_a_ring_round_it_alone(string panel)
     {
         var rig = GameRig.Start();
-        Open(rig, panel);
+        ShippedPanels.Open(rig, panel);
         var screenArea = rig.Scene.Screen.Width * (float)rig.Scene.Screen.Height;
 
         var seen = new List<Button>();
@@ -46,44 +46,6 @@ public sealed class TabFocusRingTests
         }
 
         Assert.NotEmpty(seen);
-    }
-
-    private static void Open(GameRig rig, string panel)
-    {
-        var buttons = rig.Handles.Buttons;
-        switch (panel)
-        {
-            case "menu":
-                break;
-            case "skins":
-                rig.Click(buttons.Skins);
-                break;
-            case "settings":
-                rig.Click(buttons.MenuSettings);
-                break;
-            case "statistics":
-                rig.Click(buttons.Statistics);
-                break;
-            default:
-                rig.Bed.PressKey(Key.Space);
-                rig.Bed.Step(5);
-                Assert.True(rig.Gm.isPlaying);
-                if (panel == "pause")
-                {
-                    rig.Click(buttons.Pause);
-                }
-                else if (panel == "win")
-                {
-                    rig.Gm.Win();
-                }
-                else
-                {
-                    rig.Gm.Lose();
-                }
-
-                rig.Bed.Step(30);
-                break;
-        }
     }
 
     private static List<Button> FocusedButtons(GameRig rig) =>
