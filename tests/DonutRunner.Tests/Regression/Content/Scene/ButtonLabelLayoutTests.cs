@@ -17,9 +17,7 @@ public sealed class ButtonLabelLayoutTests
     [InlineData(1920, 1080)]
     public void Labels_of_the_shipped_buttons_keep_clear_of_their_icons_and_inside_their_buttons(int width, int height)
     {
-        var rig = GameRig.Start();
-        rig.Scene.Screen.Resize(width, height);
-        rig.Bed.Step(2);
+        var rig = ShippedPanels.StartAt(width, height);
 
         var checkedButtons = new List<string>();
         foreach (var button in rig.Scene.Components.OfType<Button>().Where(b => !b.SceneObject.IsTemplate))

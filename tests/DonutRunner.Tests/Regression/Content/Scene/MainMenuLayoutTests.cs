@@ -18,9 +18,7 @@ public sealed class MainMenuLayoutTests
     [InlineData(1920, 1080)]
     public void No_menu_button_lies_on_a_menu_text(int width, int height)
     {
-        var rig = GameRig.Start();
-        rig.Scene.Screen.Resize(width, height);
-        rig.Bed.Step(2);
+        var rig = ShippedPanels.StartAt(width, height);
         Assert.Equal("M----", rig.Panels);
 
         var menu = rig.Gm.UI.MainMenu!;
@@ -37,7 +35,7 @@ public sealed class MainMenuLayoutTests
             foreach (var text in texts.Where(t => t.SceneObject.ActiveInHierarchy && t.Text.Length > 0 && !IsWithin(t.SceneObject.Transform, button.SceneObject.Transform)))
             {
                 var rect = text.SceneObject.Find<UiRect>()!.ScreenRect;
-                Assert.False(Overlap(face, rect), $"at {width}x{height} '{button.SceneObject.Name}' {face} lies on the text \"{text.Text}\" {rect}");
+                Assert.False(ShippedPanels.Overlap(face, rect), $"at {width}x{height} '{button.SceneObject.Name}' {face} lies on the text \"{text.Text}\" {rect}");
             }
         }
     }
@@ -54,7 +52,4 @@ public sealed class MainMenuLayoutTests
 
         return false;
     }
-
-    private static bool Overlap(PixelRect a, PixelRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

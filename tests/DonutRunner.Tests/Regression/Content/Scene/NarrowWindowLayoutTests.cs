@@ -30,9 +30,7 @@ public sealed class NarrowWindowLayoutTests
     [MemberData(nameof(Cases))]
     public void Buttons_and_texts_of_every_panel_lie_within_the_window(int width, int height, string panel)
     {
-        var rig = GameRig.Start();
-        rig.Scene.Screen.Resize(width, height);
-        rig.Bed.Step(2);
+        var rig = ShippedPanels.StartAt(width, height);
         ShippedPanels.Open(rig, panel);
 
         var holder = rig.Gm.UI.UiHolder!.SceneObject;

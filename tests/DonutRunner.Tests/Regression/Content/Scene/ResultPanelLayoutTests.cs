@@ -17,9 +17,7 @@ public sealed class ResultPanelLayoutTests
     [InlineData("lose", "Lose Heart", 960, 540)]
     public void The_panel_picture_lies_on_no_text(string panel, string picture, int width, int height)
     {
-        var rig = GameRig.Start();
-        rig.Scene.Screen.Resize(width, height);
-        rig.Bed.Step(2);
+        var rig = ShippedPanels.StartAt(width, height);
         ShippedPanels.Open(rig, panel);
 
         var shown = panel == "win" ? rig.Gm.UI.WinMenu! : rig.Gm.UI.LoseMenu!;
@@ -32,8 +30,7 @@ public sealed class ResultPanelLayoutTests
         foreach (var text in texts.Where(t => t.SceneObject.ActiveInHierarchy && t.Text.Length > 0))
         {
             var rect = text.SceneObject.Find<UiRect>()!.ScreenRect;
-            bool overlap = at.X < rect.X + rect.Width && rect.X < at.X + at.Width && at.Y < rect.Y + rect.Height && rect.Y < at.Y + at.Height;
-            Assert.False(overlap, $"{picture} {at} lies on \"{text.Text}\" {rect} at {width}x{height}");
+            Assert.False(ShippedPanels.Overlap(at, rect), $"{picture} {at} lies on \"{text.Text}\" {rect} at {width}x{height}");
         }
     }
 }
