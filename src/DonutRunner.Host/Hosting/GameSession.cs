@@ -140,10 +140,29 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// The real seconds the next display frame runs with, given the host's <paramref name="hostFrameTime"/>: a replay's
-    /// recorded time, else the host's (noted by the --record recording).
+    /// recorded time, else the host's (noted by the run's recording, which lets the frame loop go when it is full).
     /// </summary>
-    public float NextFrameTime(float hostFrameTime) =>
-        Playback?.NextFrameTime() ?? RunRecording?.NoteFrame(hostFrameTime) ?? hostFrameTime;
+    public float NextFrameTime(float hostFrameTime)
+    {
+        if (Playback is { } playback)
+        {
+            return playback.NextFrameTime();
+        }
+
+        if (RunRecording is not { } recording || recording.Full)
+        {
+            return hostFrameTime;
+        }
+
+        float seconds = recording.NoteFrame(hostFrameTime);
+        if (recording.Full)
+        {
+            Loop.TickInput = null;
+            Log.Write($"Replay: the run has gone on too long for a replay (at most {ReplayFile.MaxFileBytes} bytes); it is no longer recorded.");
+        }
+
+        return seconds;
+    }
 
     /// <summary>
     /// At the end of the run: writes the run's replay (the --record file, else into the data folder's replays, and beside
@@ -183,9 +202,9 @@ public sealed class GameSession : IDisposable
     // the kept copies cost the run nothing but a log line.
     private string? KeepRecording(RunRecording recording)
     {
-        byte[] replay = recording.ToReplay(Scene, SummaryWriter.Build(Scene, _summarySections)).ToBytes();
-        string? tooLong = replay.Length > ReplayFile.MaxFileBytes
-            ? $"it takes {replay.Length} bytes, more than the {ReplayFile.MaxFileBytes} a replay may take"
+        byte[] replay = recording.Full ? [] : recording.ToReplay(Scene, SummaryWriter.Build(Scene, _summarySections)).ToBytes();
+        string? tooLong = recording.Full || replay.Length > ReplayFile.MaxFileBytes
+            ? $"the run went on too long: a replay may take at most {ReplayFile.MaxFileBytes} bytes"
             : null;
         string? problem = null;
         if (Options.RecordFile is { } file)
