@@ -38,6 +38,9 @@ public static class MainSceneSession
             session.AfterLoad(() => handles.GameManager.CurrentLevel = start);
         }
 
+        // The level shown first is built while the window opens instead of in the first frame.
+        session.AfterLoad(handles.GameManager.BuildFirstLevelAhead);
+
         return handles;
     }
 }

@@ -40,6 +40,7 @@ public static class Program
             return 0;
         }
 
+        StartupProfile.Begin(options.Headless ? "headless" : "window");
         if (options.ReplayFile is { } replayFile)
         {
             try

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Mathematics;
 using DonutRunner.Platform.Rendering;
 using Raylib_cs;
 
@@ -30,10 +31,9 @@ public sealed partial class SceneDrawer
         Rlgl.SetTexture(0);
     }
 
-    private static void DrawLines(Scene scene, Rendering.Camera camera)
+    private static void DrawLines(Scene scene, Vector3 eye)
     {
         var lines = scene.RenderList.Lines;
-        Vector3 eye = camera.Transform.Position;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -62,11 +62,11 @@ public sealed partial class SceneDrawer
         }
     }
 
-    private void DrawParticles(Scene scene, Rendering.Camera camera)
+    private void DrawParticles(Scene scene, Quaternion cameraRotation)
     {
         var emitters = scene.RenderList.Emitters;
-        Vector3 right = camera.Transform.Right;
-        Vector3 up = camera.Transform.Up;
+        Vector3 right = Vector3.Transform(WorldAxes.Right, cameraRotation);
+        Vector3 up = Vector3.Transform(WorldAxes.Up, cameraRotation);
         Rlgl.SetTexture(_softDisc.Id);
         for (int e = 0; e < emitters.Count; e++)
         {

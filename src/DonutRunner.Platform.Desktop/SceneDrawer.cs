@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Rendering;
 using Raylib_cs;
@@ -10,7 +9,8 @@ namespace DonutRunner.Platform.Desktop;
 /// Draws a scene's 3D picture through its main camera, with the camera's own view and projection matrices (so
 /// the picture matches <see cref="Rendering.Camera.WorldToScreenPoint"/> exactly): opaque meshes, ground shadows,
 /// see-through meshes farthest first, line renderers, particles, and the developer lines when the development view
-/// is on. Meshes are uploaded once and redrawn from the graphics card. Drawing allocates nothing once every mesh
+/// is on. Meshes and the camera are drawn part of the way between their poses at the end of the last two ticks
+/// (the scene clock's tick fraction); lines, particles and developer lines as the last tick left them. Meshes are uploaded once and redrawn from the graphics card. Drawing allocates nothing once every mesh
 /// is uploaded. Only use it between the window's begin and end of drawing.
 /// </summary>
 public sealed partial class SceneDrawer : IDisposable
@@ -19,11 +19,13 @@ public sealed partial class SceneDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    // Orders draws so that copies of one mesh with one material come together (a cached delegate: sorting allocates nothing).
+    // Orders draws so that copies of one mesh with one material come together, meshes and materials in the order they
+    // were made, so that touching surfaces are drawn in the same order in every run (a cached delegate: sorting
+    // allocates nothing).
     private static readonly Comparison<RenderItem> SameMeshAndMaterial = (x, y) =>
     {
-        int byMesh = RuntimeHelpers.GetHashCode(x.Mesh).CompareTo(RuntimeHelpers.GetHashCode(y.Mesh));
-        return byMesh != 0 ? byMesh : RuntimeHelpers.GetHashCode(x.Material).CompareTo(RuntimeHelpers.GetHashCode(y.Material));
+        int byMesh = x.Mesh.Serial.CompareTo(y.Mesh.Serial);
+        return byMesh != 0 ? byMesh : (x.Material?.Serial ?? 0).CompareTo(y.Material?.Serial ?? 0);
     };
 
     private readonly DrawOrder _order = new();
@@ -60,11 +62,13 @@ public sealed partial class SceneDrawer : IDisposable
     public void Draw(Scene scene, Rendering.Camera camera)
     {
         _meshes.BeginFrame();
-        Vector3 eye = camera.Transform.Position;
+        WorldPose pose = camera.DrawnPose(scene.Clock.TickFraction);
+        Vector3 eye = pose.Position;
+        Matrix4x4 view = Rendering.Camera.ViewFrom(pose.Position, pose.Rotation);
         // Only what the camera can see is drawn (the same matrices as the picture's).
-        _order.Build(scene, eye, camera.ViewMatrix * camera.ProjectionMatrix);
+        _order.Build(scene, eye, view * camera.ProjectionMatrix);
 
-        Begin3D(camera);
+        Begin3D(view, camera.ProjectionMatrix);
         SetLight(scene, eye);
 
         // Front faces wind clockwise on screen in this left-handed world, which the library counts as back faces.
@@ -84,8 +88,8 @@ public sealed partial class SceneDrawer : IDisposable
         }
 
         Rlgl.DisableBackfaceCulling();
-        DrawLines(scene, camera);
-        DrawParticles(scene, camera);
+        DrawLines(scene, eye);
+        DrawParticles(scene, pose.Rotation);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         if (scene.DebugLines.DevelopmentView)
@@ -110,15 +114,15 @@ public sealed partial class SceneDrawer : IDisposable
         _instancedShader.Dispose();
     }
 
-    private static void Begin3D(Rendering.Camera camera)
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
     }
 

@@ -42,8 +42,8 @@ public sealed class ContentLibrary
     public SceneObject RoadPiece { get; }
 
     /// <summary>
-    /// Raised with the template of a generated level once it has been built (when it is first played), so that
-    /// what the scene binds to every level template is bound to it too.
+    /// Raised with the template of a level once it has been built (when it is first played: level files and
+    /// generated levels alike), so that what the scene binds to every level template is bound to it too.
     /// </summary>
     public event Action<SceneObject>? LevelBuilt;
 
@@ -53,7 +53,10 @@ public sealed class ContentLibrary
     /// <summary>The level files as read, in play order.</summary>
     public IReadOnlyList<LevelDefinition> Levels { get; }
 
-    /// <summary>One template per level file, in play order.</summary>
+    /// <summary>
+    /// One template per level file, in play order, each empty until its level is first played
+    /// (<see cref="FileLevelTemplate"/>, through <see cref="ILevelOnDemand.PrepareToPlay"/>).
+    /// </summary>
     public IReadOnlyList<SceneObject> LevelTemplates { get; }
 
     /// <summary>The bonus stage's arena template.</summary>
@@ -90,17 +93,29 @@ public sealed class ContentLibrary
         return Build(scene, levels);
     }
 
-    /// <summary>Builds the templates of <paramref name="levels"/> into <paramref name="scene"/>; <paramref name="tiles"/> make the generated levels.</summary>
+    /// <summary>
+    /// The library of <paramref name="levels"/> in <paramref name="scene"/>: the shared templates are built now, each
+    /// level's own when it is first played; <paramref name="tiles"/> make the generated levels.
+    /// </summary>
     public static ContentLibrary Build(Scene scene, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition>? tiles = null)
     {
         var kit = new TemplateKit(scene);
         var effects = new EffectTemplates(kit);
         var donut = new DonutTemplates(kit, effects);
         var builder = new LevelTemplateBuilder(kit, new TrackBuilder(kit), new ItemBuilder(kit, effects), donut);
-        var templates = levels.Select(builder.Build).ToArray();
+        var templates = new SceneObject[levels.Count];
         var road = new RoadScenery(kit).Build();
-        return new ContentLibrary(levels, tiles ?? Array.Empty<TileDefinition>(), templates, effects, kit, builder, road, Bonus.BonusArena.Build(kit, donut));
+        var library = new ContentLibrary(levels, tiles ?? Array.Empty<TileDefinition>(), templates, effects, kit, builder, road, Bonus.BonusArena.Build(kit, donut));
+        for (int i = 0; i < levels.Count; i++)
+        {
+            templates[i] = builder.Root(LevelTemplateBuilder.NameOf(levels[i]));
+            templates[i].Add<FileLevelTemplate>().Use(levels[i], builder, library.RaiseLevelBuilt);
+        }
+
+        return library;
     }
+
+    private void RaiseLevelBuilt(SceneObject template) => LevelBuilt?.Invoke(template);
 
     /// <summary>
     /// The game manager's level list: the templates of the level files, then <paramref name="generated"/> generated
@@ -121,7 +136,7 @@ public sealed class ContentLibrary
         {
             int number = list.Count;
             var root = _builder.Root(string.Create(CultureInfo.InvariantCulture, $"Level {number}: {LevelGenerator.NameOf(number)}"));
-            root.Add<GeneratedLevelTemplate>().Use(generator, _builder, number, template => LevelBuilt?.Invoke(template));
+            root.Add<GeneratedLevelTemplate>().Use(generator, _builder, number, RaiseLevelBuilt);
             list.Add(root);
         }
 

@@ -35,6 +35,12 @@ public sealed class GeneratedLevelTemplate : Component, ILevelOnDemand
     }
 
     /// <inheritdoc />
+    /// <remarks>A generated level is made from the level system's tile collections, which exist only from its first frame on: nothing is made ahead.</remarks>
+    public void BuildAhead()
+    {
+    }
+
+    /// <inheritdoc />
     public void PrepareToPlay(int LevelIndex)
     {
         if (_generator == null || _builder == null)

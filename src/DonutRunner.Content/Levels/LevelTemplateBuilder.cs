@@ -29,15 +29,14 @@ public sealed class LevelTemplateBuilder
     /// <summary>Length of the track whose items make one section (kept active only while the donut is near), world units.</summary>
     public const float SectionLength = 40f;
 
-    /// <summary>The template of <paramref name="level"/>, named after its file.</summary>
-    public SceneObject Build(LevelDefinition level)
+    /// <summary>The name of <paramref name="level"/>'s template: "Level ", its file's name, then its own name.</summary>
+    public static string NameOf(LevelDefinition level)
     {
-        var root = _kit.Root($"Level {Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(level.FileName))}: {level.Name}");
-        Fill(root, level);
-        return root;
+        ArgumentNullException.ThrowIfNull(level);
+        return $"Level {Path.GetFileNameWithoutExtension(Path.GetFileNameWithoutExtension(level.FileName))}: {level.Name}";
     }
 
-    /// <summary>An empty template root named <paramref name="name"/>, for a level that is made later (<see cref="Fill"/>).</summary>
+    /// <summary>An empty template root named <paramref name="name"/>, for a level that is built when first played (<see cref="Fill"/>).</summary>
     public SceneObject Root(string name) => _kit.Root(name);
 
     /// <summary>Puts everything of <paramref name="level"/> under the template <paramref name="root"/>: its sky, track, items, finish, plate, selling spot and donut.</summary>

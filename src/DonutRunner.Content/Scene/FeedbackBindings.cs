@@ -76,15 +76,7 @@ public static class FeedbackBindings
         manager.Com_Emo.GoodEmojy = (string[])EmojiFaces.Good.Clone();
         manager.Com_Emo.BadEmojy = (string[])EmojiFaces.Bad.Clone();
 
-        foreach (var level in manager.levelsSystem.Levels)
-        {
-            if (level?.FindInChildren<DonutCues>() is { } cues)
-            {
-                BindRun(cues, board, manager);
-            }
-        }
-
-        // A generated level's donut exists only once the level is first played.
+        // A level's donut exists only once the level is first played.
         library.LevelBuilt += level =>
         {
             if (level.FindInChildren<DonutCues>() is { } cues)

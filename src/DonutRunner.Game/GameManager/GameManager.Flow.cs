@@ -266,7 +266,8 @@ public sealed partial class GameManager
     /// <see cref="LevelsSystem.PlayThisLevel"/>) at the world origin and shows the counter and the next one.
     /// A template index outside the list is reported and template 0 is played; a template made on demand is made
     /// first (<see cref="ILevelOnDemand"/>). The camera rig gets back its
-    /// configured smoothing and follow factors and its start rotation goal.
+    /// configured smoothing and follow factors and its start rotation goal. The window draws everything where it
+    /// now stands, not sliding from where the last level left it.
     /// </summary>
     private void SetLevel(int LevelIndex)
     {
@@ -316,6 +317,26 @@ public sealed partial class GameManager
         {
             Show(UI.Joystick, true);
         }
+
+        // The level and the camera stand at their start in one go: nothing is drawn sliding there from the last level.
+        Scene.RenderList.DrawWithoutBlending();
+    }
+
+    /// <summary>
+    /// Makes ahead the level template that the main menu will copy before the first frame (for <see cref="CurrentLevel"/>),
+    /// when it is made on demand and can be made ahead (<see cref="ILevelOnDemand.BuildAhead"/>), so that the first
+    /// frame does not build it. Call after the scene's load, once the saved counter has been read; changes nothing
+    /// that the game shows or plays.
+    /// </summary>
+    public void BuildFirstLevelAhead()
+    {
+        var levels = levelsSystem.Levels;
+        if (!levelsSystem.ActiveLevels || levels == null || levels.Length == 0 || UI.uiInteractivity != UiInteractivity.MainMenu_Show)
+        {
+            return;
+        }
+
+        levels[TemplateIndexOf(CurrentLevel)]?.Find<ILevelOnDemand>()?.BuildAhead();
     }
 
     // The template asked for level counter levelCounter: by remainder, or the one to play whatever the counter.

@@ -9,4 +9,11 @@ public interface ILevelOnDemand
     /// <summary>Makes the template's contents if they are not made yet; runs inside the game manager's level set-up.</summary>
     /// <param name="LevelIndex">The level counter being set.</param>
     void PrepareToPlay(int LevelIndex);
+
+    /// <summary>
+    /// Makes the template's contents now, ahead of play, when that needs nothing of the running game (so the first
+    /// frame does not have to); a template that is made from the running game's state does nothing here and is made
+    /// by <see cref="PrepareToPlay"/>. Runs during the scene's load.
+    /// </summary>
+    void BuildAhead();
 }

@@ -227,7 +227,7 @@ public sealed class ObjectPooler : Component
         return copy;
     }
 
-    /// <summary>The front copy of the tag's ring, activated and rotated to the back; null when the tag has no built ring.</summary>
+    /// <summary>The front copy of the tag's ring, activated, rotated to the back and drawn where it is put (not blended from its last use); null when the tag has no built ring.</summary>
     private SceneObject? TakeNext(string tag)
     {
         if (tag == null || !poolDictionary.TryGetValue(tag, out var queue) || queue.Count == 0)
@@ -245,6 +245,9 @@ public sealed class ObjectPooler : Component
         }
 
         copy.Active = true;
+
+        // Handed out afresh, perhaps while still shown elsewhere: drawn where it is put, not sliding there.
+        Scene.RenderList.DrawWithoutBlending(copy.Transform);
         return copy;
     }
 

@@ -46,14 +46,27 @@ public sealed class DesktopHost : IFrameHost
     public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? pilot = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        using var window = OpenWindow(options);
+        if (DisplayProbe.FindProblem() is { } problem)
+        {
+            // Nothing is started without a display: no log, no store.
+            ReportNoWindow(problem);
+            return Program.UsageError;
+        }
+
+        // The scene is built on a worker thread while the window opens here (the window library wants this thread):
+        // on a software renderer opening the window takes about as long as building the scene. The saved window
+        // placement is read first, before the session's store can touch the file.
+        var settings = Settings(options);
+        var starting = SessionDriver.StartAside(options, loadContent, pilot ?? new DesktopInput());
+        using var window = OpenWindow(settings);
         if (window == null)
         {
+            SessionDriver.Discard(starting);
             return Program.UsageError;
         }
 
         var host = new DesktopHost(window, options.FrameTimeGiven ? options.FrameTime : null);
-        return SessionDriver.Run(options, loadContent, pilot ?? new DesktopInput(), host, options.Frames);
+        return SessionDriver.RunStarted(starting, host, options.Frames);
     }
 
     /// <inheritdoc />
@@ -143,18 +156,27 @@ public sealed class DesktopHost : IFrameHost
         return placement is { } left && options.SizeGiven ? left with { Width = options.Width, Height = options.Height } : placement;
     }
 
+    /// <summary>
+    /// The window the options ask for. Counted runs are tests and measurements: they run as fast as the machine allows;
+    /// a replay is watched.
+    /// </summary>
+    private static WindowSettings Settings(HostOptions options) =>
+        new(Title, options.Width, options.Height, options.Frames is null || options.Replay != null ? 60 : 0, SavedPlacement(options));
+
     /// <summary>The window, or null after a one-line message on standard error when there is no display.</summary>
-    private static DesktopWindow? OpenWindow(HostOptions options)
+    private static DesktopWindow? OpenWindow(WindowSettings settings)
     {
         try
         {
-            // Counted runs are tests and measurements: they run as fast as the machine allows; a replay is watched.
-            return DesktopWindow.Open(new WindowSettings(Title, options.Width, options.Height, options.Frames is null || options.Replay != null ? 60 : 0, SavedPlacement(options)));
+            return DesktopWindow.Open(settings);
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"DonutRunner: {e.Message}; run with --headless to play without a window.");
+            ReportNoWindow(e.Message);
             return null;
         }
     }
+
+    private static void ReportNoWindow(string problem) =>
+        Console.Error.WriteLine($"DonutRunner: {problem}; run with --headless to play without a window.");
 }

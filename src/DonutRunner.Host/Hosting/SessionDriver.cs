@@ -21,7 +21,40 @@ public static class SessionDriver
     public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput, IFrameHost host, int? maxFrames)
     {
         ArgumentNullException.ThrowIfNull(host);
-        using var session = Start(options, loadContent, extraInput);
+        return RunSession(Start(options, loadContent, extraInput), host, maxFrames);
+    }
+
+    /// <summary>
+    /// Starts the session that <paramref name="options"/> and <paramref name="loadContent"/> describe on a worker
+    /// thread and returns at once, so that the caller can get its host ready meanwhile (the desktop host opens its
+    /// window, which must happen on the caller's thread). Hand the result to <see cref="RunStarted"/>,
+    /// or to <see cref="Discard"/> when the host could not be made. Nothing of the session is touched by the caller
+    /// until then.
+    /// </summary>
+    public static Task<GameSession?> StartAside(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput) =>
+        Task.Factory.StartNew(() => Start(options, loadContent, extraInput), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>
+    /// Runs the session started by <see cref="StartAside"/> (waiting for its start first; a failure of the start is
+    /// thrown here as it was thrown there) in <paramref name="host"/>, like <see cref="Run"/>.
+    /// </summary>
+    public static int RunStarted(Task<GameSession?> starting, IFrameHost host, int? maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(starting);
+        ArgumentNullException.ThrowIfNull(host);
+        return RunSession(starting.GetAwaiter().GetResult(), host, maxFrames);
+    }
+
+    /// <summary>Waits for the session started by <see cref="StartAside"/> and closes it without running a frame or writing a summary.</summary>
+    public static void Discard(Task<GameSession?> starting)
+    {
+        ArgumentNullException.ThrowIfNull(starting);
+        starting.GetAwaiter().GetResult()?.Dispose();
+    }
+
+    private static int RunSession(GameSession? started, IFrameHost host, int? maxFrames)
+    {
+        using var session = started;
         if (session == null)
         {
             return Program.UsageError;

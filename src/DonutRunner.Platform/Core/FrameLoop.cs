@@ -31,10 +31,13 @@ namespace DonutRunner.Platform.Core;
 /// <item>Timed routines whose waits are due (next-frame waits from an earlier tick, seconds-waits that are over).</item>
 /// <item>After-every-frame hooks.</item>
 /// <item>End of the tick: routines waiting for the end of the frame, then deferred destruction.</item>
+/// <item>Keep the poses (only when a drawer is given): every mesh renderer and camera keeps the world pose the tick
+/// left, so that the drawing can blend between the last two ticks.</item>
 /// </list></item>
 /// <item>Audio: every playing voice advances by the real frame time and the mix goes to the sound device's buffer (and to the recording tap, when one is set).</item>
 /// <item>Draw (only when a drawer is given: the desktop host); <see cref="GameClock.TickFraction"/> says how far the
-/// display frame lies between the last tick and the next.</item>
+/// display frame lies between the last tick and the next, and what moved is drawn that far from its pose at the end of
+/// the tick before the last to its pose at the end of the last (one tick behind the game, smooth at any display rate).</item>
 /// <item>End of the display frame: the developer lines age by the game time its ticks advanced.</item>
 /// </list>
 /// </summary>
@@ -59,7 +62,7 @@ public sealed class FrameLoop
     /// <summary>The scene this loop runs.</summary>
     public Scene Scene => _scene;
 
-    /// <summary>Called at step 4 with the scene, when set.</summary>
+    /// <summary>Called at step 4 with the scene, when set; while set, each tick ends by keeping the poses drawn between ticks (step 2.9).</summary>
     public Action<Scene>? Drawer { get; set; }
 
     /// <summary>Sees every tick's input at step 2.1, when set: a recorder of the run's input, or a replay of a recorded one.</summary>
@@ -147,6 +150,12 @@ public sealed class FrameLoop
         // 2.8 End of the tick.
         _scene.Routines.ResumeEndOfFrame();
         _scene.ApplyDestruction();
+
+        // 2.9 Keep the poses for drawing between ticks.
+        if (Drawer != null)
+        {
+            _scene.RenderList.KeepTickPoses();
+        }
     }
 
     private void RunPhysicsStep()

@@ -8,6 +8,8 @@ namespace DonutRunner.Platform.Rendering;
 /// The scene's main camera is <see cref="Scene.MainCamera"/>. The view and projection matrices here are the ones
 /// the desktop window draws with, so screen and world conversions agree exactly with the picture, with or
 /// without a window. Screen points are pixels of <see cref="Scene.Screen"/> with the origin at the bottom-left.
+/// The window draws through a pose blended between the ends of the last two ticks (<see cref="DrawnPose"/>); rays and
+/// screen points use the camera's pose as the tick left it.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -32,6 +34,8 @@ public sealed class Camera : Component
     /// <summary>The colour the picture is cleared to before drawing.</summary>
     public Color4 Background = DefaultSky;
 
+    private TickPoses _poses;
+
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Scene.Screen.Aspect;
 
@@ -39,13 +43,24 @@ public sealed class Camera : Component
     /// World to camera space: x right, y up, z the distance in front (row-vector convention,
     /// <c>Vector3.Transform(world, ViewMatrix)</c>). The object's scale does not affect the view.
     /// </summary>
-    public Matrix4x4 ViewMatrix
+    public Matrix4x4 ViewMatrix => ViewFrom(Transform.Position, Transform.Rotation);
+
+    /// <summary>
+    /// The pose the window draws through at <paramref name="tickFraction"/> (0 to 1) of the way from the last tick
+    /// to the next: blended between the ends of the last two ticks while the window keeps them, otherwise (and
+    /// right after the camera was put in place) the camera's pose now.
+    /// </summary>
+    public WorldPose DrawnPose(float tickFraction)
     {
-        get
-        {
-            var cameraToWorld = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            return Matrix4x4.Invert(cameraToWorld, out var view) ? view : Matrix4x4.Identity;
-        }
+        _poses.TryBlend(WorldPose.Of(Transform), tickFraction, out var drawn);
+        return drawn;
+    }
+
+    /// <summary>The world-to-camera matrix of a camera at <paramref name="position"/> turned by <paramref name="rotation"/> (see <see cref="ViewMatrix"/>).</summary>
+    public static Matrix4x4 ViewFrom(Vector3 position, Quaternion rotation)
+    {
+        var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        return Matrix4x4.Invert(cameraToWorld, out var view) ? view : Matrix4x4.Identity;
     }
 
     /// <summary>Camera space to clip space, depth from -1 at <see cref="Near"/> to +1 at <see cref="Far"/> (row-vector convention).</summary>
@@ -107,6 +122,22 @@ public sealed class Camera : Component
         Vector3 direction = origin - Transform.Position;
         return new Ray(origin, direction.LengthSquared() < 1e-20f ? Transform.Forward : Vector3.Normalize(direction));
     }
+
+    /// <summary>At the end of a tick (only with a drawer): keeps the pose the tick left, for drawing between ticks.</summary>
+    internal void KeepTickPose() => _poses.Keep(WorldPose.Of(Transform));
+
+    /// <summary>The camera was put in place in one go: the window draws it where it stands, not blended from where it was.</summary>
+    internal void ForgetTickPoses() => _poses.Forget();
+
+    /// <inheritdoc />
+    protected override void OnActivated()
+    {
+        _poses.Forget();
+        Scene.RenderList.Add(this);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDeactivated() => Scene.RenderList.Remove(this);
 
     /// <summary>A perspective projection for a camera looking along +z with a vertical field of view in degrees.</summary>
     public static Matrix4x4 PerspectiveProjection(float fieldOfViewDegrees, float aspect, float near, float far)

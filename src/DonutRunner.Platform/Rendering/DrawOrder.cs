@@ -8,7 +8,8 @@ namespace DonutRunner.Platform.Rendering;
 /// under shadow-casting meshes, then see-through meshes from the farthest to the nearest; what the camera cannot see
 /// is left out. The ground under each shadow is looked up in an index of the surfaces by their place along the
 /// track (<see cref="GroundIndex"/>), not tested against every mesh. The lists are reused from frame to frame, so
-/// building them allocates nothing once they have grown.
+/// building them allocates nothing once they have grown. Meshes are placed as drawn between ticks
+/// (<see cref="MeshRenderer.DrawnWorldMatrix"/> at the scene clock's <see cref="Timing.GameClock.TickFraction"/>).
 /// </summary>
 public sealed class DrawOrder
 {
@@ -54,6 +55,7 @@ public sealed class DrawOrder
         _transparent.Clear();
         _shadows.Clear();
         var renderers = scene.RenderList.Renderers;
+        float tickFraction = scene.Clock.TickFraction;
         if (_bounds.Length < renderers.Count)
         {
             _bounds = new Bounds[Math.Max(renderers.Count, _bounds.Length * 2)];
@@ -69,7 +71,7 @@ public sealed class DrawOrder
                 continue;
             }
 
-            Matrix4x4 world = renderer.Transform.WorldMatrix;
+            Matrix4x4 world = renderer.DrawnWorldMatrix(tickFraction);
             Bounds bounds = mesh.Bounds.Transformed(world);
             _bounds[i] = bounds;
             if (view is { } volume && !volume.MaySee(bounds.Min, bounds.Max))

@@ -23,6 +23,9 @@ public sealed class Material
         _color = color;
     }
 
+    /// <summary>When the material was made, among all meshes and materials (<see cref="AssetSerial"/>); its copies get their own.</summary>
+    internal long Serial { get; private set; } = AssetSerial.Next();
+
     /// <summary>Name for logs and tools.</summary>
     public string Name { get; set; }
 
@@ -73,6 +76,7 @@ public sealed class Material
         var copy = (Material)MemberwiseClone();
         copy._tags = new Dictionary<string, string>(_tags, StringComparer.Ordinal);
         copy.Name = Name + " (own)";
+        copy.Serial = AssetSerial.Next();
         return copy;
     }
 }

@@ -32,6 +32,9 @@ public sealed class Mesh
         _bounds = Bounds.FromPoints(_vertices);
     }
 
+    /// <summary>When the mesh was made, among all meshes and materials (<see cref="AssetSerial"/>); its copies get their own.</summary>
+    internal long Serial { get; } = AssetSerial.Next();
+
     /// <summary>Name for logs and tools.</summary>
     public string Name { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Platform.Rendering;
@@ -5,7 +6,8 @@ namespace DonutRunner.Platform.Rendering;
 /// <summary>
 /// Draws a mesh with a material at its object's transform while it is active and enabled
 /// (<see cref="Component.Enabled"/>). Mesh and material are shared assets until the renderer takes its own copy
-/// (<see cref="OwnMesh"/>, <see cref="Material"/>).
+/// (<see cref="OwnMesh"/>, <see cref="Material"/>). A window draws it part of the way between its poses at the end
+/// of the last two ticks (<see cref="DrawnWorldMatrix"/>).
 /// </summary>
 public sealed class MeshRenderer : Component
 {
@@ -13,6 +15,7 @@ public sealed class MeshRenderer : Component
     private bool _ownsMaterial;
     private Mesh? _mesh;
     private bool _ownsMesh;
+    private TickPoses _poses;
 
     /// <summary>The mesh drawn, shared with other renderers. Setting it drops this renderer's own copy.</summary>
     public Mesh? Mesh
@@ -105,8 +108,27 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>
+    /// The local-to-world matrix to draw with at <paramref name="tickFraction"/> (0 to 1) of the way from the last
+    /// tick to the next: the pose blended between the ends of the last two ticks while the window keeps them
+    /// (the frame loop has a drawer), otherwise, and for a renderer that did not move or was just placed, the
+    /// transform's own matrix. Allocates nothing.
+    /// </summary>
+    public Matrix4x4 DrawnWorldMatrix(float tickFraction) =>
+        _poses.TryBlend(WorldPose.Of(Transform), tickFraction, out var drawn) ? drawn.Matrix : Transform.WorldMatrix;
+
+    /// <summary>At the end of a tick (only with a drawer): keeps the pose the tick left, for drawing between ticks.</summary>
+    internal void KeepTickPose() => _poses.Keep(WorldPose.Of(Transform));
+
+    /// <summary>The renderer was put in place in one go (a reuse, a new level): it is drawn where it stands, not blended from where it was.</summary>
+    internal void ForgetTickPoses() => _poses.Forget();
+
     /// <inheritdoc />
-    protected override void OnActivated() => Scene.RenderList.Add(this);
+    protected override void OnActivated()
+    {
+        _poses.Forget();
+        Scene.RenderList.Add(this);
+    }
 
     /// <inheritdoc />
     protected override void OnDeactivated() => Scene.RenderList.Remove(this);

@@ -11,12 +11,12 @@ public static class WindowRun
     /// ending: the window's start-up crashes seen now and then on the virtual screen came from the X client library
     /// being used before the window library (see the desktop display probe) and are gone, so they are not retried.
     /// </summary>
-    public static HostProcess.Result Run(IEnumerable<string> args, string workingDirectory, int timeoutSeconds = 120)
+    public static HostProcess.Result Run(IEnumerable<string> args, string workingDirectory, int timeoutSeconds = 120, IDictionary<string, string?>? environment = null)
     {
         var argList = args.ToArray();
         return Launcher == "xvfb-run"
-            ? HostProcess.RunCommand("xvfb-run", new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", HostProcess.EntryAssembly }.Concat(argList), workingDirectory, timeoutSeconds)
-            : HostProcess.Run(argList, workingDirectory, timeoutSeconds);
+            ? HostProcess.RunCommand("xvfb-run", new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", HostProcess.EntryAssembly }.Concat(argList), workingDirectory, timeoutSeconds, environment)
+            : HostProcess.Run(argList, workingDirectory, timeoutSeconds, environment);
     }
 
     private static string? FindLauncher()

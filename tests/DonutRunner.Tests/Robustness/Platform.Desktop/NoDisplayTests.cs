@@ -28,6 +28,25 @@ public class NoDisplayTests
     }
 
     [Fact]
+    public void Without_a_display_the_game_starts_no_session_before_saying_so()
+    {
+        // The game builds its scene while its window opens; without a display it must not have begun: no run log, no store.
+        using var temp = new TemporaryFolder();
+        using var state = new TemporaryFolder();
+
+        var run = HostProcess.Run(
+            ["--frames", "3", "--autopilot", "--prefs", temp.File("prefs.json"), "--summary", temp.File("s.json")],
+            temp.Path,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "", ["XDG_STATE_HOME"] = state.Path });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal([], temp.FileNames());
+        string logs = Path.Combine(state.Path, "DonutRunner");
+        Assert.Empty(Directory.Exists(logs) ? Directory.GetFiles(logs, "donutrunner-*.log") : []);
+    }
+
+    [Fact]
     public void Without_a_display_the_headless_mode_still_runs()
     {
         using var temp = new TemporaryFolder();

@@ -15,11 +15,17 @@ namespace DonutRunner.Tests.Behaviour.Content.Levels;
 /// <summary>Each level template is the level file made into scene objects with the tags and settings the game reads.</summary>
 public sealed class LevelTemplateTests
 {
+    // Every level's template made, as each is when it is first played.
     private static (ContentLibrary Library, TestScene Bed) Load()
     {
         var bed = new TestScene();
         ContentLibrary library = null!;
         bed.Load(scene => library = ContentLibrary.Load(scene));
+        foreach (var template in library.LevelTemplates)
+        {
+            template.Find<ILevelOnDemand>()!.BuildAhead();
+        }
+
         return (library, bed);
     }
 

@@ -159,4 +159,42 @@ public class ObjectPoolerTests
         Assert.Null(pool.Instantiat("fx", Vector3.Zero));
         Assert.Equal(lines, bed.Log.Lines.Count);
     }
+
+    [Fact]
+    public void A_copy_handed_out_again_while_shown_is_drawn_at_its_new_place_not_sliding_there()
+    {
+        var bed = new TestScene();
+        ObjectPooler pool = null!;
+        bed.Load(scene =>
+        {
+            pool = scene.CreateObject("Pooler").Add<ObjectPooler>();
+            var template = scene.CreateTemplate("Fx");
+            var look = scene.CreateObject("Look", template.Transform).Add<MeshRenderer>();
+            look.Mesh = MeshFactory.Box(Vector3.One);
+            pool.Pools!.Add(new Pool { tag = "Fx", template = template, size = 1, StartT = StartingTime.OnCreation });
+            scene.CreateObject("Hand-out").Add<HandOut>().Pool = pool;
+        });
+        bed.Loop.Drawer = _ => { };
+        bed.Step(5);
+        var look = pool.poolDictionary["Fx"].Peek().FindInChildren<MeshRenderer>()!;
+
+        float drawn = look.DrawnWorldMatrix(bed.Scene.Clock.TickFraction).Translation.X;
+
+        Assert.Equal(500f, look.Transform.Position.X);
+        Assert.Equal(500f, drawn);
+    }
+
+    /// <summary>Hands out the pool's one copy at x = 0 on the first ticks and at x = 500 on the fifth.</summary>
+    private sealed class HandOut : Component
+    {
+        public ObjectPooler? Pool;
+
+        private int _ticks;
+
+        protected override void OnFrame()
+        {
+            _ticks++;
+            Pool!.Instantiat("Fx", new Vector3(_ticks < 5 ? _ticks : 500f, 0f, 0f));
+        }
+    }
 }
