@@ -8,7 +8,7 @@ namespace DonutRunner.Platform.Desktop;
 /// listen to those). The window library only reads the button as a state at each poll, so a press and a release that
 /// arrive together (a fast tap) are invisible to it; these events are not. Raw events carry no window: the caller
 /// decides whether the pointer was over the game. Linux and the BSDs with an X display that has the extension
-/// (version 2.0 or later); elsewhere <see cref="Open"/> returns null and the window library's state is all there is.
+/// (version 2.1 or later); elsewhere <see cref="Open"/> returns null and the window library's state is all there is.
 /// The connection stays open for the rest of the process. Read it from the frame's input step, outside the window
 /// library's calls. Main thread only; <see cref="Read"/> never blocks and allocates nothing.
 /// </summary>
@@ -31,7 +31,7 @@ internal sealed partial class RawButtonWatch
         _opcode = opcode;
     }
 
-    /// <summary>A watch on the display of $DISPLAY, or null where there is none to be had (no X, no extension, no library).</summary>
+    /// <summary>A watch on the display of $DISPLAY, or null where there is none to be had (no X, no extension 2.1, no library).</summary>
     public static RawButtonWatch? Open()
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -96,9 +96,13 @@ internal sealed partial class RawButtonWatch
             return null;
         }
 
+        // Version 2.1 or later: from it on, raw events reach every client that selected them also while the pointer
+        // is grabbed. Under 2.0 a press on the window grabs the pointer for it and the release never comes here, so
+        // a server without 2.1 is not watched (the window library's own button state is read instead).
         int major = 2;
-        int minor = 0;
-        if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
+        int minor = 2;
+        if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0
+            || major < 2 || (major == 2 && minor < 1))
         {
             XCloseDisplay(display);
             return null;
