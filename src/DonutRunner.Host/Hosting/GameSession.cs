@@ -220,16 +220,16 @@ public sealed class GameSession : IDisposable
         }
         else if (Scene.DataFolder is { } folder)
         {
-            string target;
+            // A replay that is not to be written makes no room either: the older ones stay.
+            string target = Path.Combine(folder, ReplayFolder.FolderName);
             string? cannot = tooLong;
             try
             {
-                target = ReplayFolder.NewReplay(folder, _started, Environment.ProcessId);
+                target = cannot == null ? ReplayFolder.NewReplay(folder, _started, Environment.ProcessId) : target;
             }
             catch (IOException e)
             {
-                target = Path.Combine(folder, ReplayFolder.FolderName);
-                cannot ??= e.Message;
+                cannot = e.Message;
             }
 
             KeepCopy(target, replay, cannot, "the run's replay",
