@@ -22,11 +22,11 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The display name, for example ":5".</summary>
     public string Name { get; }
 
-    /// <summary>Starts a server; it prints its display number when it is ready to take clients.</summary>
-    public static VirtualDisplay Start()
+    /// <summary>Starts a server with one screen of <paramref name="screen"/> (width x height x depth); it prints its display number when it is ready to take clients.</summary>
+    public static VirtualDisplay Start(string screen = "1280x1024x24")
     {
         var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(arg);
         }
