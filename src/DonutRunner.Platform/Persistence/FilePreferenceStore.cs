@@ -22,6 +22,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public const int MaxFileBytes = 1 << 20;
 
     private readonly MemoryPreferenceStore _values = new();
+    private readonly PreferenceFileWriter _writer = new();
     private readonly DebugLog _log;
     private string _savePath;
     private string _tempPath;
@@ -232,7 +233,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         try
         {
-            byte[] bytes = PreferenceFileFormat.Write(_values.Entries);
+            var bytes = _writer.Write(_values.Entries);
             if (bytes.Length > MaxFileBytes)
             {
                 TellOnce(ref _toldTooLarge, $"Preferences: not saving to '{Path}': the store would be {bytes.Length} bytes, more than the "
@@ -246,7 +247,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 Directory.CreateDirectory(folder);
             }
 
-            using (var temp = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // One write of the whole file: the stream needs no buffer of its own.
+            using (var temp = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 temp.Write(bytes);
                 temp.Flush(flushToDisk: true);

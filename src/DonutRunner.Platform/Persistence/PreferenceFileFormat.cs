@@ -25,26 +25,48 @@ internal static class PreferenceFileFormat
     public static byte[] Write(IReadOnlyDictionary<string, PreferenceValue> entries)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
-            json.WriteStartObject();
-            json.WriteString("format", FormatName);
-            json.WriteNumber("version", Version);
-            json.WritePropertyName("entries");
-            json.WriteStartObject();
-            foreach ((string key, PreferenceValue value) in entries.OrderBy(entry => entry.Key, StringComparer.Ordinal))
-            {
-                json.WritePropertyName(key);
-                json.WriteStartObject();
-                WriteValue(json, value);
-                json.WriteEndObject();
-            }
-
-            json.WriteEndObject();
-            json.WriteEndObject();
+            WriteEntries(json, entries, new List<string>(entries.Count));
         }
 
         return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The options of the JSON writer that <see cref="WriteEntries"/> is given.</summary>
+    public static JsonWriterOptions WriterOptions => new() { Indented = true };
+
+    /// <summary>
+    /// Writes the whole file for <paramref name="entries"/> with <paramref name="json"/> (made with
+    /// <see cref="WriterOptions"/>) and flushes it; <paramref name="keys"/> is a working list for the sorted keys.
+    /// </summary>
+    public static void WriteEntries(Utf8JsonWriter json, IReadOnlyDictionary<string, PreferenceValue> entries, List<string> keys)
+    {
+        keys.Clear();
+        foreach (var key in entries.Keys)
+        {
+            keys.Add(key);
+        }
+
+        // Keys are unique, so this order is the same however they are sorted.
+        keys.Sort(StringComparer.Ordinal);
+        json.WriteStartObject();
+        json.WriteString("format", FormatName);
+        json.WriteNumber("version", Version);
+        json.WritePropertyName("entries");
+        json.WriteStartObject();
+        foreach (string key in keys)
+        {
+            json.WritePropertyName(key);
+            json.WriteStartObject();
+            WriteValue(json, entries[key]);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        keys.Clear();
     }
 
     /// <summary>

@@ -81,6 +81,40 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Every_save_writes_exactly_the_file_of_the_values_then_held_even_when_it_shrinks()
+    {
+        string path = _folder.File("preferences.json");
+        var store = new FilePreferenceStore(path, DebugLog.ForTests());
+        var expected = new MemoryPreferenceStore();
+        var changes = new (string Key, string? Value)[]
+        {
+            ("Skins", "classic,strawberry,chocolate,sprinkled,golden,mint"), ("Money", "12"), ("Level", "3"),
+            ("Skins", "classic"), ("Money", null), ("Aaa", "first key"), ("Skins", null), ("Level", null),
+        };
+
+        foreach (var (key, value) in changes)
+        {
+            foreach (var target in new IPreferenceStore[] { store, expected })
+            {
+                if (value == null)
+                {
+                    target.Delete(key);
+                }
+                else if (int.TryParse(value, out int number))
+                {
+                    target.SetInt(key, number);
+                }
+                else
+                {
+                    target.SetString(key, value);
+                }
+            }
+
+            Assert.Equal(PreferenceSnapshot.ToBytes(expected), File.ReadAllBytes(path));
+        }
+    }
+
+    [Fact]
     public void A_file_saved_with_a_byte_order_mark_by_a_text_editor_still_loads()
     {
         string path = _folder.File("preferences.json");
