@@ -51,15 +51,17 @@ public static partial class MainScene
         var palette = Row("Colour Blind", settings.ToggleColourBlindPalette, out var paletteText);
         var quality = Row("Anti Aliasing", settings.NextAntiAliasing, out var qualityText);
         var fullscreen = Row("Fullscreen", settings.ToggleFullscreen, out var fullscreenText);
+        var ghost = Row("Ghost", settings.ToggleGhost, out var ghostText);
         settings.MuteText = muteText;
         settings.VibrationText = vibrationText;
         settings.MotionText = motionText;
         settings.PaletteText = paletteText;
+        settings.GhostText = ghostText;
         settings.AntiAliasingText = qualityText;
         settings.FullscreenText = fullscreenText;
 
         var back = UiKit.Button(scene, panel, "Settings Back Button", "BACK", Palette.Peach, Centre, new Vector2(0f, y - 210f), new Vector2(480f, 150f), settings.Close, ImageShape.Arrow);
         panelObject.Active = false;
-        return (settings, new SettingsButtons(down, up, mute, vibration, motion, palette, quality, fullscreen, back));
+        return (settings, new SettingsButtons(down, up, mute, vibration, motion, palette, ghost, quality, fullscreen, back));
     }
 }

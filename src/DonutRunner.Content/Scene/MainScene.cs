@@ -14,7 +14,7 @@ namespace DonutRunner.Content;
 /// Builds the game's one scene exactly as players get it, in one pass: the content library (one template per level
 /// file, the effect templates), the object pool, tasker, emoji pop-ups, sound system, the game manager with its
 /// settings, the data system, the level and skin palettes with the skin shop and the gift reveal, the camera rig, the
-/// sun, the UI canvas with its five panels and the skins panel, and the level list.
+/// sun, the UI canvas with its five panels and the skins panel, the see-through donut of the best run, and the level list.
 /// The host and the tests that run the game both build it here. Call it inside one scene load, so every creation
 /// hook runs after the whole build.
 /// </summary>
@@ -85,6 +85,7 @@ public static partial class MainScene
         BuildLight(scene);
         var (canvas, effects, buttons, settings, settingsButtons, statistics) = BuildUi(scene, manager, shop);
         pooler.Pools = new List<Pool>(library.PoolRecords(effects));
+        var ghost = Donut.GhostDonut.Build(scene, library.Kit.Meshes, settings);
 
         ConfigureRoad(scene, manager.Road);
         manager.levelsSystem.ActiveLevels = true;
@@ -99,7 +100,7 @@ public static partial class MainScene
         BuildBonusPanel(scene, manager.UI.UiHolder!.Transform, bonus);
         manager.Bonus = bonus;
 
-        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons, statistics);
+        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons, statistics, ghost);
         FeedbackBindings.Apply(handles, library);
         return handles;
     }

@@ -10,6 +10,7 @@ namespace DonutRunner.Content;
 /// <summary>
 /// The parts of the built main scene that the host, the tests and other content reach directly. <see cref="LevelColours"/>
 /// chooses the level palettes; a settings screen switches its colour-blind-safe palette on with <c>UseColourBlindSafe</c>.
+/// <see cref="Ghost"/> is the see-through donut that runs the level's best run.
 /// </summary>
 public sealed record MainSceneHandles(
     GameManager GameManager,
@@ -25,4 +26,5 @@ public sealed record MainSceneHandles(
     LevelPaletteChooser LevelColours,
     Game.Settings.GameSettings Settings,
     SettingsButtons SettingsButtons,
-    Game.Statistics.PlayStatisticsPanel Statistics);
+    Game.Statistics.PlayStatisticsPanel Statistics,
+    Game.Replays.BestRunGhost Ghost);

@@ -9,8 +9,9 @@ namespace DonutRunner.Content;
 /// <param name="Vibration">Vibration on or off.</param>
 /// <param name="ReducedMotion">Reduced motion on or off.</param>
 /// <param name="ColourBlind">The colour-blind-safe palette on or off.</param>
+/// <param name="Ghost">The best run's ghost shown or hidden.</param>
 /// <param name="AntiAliasing">Anti-aliasing auto, off, 2x, 4x.</param>
 /// <param name="Fullscreen">Fullscreen on or off.</param>
 /// <param name="Back">Closes the panel.</param>
 public sealed record SettingsButtons(
-    Button VolumeDown, Button VolumeUp, Button Mute, Button Vibration, Button ReducedMotion, Button ColourBlind, Button AntiAliasing, Button Fullscreen, Button Back);
+    Button VolumeDown, Button VolumeUp, Button Mute, Button Vibration, Button ReducedMotion, Button ColourBlind, Button Ghost, Button AntiAliasing, Button Fullscreen, Button Back);

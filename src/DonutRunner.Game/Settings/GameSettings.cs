@@ -9,7 +9,8 @@ namespace DonutRunner.Game.Settings;
 /// <summary>
 /// The player's settings and the settings panel that changes them: sound volume and mute (the mixer's master volume),
 /// vibration (haptic pulses skipped when off), reduced motion (no camera shake, calmer particles and pop-ins), the
-/// colour-blind-safe level palette, anti-aliasing (off, 2x, 4x or auto; the window draws with it from its next frame)
+/// colour-blind-safe level palette, the best run's ghost (a see-through donut running the level's best run),
+/// anti-aliasing (off, 2x, 4x or auto; the window draws with it from its next frame)
 /// and fullscreen (also F11). Read from the preference store when created (missing keys read as defaults); each change is applied at
 /// once and saved under its <see cref="SettingsKeys"/> key.
 /// </summary>
@@ -22,7 +23,7 @@ public sealed class GameSettings : Component
     public SceneObject? Panel;
 
     /// <summary>The row labels the panel shows; any may be empty.</summary>
-    public TextElement? VolumeText, MuteText, VibrationText, MotionText, PaletteText, AntiAliasingText, FullscreenText;
+    public TextElement? VolumeText, MuteText, VibrationText, MotionText, PaletteText, GhostText, AntiAliasingText, FullscreenText;
 
     /// <summary>Sound volume from 0 to 1.</summary>
     public float Volume { get; private set; } = 1f;
@@ -38,6 +39,9 @@ public sealed class GameSettings : Component
 
     /// <summary>True when the colour-blind-safe palette serves every level.</summary>
     public bool ColourBlindPalette { get; private set; }
+
+    /// <summary>True when the see-through donut of the level's best run is shown while playing.</summary>
+    public bool Ghost { get; private set; } = true;
 
     /// <summary>The anti-aliasing choice (<see cref="AntiAliasingChoice"/>).</summary>
     public string AntiAliasing { get; private set; } = AntiAliasingChoice.Auto;
@@ -99,6 +103,13 @@ public sealed class GameSettings : Component
         Save(SettingsKeys.ColourBlindPalette, ColourBlindPalette);
     }
 
+    /// <summary>Shows or hides the best run's ghost (from the next tick on).</summary>
+    public void ToggleGhost()
+    {
+        Ghost = !Ghost;
+        Save(SettingsKeys.Ghost, Ghost);
+    }
+
     /// <summary>The next anti-aliasing choice (auto, off, 2x, 4x); the window draws with it from its next frame.</summary>
     public void NextAntiAliasing()
     {
@@ -124,6 +135,7 @@ public sealed class GameSettings : Component
         Vibration = store.GetInt(SettingsKeys.Vibration, 1) != 0;
         ReducedMotion = store.GetInt(SettingsKeys.ReducedMotion, 0) != 0;
         ColourBlindPalette = store.GetInt(SettingsKeys.ColourBlindPalette, 0) != 0;
+        Ghost = store.GetInt(SettingsKeys.Ghost, 1) != 0;
         AntiAliasing = AntiAliasingChoice.Known(store.GetString(SettingsKeys.AntiAliasing, AntiAliasingChoice.Auto));
         Fullscreen = store.GetInt(SettingsKeys.Fullscreen, 0) != 0;
         Apply();
@@ -182,6 +194,7 @@ public sealed class GameSettings : Component
         Label(VibrationText, Vibration ? "VIBRATION: ON" : "VIBRATION: OFF");
         Label(MotionText, ReducedMotion ? "REDUCED MOTION: ON" : "REDUCED MOTION: OFF");
         Label(PaletteText, ColourBlindPalette ? "COLOUR-BLIND SAFE: ON" : "COLOUR-BLIND SAFE: OFF");
+        Label(GhostText, Ghost ? "BEST-RUN GHOST: ON" : "BEST-RUN GHOST: OFF");
         Label(AntiAliasingText, "ANTI-ALIASING: " + AntiAliasing.ToUpperInvariant());
         Label(FullscreenText, Fullscreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF");
     }

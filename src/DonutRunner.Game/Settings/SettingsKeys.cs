@@ -24,6 +24,9 @@ public static class SettingsKeys
     /// <summary>Anti-aliasing: <see cref="AntiAliasingChoice.Auto"/>, <see cref="AntiAliasingChoice.Off"/>, <see cref="AntiAliasingChoice.TwoTimes"/> or <see cref="AntiAliasingChoice.FourTimes"/> (default auto).</summary>
     public const string AntiAliasing = "AntiAliasing";
 
+    /// <summary>The see-through donut of the level's best run shown while playing, 1 or 0 (default 1).</summary>
+    public const string Ghost = "BestRunGhost";
+
     /// <summary>Fullscreen, 1 or 0 (default 0).</summary>
     public const string Fullscreen = "Fullscreen";
 }

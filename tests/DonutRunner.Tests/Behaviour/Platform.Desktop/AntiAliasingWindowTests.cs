@@ -27,7 +27,7 @@ public sealed class AntiAliasingWindowTests
             "30 down 490 815", "32 up 490 815",
             "40 down 270 350", "42 up 270 350",
             "50 down 270 350", "52 up 270 350",
-            "60 down 270 165", "62 up 270 165",
+            "60 down 270 85", "62 up 270 85",
             "80 key F12",
         ]);
 

@@ -76,6 +76,10 @@ public sealed class SettingsPanelTests
         rig.Click(buttons.ColourBlind);
         Assert.Equal(rig.Handles.LevelColours.ColourBlindPalette, rig.Handles.LevelColours.ShownPalette);
 
+        Assert.Equal("BEST-RUN GHOST: ON", rig.Handles.Settings.GhostText!.Text);
+        rig.Click(buttons.Ghost);
+        Assert.Equal((false, "BEST-RUN GHOST: OFF"), (rig.Handles.Settings.Ghost, rig.Handles.Settings.GhostText.Text));
+
         // Anti-aliasing goes round auto, off, 2x, 4x, and the window is asked for each at once.
         var asked = new List<(string, AntiAliasingMode)>();
         for (int i = 0; i < 3; i++)
@@ -91,13 +95,13 @@ public sealed class SettingsPanelTests
         Assert.True(rig.Scene.Display.Fullscreen);
 
         Assert.Equal(
-            (0.7f, 1, 0, 1, 1, 1),
+            (0.7f, 1, 0, 1, 1, 0, 1),
             (store.GetFloat(SettingsKeys.Volume), store.GetInt(SettingsKeys.Muted), store.GetInt(SettingsKeys.Vibration, 1),
-                store.GetInt(SettingsKeys.ReducedMotion), store.GetInt(SettingsKeys.ColourBlindPalette), store.GetInt(SettingsKeys.Fullscreen)));
+                store.GetInt(SettingsKeys.ReducedMotion), store.GetInt(SettingsKeys.ColourBlindPalette), store.GetInt(SettingsKeys.Ghost, 1), store.GetInt(SettingsKeys.Fullscreen)));
 
         var again = GameRig.Start(store);
         var settings = again.Handles.Settings;
-        Assert.Equal((0.7f, true, false, true, true, "4x", true), (settings.Volume, settings.Muted, settings.Vibration, settings.ReducedMotion, settings.ColourBlindPalette, settings.AntiAliasing, settings.Fullscreen));
+        Assert.Equal((0.7f, true, false, true, true, false, "4x", true), (settings.Volume, settings.Muted, settings.Vibration, settings.ReducedMotion, settings.ColourBlindPalette, settings.Ghost, settings.AntiAliasing, settings.Fullscreen));
         Assert.Equal(0f, again.Scene.Audio.MasterVolume);
         Assert.False(((CameraShake)again.Gm.camControl.CamShake!).Allowed);
         Assert.Equal(again.Handles.LevelColours.ColourBlindPalette, again.Handles.LevelColours.ShownPalette);
@@ -126,7 +130,7 @@ public sealed class SettingsPanelTests
         var rig = GameRig.Start(store);
         var settings = rig.Handles.Settings;
 
-        Assert.Equal((badValues ? 0f : 1f, false, true, false, false, "auto", false), (settings.Volume, settings.Muted, settings.Vibration, settings.ReducedMotion, settings.ColourBlindPalette, settings.AntiAliasing, settings.Fullscreen));
+        Assert.Equal((badValues ? 0f : 1f, false, true, false, false, true, "auto", false), (settings.Volume, settings.Muted, settings.Vibration, settings.ReducedMotion, settings.ColourBlindPalette, settings.Ghost, settings.AntiAliasing, settings.Fullscreen));
         Assert.Equal(2, rig.Gm.CurrentLevel);
         Assert.Equal(40, store.GetInt("Money"));
         Assert.True(rig.Handles.LevelColours.ShownPalette != rig.Handles.LevelColours.ColourBlindPalette);

@@ -18,7 +18,7 @@ public class DrawnBetweenTicksTests
     /// <summary>Moves its object one unit along +x every tick (and turns the camera, when given one).</summary>
     private sealed class Mover : Component
     {
-        protected override void OnFrame() => Transform.Position += Vector3.UnitX;
+        protected override void OnFrame() => Transform.Position += WorldAxes.Right;
     }
 
     private sealed record Stage(TestScene Bed, MeshRenderer Moving, MeshRenderer Still, Camera Camera);
@@ -63,7 +63,7 @@ public class DrawnBetweenTicksTests
     public void A_blended_pose_lies_that_fraction_of_the_way_in_position_turn_and_scale(float t, float expected)
     {
         var from = new WorldPose(Vector3.Zero, Quaternion.Identity, Vector3.One);
-        var to = new WorldPose(new Vector3(4f, 0f, 8f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), new Vector3(3f));
+        var to = new WorldPose(new Vector3(4f, 0f, 8f), Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2f), new Vector3(3f));
 
         var pose = WorldPose.Between(from, to, t);
 
