@@ -23,7 +23,7 @@ public static partial class MainScene
         UiKit.Image(scene, wallet.Transform, "Bonus Coin Icon", ImageShape.Coin, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(86f, 86f), blocksPointer: false);
         bonus.CoinsText = UiKit.Text(scene, wallet.Transform, "Bonus Coins", "0", 72f, Palette.Gold, Centre, new Vector2(40f, 0f), new Vector2(180f, 110f));
 
-        UiKit.Button(scene, panel.Transform, "Jump Button", "JUMP", Palette.Pink, new Vector2(1f, 0f), new Vector2(-230f, 200f), new Vector2(340f, 200f), bonus.Jump, ImageShape.Arrow);
+        UiKit.Button(scene, panel.Transform, "Jump Button", "JUMP", Palette.Pink, new Vector2(1f, 0f), new Vector2(-230f, 200f), new Vector2(340f, 200f), bonus.Jump);
 
         var hint = UiKit.Rect(scene, panel.Transform, "Bonus Joystick Tutorial", Bottom, new Vector2(0f, 620f), new Vector2(1000f, 260f));
         UiKit.Image(scene, hint.Transform, "Bonus Joystick Tutorial Icon", ImageShape.Circle, Palette.Lilac, Top, new Vector2(0f, -60f), new Vector2(110f, 110f), blocksPointer: false);

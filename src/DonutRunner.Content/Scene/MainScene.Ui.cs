@@ -52,7 +52,8 @@ public static partial class MainScene
         var (skinsPanel, skinsBack) = BuildSkinsPanel(scene, holder.Transform, shop);
         var skins = BuildMenuWallet(scene, ui.MainMenu!.Transform, skinsPanel);
         var (settings, settingsButtons) = BuildSettings(scene, holder.Transform);
-        var menuSettings = UiKit.IconButton(scene, ui.MainMenu!.Transform, "Menu Settings Button", ImageShape.Gear, Palette.Lilac, TopRight, new Vector2(-100f, -290f), 130f, settings.Open);
+        // The gear sits in the top row beside the money, clear of the title below it in every window shape.
+        var menuSettings = UiKit.IconButton(scene, ui.MainMenu!.Transform, "Menu Settings Button", ImageShape.Gear, Palette.Lilac, TopRight, new Vector2(-400f, -140f), 120f, settings.Open);
         var pauseSettings = UiKit.Button(scene, ui.PauseMenu!.Transform, "Pause Settings Button", "SETTINGS", Palette.Lilac, Centre, new Vector2(0f, -410f), new Vector2(640f, 150f), settings.Open, ImageShape.Gear);
         var (statisticsPanel, statisticsBack) = BuildStatisticsPanel(scene, holder.Transform);
         var statistics = UiKit.Button(scene, ui.MainMenu!.Transform, "Statistics Button", "STATS", Palette.Lilac, TopLeft, new Vector2(170f, -140f), new Vector2(280f, 110f), statisticsPanel.Open, ImageShape.Chart);

@@ -60,7 +60,7 @@ internal static class UiKit
         return image;
     }
 
-    /// <summary>A big rounded button with a bold label and an optional icon on its left, calling <paramref name="onClick"/>.</summary>
+    /// <summary>A big rounded button with a bold label and an optional icon on its left (the label beside it), calling <paramref name="onClick"/>.</summary>
     public static Button Button(PlatformScene scene, Transform parent, string name, string label, Color4 color, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, ImageShape? icon = null)
     {
         var background = Image(scene, parent, name, ImageShape.RoundedRectangle, color, anchor, position, size);
@@ -69,15 +69,20 @@ internal static class UiKit
         button.Pressed = new Color4(0.8f, 0.8f, 0.8f);
         button.Clicked.Bind(onClick);
         var centre = new Vector2(0.5f, 0.5f);
-        float textOffset = 0f;
+        float left = -size.X * 0.5f;
+        float right = size.X * 0.5f;
         if (icon is { } shape)
         {
+            // The icon sits in from the left end; the label takes the room between it and the right end, so a long
+            // label is shrunk to that room instead of running over the icon or out of the rounded end.
             float side = size.Y * 0.6f;
-            textOffset = side * 0.5f;
-            Image(scene, background.Transform, name + " Icon", shape, Palette.Cream, centre, new Vector2((-size.X * 0.5f) + (side * 0.5f) + (size.Y * 0.3f), 0f), new Vector2(side, side), blocksPointer: false);
+            float iconLeft = left + (size.Y * 0.3f);
+            Image(scene, background.Transform, name + " Icon", shape, Palette.Cream, centre, new Vector2(iconLeft + (side * 0.5f), 0f), new Vector2(side, side), blocksPointer: false);
+            left = iconLeft + side + (size.Y * 0.1f);
+            right -= size.Y * 0.15f;
         }
 
-        Text(scene, background.Transform, name + " Label", label, size.Y * 0.45f, Palette.Cream, centre, new Vector2(textOffset, 0f), new Vector2(size.X - (textOffset * 2f), size.Y));
+        Text(scene, background.Transform, name + " Label", label, size.Y * 0.45f, Palette.Cream, centre, new Vector2((left + right) * 0.5f, 0f), new Vector2(right - left, size.Y));
         return button;
     }
 

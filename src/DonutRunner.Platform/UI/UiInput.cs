@@ -73,9 +73,9 @@ internal sealed class UiInput
         ProcessFocus(input);
     }
 
-    // Tab moves the keyboard focus to the next button the pointer could reach (in draw order); Enter or Space click
-    // the focused button and are then the UI's, not the game's. A press of the pointer, or the button going away or
-    // being covered, ends the focus.
+    // Tab moves the keyboard focus to the next button the pointer could reach (in draw order) and that shows a face;
+    // Enter or Space click the focused button and are then the UI's, not the game's. A press of the pointer, or the
+    // button going away or being covered, ends the focus.
     private void ProcessFocus(Input.InputState input)
     {
         if (input.PointerWentDown || _focused != null && !Reachable(_focused))
@@ -88,7 +88,7 @@ internal sealed class UiInput
             _reachable.Clear();
             for (int i = 0; i < _order.Count; i++)
             {
-                if (_order[i].Rect.SceneObject.Find<Button>() is { } button && !_reachable.Contains(button) && Reachable(button))
+                if (_order[i].Rect.SceneObject.Find<Button>() is { } button && !_reachable.Contains(button) && HasFace(button) && Reachable(button))
                 {
                     _reachable.Add(button);
                 }
@@ -118,6 +118,11 @@ internal sealed class UiInput
             button.IsFocused = true;
         }
     }
+
+    // A button without a visible image (a see-through area that takes clicks) gets no focus: its ring, drawn just
+    // outside the image, would be a light slab as big as the area with nothing on it.
+    private static bool HasFace(Button button) =>
+        button.SceneObject.Find<ImageElement>() is { Enabled: true } image && image.Color.A > 0f;
 
     // A button is reachable when it is interactable and the pointer at its centre would reach it.
     private bool Reachable(Button button) =>

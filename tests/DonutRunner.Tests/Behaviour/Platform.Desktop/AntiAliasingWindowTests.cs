@@ -24,7 +24,7 @@ public sealed class AntiAliasingWindowTests
         File.WriteAllLines(temp.File("in.txt"),
         [
             "10 key F12",
-            "30 down 490 815", "32 up 490 815",
+            "30 down 340 890", "32 up 340 890",
             "40 down 270 350", "42 up 270 350",
             "50 down 270 350", "52 up 270 350",
             "60 down 270 85", "62 up 270 85",

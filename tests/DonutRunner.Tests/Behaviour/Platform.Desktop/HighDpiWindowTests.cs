@@ -22,8 +22,8 @@ public sealed class HighDpiWindowTests
         string window = display.WaitForWindow(DesktopHost.Title);
         WaitForLines(log, 1);
 
-        // In the window's own pixels: the gear at the top right, then the anti-aliasing row (auto to off).
-        Assert.Equal(0, display.Tool("mousemove", "--window", window, "980", "290").ExitCode);
+        // In the window's own pixels: the gear in the top row beside the money, then the anti-aliasing row (auto to off).
+        Assert.Equal(0, display.Tool("mousemove", "--window", window, "680", "140").ExitCode);
         Assert.Equal(0, display.Tool("mousedown", "1").ExitCode);
         Thread.Sleep(150);
         Assert.Equal(0, display.Tool("mouseup", "1").ExitCode);

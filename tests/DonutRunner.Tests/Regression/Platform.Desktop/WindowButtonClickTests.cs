@@ -22,7 +22,7 @@ public sealed class WindowButtonClickTests
         WaitFor(log, "Window drawing: ", 1);
 
         // The gear with a press held over a few frames, then the anti-aliasing row (auto to off) with a quick click.
-        Assert.Equal(0, display.Tool("mousemove", "--window", window, "490", "145").ExitCode);
+        Assert.Equal(0, display.Tool("mousemove", "--window", window, "340", "70").ExitCode);
         Assert.Equal(0, display.Tool("mousedown", "1").ExitCode);
         Thread.Sleep(150);
         Assert.Equal(0, display.Tool("mouseup", "1").ExitCode);
