@@ -10,7 +10,8 @@ namespace DonutRunner.Game.Replays;
 /// begins to the tick of its win or loss) and keeps the best run of each level counter (<see cref="BestRun.Beats"/>)
 /// in <c>&lt;data folder&gt;/best-runs/level-&lt;N&gt;.run</c>, written atomically. Without a data folder (test scenes)
 /// the best runs are kept in memory only. A best-run file that cannot be read is moved aside with a log line and the
-/// level counts as having none. Watches the game manager after every frame; allocates nothing per tick.
+/// level counts as having none. The host keeps the replay of a run that set a new best beside its file
+/// (<see cref="ReplayFileOf"/>). Watches the game manager after every frame; allocates nothing per tick.
 /// </summary>
 public sealed class BestRunKeeper : Component
 {
@@ -24,6 +25,7 @@ public sealed class BestRunKeeper : Component
     private const long MaxFileBytes = 4L * 1024 * 1024;
 
     private readonly Dictionary<int, BestRun?> _best = new();
+    private readonly SortedSet<int> _newBest = new();
     private readonly RunPathRecorder _recorder = new();
     private GameManager? _manager;
     private SceneObject? _levelObject;
@@ -43,6 +45,15 @@ public sealed class BestRunKeeper : Component
     /// <summary>The best-run file of <paramref name="level"/>, or null without a data folder.</summary>
     public string? FileOf(int level) =>
         Scene.DataFolder is { } folder ? Path.Combine(folder, FolderName, $"level-{level.ToString(CultureInfo.InvariantCulture)}.run") : null;
+
+    /// <summary>
+    /// Where the replay of the run that holds <paramref name="level"/>'s best run is kept
+    /// (<c>best-runs/level-&lt;N&gt;.replay</c>, written by the host when that run ends), or null without a data folder.
+    /// </summary>
+    public string? ReplayFileOf(int level) => Path.ChangeExtension(FileOf(level), ".replay");
+
+    /// <summary>The level counters whose best run was replaced in this scene, in order: their replay is to be kept when the run ends.</summary>
+    public IReadOnlyCollection<int> NewBestLevels => _newBest;
 
     /// <summary>The best run of level counter <paramref name="level"/>, or null when it has none (read once from its file, then kept).</summary>
     public BestRun? BestOf(int level)
@@ -127,6 +138,7 @@ public sealed class BestRunKeeper : Component
         }
 
         _best[_level] = run;
+        _newBest.Add(_level);
         if (FileOf(_level) is { } file && AtomicFile.Write(file, BestRunFile.Write(run)) is { } problem)
         {
             Scene.Log.Write($"Best runs: the best run of level {_level} could not be saved to '{file}' ({problem}); it is kept for this session.");

@@ -1,3 +1,4 @@
+using DonutRunner.Game.Replays;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Replays;
 using DonutRunner.Platform.Audio;
@@ -17,6 +18,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly List<ISummarySection> _summarySections = new();
     private readonly List<Action> _afterLoad = new();
+    private readonly DateTime _started = DateTime.Now;
     private WavFileWriter? _recording;
 
     private GameSession(HostOptions options, DebugLog log, IPreferenceStore preferences, Scene scene, FrameLoop loop)
@@ -76,11 +78,8 @@ public sealed class GameSession : IDisposable
         }
         else
         {
-            if (options.RecordFile != null)
-            {
-                recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath));
-            }
-
+            // Every other run is recorded: into the --record file, else into the data folder's replays.
+            recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath));
             preferences = new FilePreferenceStore(prefsPath, log);
             dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
         }
@@ -136,35 +135,44 @@ public sealed class GameSession : IDisposable
     /// <summary>The --replay being played, or null.</summary>
     public RunPlayback? Playback { get; private init; }
 
-    /// <summary>The --record recording of this run, or null.</summary>
+    /// <summary>The recording of this run (of every run but a --replay), or null.</summary>
     public RunRecording? RunRecording { get; private init; }
 
     /// <summary>
     /// The real seconds the next display frame runs with, given the host's <paramref name="hostFrameTime"/>: a replay's
-    /// recorded time, else the host's (noted by the --record recording).
+    /// recorded time, else the host's (noted by the run's recording, which lets the frame loop go when it is full).
     /// </summary>
-    public float NextFrameTime(float hostFrameTime) =>
-        Playback?.NextFrameTime() ?? RunRecording?.NoteFrame(hostFrameTime) ?? hostFrameTime;
+    public float NextFrameTime(float hostFrameTime)
+    {
+        if (Playback is { } playback)
+        {
+            return playback.NextFrameTime();
+        }
+
+        if (RunRecording is not { } recording || recording.Full)
+        {
+            return hostFrameTime;
+        }
+
+        float seconds = recording.NoteFrame(hostFrameTime);
+        if (recording.Full)
+        {
+            Loop.TickInput = null;
+            Log.Write($"Replay: the run has gone on too long for a replay (at most {ReplayFile.MaxFileBytes} bytes); it is no longer recorded.");
+        }
+
+        return seconds;
+    }
 
     /// <summary>
-    /// At the end of the run: writes the --record file, or checks that a --replay ended as the recorded run did.
+    /// At the end of the run: writes the run's replay (the --record file, else into the data folder's replays, and beside
+    /// each level's new best run), or checks that a --replay ended as the recorded run did.
     /// Returns null, or the problem in one line (exit code 1): the file could not be written, or the replay ended in
     /// another state. A replay stopped before its end (the window closed) is only logged.
     /// </summary>
     public string? FinishReplay()
     {
-        if (RunRecording is { } recording && Options.RecordFile is { } file)
-        {
-            string summary = SummaryWriter.Build(Scene, _summarySections);
-            string? problem = AtomicFile.Write(file, recording.ToReplay(Scene, summary).ToBytes());
-            if (problem != null)
-            {
-                return $"--record: the replay could not be written to '{file}' ({problem})";
-            }
-
-            Log.Write($"Replay recorded: {Scene.Clock.DisplayFrameCount} frames, {Scene.Clock.TickCount} ticks in '{file}'.");
-        }
-
+        string? problem = RunRecording is { } recording ? KeepRecording(recording) : null;
         if (Playback is { Replay: var replay })
         {
             if (Scene.Clock.DisplayFrameCount < replay.DisplayFrames)
@@ -186,7 +194,73 @@ public sealed class GameSession : IDisposable
             Log.Write($"Replay: ended as the recorded run did ({replay.Ticks} ticks).");
         }
 
-        return null;
+        return problem;
+    }
+
+    // The run's replay goes to the --record file, else to the data folder's replays; and beside the best run of every
+    // level this run set a new best for. Only a --record file that cannot be written is a problem of the run (exit 1);
+    // the kept copies cost the run nothing but a log line.
+    private string? KeepRecording(RunRecording recording)
+    {
+        byte[] replay = recording.Full ? [] : recording.ToReplay(Scene, SummaryWriter.Build(Scene, _summarySections)).ToBytes();
+        string? tooLong = recording.Full || replay.Length > ReplayFile.MaxFileBytes
+            ? $"the run went on too long: a replay may take at most {ReplayFile.MaxFileBytes} bytes"
+            : null;
+        string? problem = null;
+        if (Options.RecordFile is { } file)
+        {
+            if ((tooLong ?? AtomicFile.Write(file, replay)) is { } failed)
+            {
+                problem = $"--record: the replay could not be written to '{file}' ({failed})";
+            }
+            else
+            {
+                Log.Write($"Replay recorded: {Scene.Clock.DisplayFrameCount} frames, {Scene.Clock.TickCount} ticks in '{file}'.");
+            }
+        }
+        else if (Scene.DataFolder is { } folder)
+        {
+            // A replay that is not to be written makes no room either: the older ones stay.
+            string target = Path.Combine(folder, ReplayFolder.FolderName);
+            string? cannot = tooLong;
+            try
+            {
+                target = cannot == null ? ReplayFolder.NewReplay(folder, _started, Environment.ProcessId) : target;
+            }
+            catch (IOException e)
+            {
+                cannot = e.Message;
+            }
+
+            KeepCopy(target, replay, cannot, "the run's replay",
+                $"Replay recorded: {Scene.Clock.DisplayFrameCount} frames, {Scene.Clock.TickCount} ticks in '{target}'.");
+        }
+
+        if (Scene.DataFolder != null && BestRunKeeper.Instance.OfScene(Scene) is { } keeper)
+        {
+            foreach (int level in keeper.NewBestLevels)
+            {
+                if (keeper.ReplayFileOf(level) is { } best)
+                {
+                    KeepCopy(best, replay, tooLong, $"the replay of level {level}'s best run", $"Replay: the best run of level {level} can be watched with --replay '{best}'.");
+                }
+            }
+        }
+
+        return problem;
+    }
+
+    // Writes one kept copy of the replay (unless it cannot be, for the reason given) and logs one line either way.
+    private void KeepCopy(string path, byte[] replay, string? cannot, string what, string written)
+    {
+        if ((cannot ?? AtomicFile.Write(path, replay)) is { } failed)
+        {
+            Log.Write($"Replay: {what} could not be kept in '{path}' ({failed}); the game goes on without it.");
+        }
+        else
+        {
+            Log.Write(written);
+        }
     }
 
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Input;
 using DonutRunner.Platform.Persistence;
@@ -13,6 +14,9 @@ namespace DonutRunner.Host.Replays;
 /// </summary>
 public sealed class RunRecording
 {
+    // What the file takes besides the starting store, the frame times and the input (the build text included), rounded up.
+    private const int OtherBytes = 1024;
+
     private readonly List<FrameTimeRun> _frameTimes = new(1024);
     private readonly int _seed;
     private readonly int? _level;
@@ -21,6 +25,7 @@ public sealed class RunRecording
     private readonly bool _autopilot;
     private readonly byte[] _startPreferences;
     private long _frames;
+    private long _frameTimeBytes;
 
     /// <summary>A recording of a run started with these values; <paramref name="startPreferences"/> is the store it starts from.</summary>
     public RunRecording(int seed, int? level, int width, int height, bool autopilot, MemoryPreferenceStore startPreferences)
@@ -39,27 +44,43 @@ public sealed class RunRecording
     public TickInputRecorder Input { get; }
 
     /// <summary>
+    /// True once the run has gone on so long that its replay would no longer be playable (more than
+    /// <see cref="ReplayFile.MaxFileBytes"/>): frames are no longer noted, and the input recorder is to be let go.
+    /// </summary>
+    public bool Full { get; private set; }
+
+    /// <summary>
     /// Notes the real time of the display frame about to run, as the clock will count it (a negative or NaN time as
     /// 0, a stall cut to <see cref="GameClock.MaxRealFrameTime"/>); returns that time, which is what the frame must run with.
+    /// Once <see cref="Full"/>, the time is only returned.
     /// </summary>
     public float NoteFrame(float seconds)
     {
         seconds = float.IsNaN(seconds) || seconds < 0f ? 0f : MathF.Min(seconds, GameClock.MaxRealFrameTime);
+        // A new run of frame times takes an f32 and a var; a longer one may take a byte more for its count.
+        if (Full || (Full = OtherBytes + _startPreferences.Length + Input.Stream.Length + _frameTimeBytes + 5 > ReplayFile.MaxFileBytes))
+        {
+            return seconds;
+        }
+
         _frames++;
         int last = _frameTimes.Count - 1;
         if (last >= 0 && BitConverter.SingleToInt32Bits(_frameTimes[last].Seconds) == BitConverter.SingleToInt32Bits(seconds))
         {
-            _frameTimes[last] = _frameTimes[last] with { Count = _frameTimes[last].Count + 1 };
+            long count = _frameTimes[last].Count;
+            _frameTimeBytes += VarBytes(count + 1) - VarBytes(count);
+            _frameTimes[last] = _frameTimes[last] with { Count = count + 1 };
         }
         else
         {
+            _frameTimeBytes += 4 + VarBytes(1);
             _frameTimes.Add(new FrameTimeRun(seconds, 1));
         }
 
         return seconds;
     }
 
-    /// <summary>The replay of the run so far, ending in <paramref name="scene"/>'s state whose summary is <paramref name="summary"/>.</summary>
+    /// <summary>The replay of the run so far (not to be asked once <see cref="Full"/>), ending in <paramref name="scene"/>'s state whose summary is <paramref name="summary"/>.</summary>
     public ReplayFile ToReplay(Scene scene, string summary)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -79,4 +100,7 @@ public sealed class RunRecording
             Input = Input.Stream.ToArray(),
         };
     }
+
+    // The bytes of a var (7 bits a byte) holding value.
+    private static int VarBytes(long value) => (64 - BitOperations.LeadingZeroCount((ulong)value | 1) + 6) / 7;
 }

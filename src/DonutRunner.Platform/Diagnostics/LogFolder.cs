@@ -1,4 +1,5 @@
 using System.Globalization;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Platform.Diagnostics;
 
@@ -53,37 +54,6 @@ public static class LogFolder
     /// by process <paramref name="processId"/>, so two games started in the same second get two files). Files other
     /// than run logs are never touched. Throws <see cref="IOException"/> when the folder cannot be made or read.
     /// </summary>
-    public static string NewRunLog(string folder, DateTime now, int processId)
-    {
-        try
-        {
-            Directory.CreateDirectory(folder);
-            var old = Directory.GetFiles(folder, FilePrefix + "*" + FileSuffix)
-                .OrderByDescending(Path.GetFileName, StringComparer.Ordinal)
-                .Skip(KeptFiles - 1);
-            foreach (string file in old)
-            {
-                TryDelete(file);
-            }
-        }
-        catch (Exception e) when (e is UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            throw new IOException($"the log folder '{folder}' cannot be used: {e.Message}", e);
-        }
-
-        string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        return Path.Combine(folder, $"{FilePrefix}{stamp}-{processId.ToString(CultureInfo.InvariantCulture)}{FileSuffix}");
-    }
-
-    // Another game may have removed it first, or it may be held open on a system that forbids that: it goes next time.
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
+    public static string NewRunLog(string folder, DateTime now, int processId) =>
+        NewestFiles.MakeRoom(folder, FilePrefix, FileSuffix, KeptFiles, now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture), processId);
 }

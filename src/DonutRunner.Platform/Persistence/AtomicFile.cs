@@ -9,6 +9,9 @@ namespace DonutRunner.Platform.Persistence;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>What the temporary file's name adds to the file's.</summary>
+    public const string TemporarySuffix = ".tmp";
+
     /// <summary>
     /// Replaces <paramref name="path"/> by <paramref name="bytes"/> (its folder is made when missing). Returns null, or
     /// why the file could not be written in a few words; the old file is then left as it was.
@@ -16,7 +19,7 @@ public static class AtomicFile
     public static string? Write(string path, ReadOnlySpan<byte> bytes)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        string temp = path + ".tmp";
+        string temp = path + TemporarySuffix;
         try
         {
             string full = Path.GetFullPath(path);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using DonutRunner.Game.Replays;
+using DonutRunner.Host.Replays;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Reliability.Running;
 
@@ -10,7 +11,7 @@ namespace DonutRunner.Reliability.Campaigns;
 /// Starts the game with a script that presses the money key (A, +5 money, saved at once) on every frame, every
 /// other time with the autopilot playing instead (its wins save the level counter, money and score together), and SIGKILLs
 /// it at a random moment, over and over on the same store. After every kill: the store parses, no temporary files
-/// pile up beside it (the play statistics are the game's own files there), neither the money nor the level counter goes back, and the next start is clean (no complaint
+/// pile up beside it (the play statistics, the best runs and the newest few replays are the game's own files there), neither the money nor the level counter goes back, and the next start is clean (no complaint
 /// about the store, the temporary file gone, the summary shows what is on disk). Independent stores run side by side.
 /// </summary>
 public sealed partial class KillCampaign : ICampaign
@@ -96,7 +97,7 @@ public sealed partial class KillCampaign : ICampaign
         string storeFolder = Path.GetDirectoryName(storePath)!;
         string[] leftovers = Directory.GetFileSystemEntries(storeFolder).Select(Path.GetFileName).OfType<string>()
             .Where(name => name is not "preferences.json" and not "preferences.json.tmp" and not BestRunKeeper.FolderName
-                && !PublisherSdk.StatisticsFileNames.Contains(name)).ToArray();
+                and not ReplayFolder.FolderName && !PublisherSdk.StatisticsFileNames.Contains(name)).ToArray();
         problems.Check(leftovers.Length == 0, $"files pile up beside the store: {string.Join(", ", leftovers)}");
 
         // The best run of each level: one file per level, and at most the one temporary file a kill mid-write leaves.
@@ -106,6 +107,14 @@ public sealed partial class KillCampaign : ICampaign
                 .Where(name => !BestRunFileName().IsMatch(name)).ToArray()
             : [];
         problems.Check(strays.Length == 0, $"files pile up among the best runs: {string.Join(", ", strays)}");
+
+        // The replays of the last runs: only the newest few, and the temporary files of writes cut off by a kill among them.
+        string replays = Path.Combine(storeFolder, ReplayFolder.FolderName);
+        string[] kept = Directory.Exists(replays) ? Directory.GetFileSystemEntries(replays).Select(Path.GetFileName).OfType<string>().ToArray() : [];
+        string[] strayReplays = kept.Where(name => !ReplayFileName().IsMatch(name)).ToArray();
+        problems.Check(strayReplays.Length == 0, $"files pile up among the replays: {string.Join(", ", strayReplays)}");
+        int finished = kept.Count(name => name.EndsWith(ReplayFolder.FileSuffix, StringComparison.Ordinal));
+        problems.Check(finished <= ReplayFolder.KeptFiles, $"{finished} replays are kept, more than the newest {ReplayFolder.KeptFiles}");
 
         long[] after = new long[Counters.Length];
         if (File.Exists(storePath))
@@ -171,6 +180,9 @@ public sealed partial class KillCampaign : ICampaign
         }
     }
 
-    [GeneratedRegex(@"^level-\d+\.run(\.tmp)?$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^level-\d+\.(run|replay)(\.tmp)?$", RegexOptions.CultureInvariant)]
     private static partial Regex BestRunFileName();
+
+    [GeneratedRegex(@"^run-\d{8}-\d{6}-\d{3}-\d+\.replay(\.tmp)?$", RegexOptions.CultureInvariant)]
+    private static partial Regex ReplayFileName();
 }

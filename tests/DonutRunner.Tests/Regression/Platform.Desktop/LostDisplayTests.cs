@@ -49,6 +49,8 @@ public sealed class LostDisplayTests
         Assert.Contains("went away under the game", line, StringComparison.Ordinal);
         Assert.True(summary.GetProperty("frames").GetInt32() > 0);
         Assert.Equal(JsonValueKind.Object, summary.GetProperty("gameManager").ValueKind);
-        Assert.EndsWith("The display went away; the run ends as if the window was closed.\n", log, StringComparison.Ordinal);
+        // The host's last line; after it the run only keeps its replay.
+        Assert.Equal("The display went away; the run ends as if the window was closed.",
+            log.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(line => !line.StartsWith("Replay", StringComparison.Ordinal)));
     }
 }

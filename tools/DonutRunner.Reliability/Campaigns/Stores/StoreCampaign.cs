@@ -1,3 +1,4 @@
+using DonutRunner.Host.Replays;
 using DonutRunner.Reliability.Running;
 
 namespace DonutRunner.Reliability.Campaigns.Stores;
@@ -83,8 +84,10 @@ public sealed class StoreCampaign : ICampaign
                 break;
             case StoreOutcome.Loaded:
             case StoreOutcome.LeftAlone:
-                IReadOnlyList<string> changes = after.ChangesSince(before);
-                problems.Check(changes.Count == 0, $"what could not be replaced was changed: {string.Join(", ", changes)}");
+                // The run's replay is kept beside the store whatever the store's state (only the newest few are).
+                string[] changes = after.ChangesSince(before).Where(change => !change.StartsWith(ReplayFolder.FolderName + " ", StringComparison.Ordinal)
+                    && !change.StartsWith(ReplayFolder.FolderName + "/", StringComparison.Ordinal)).ToArray();
+                problems.Check(changes.Length == 0, $"what could not be replaced was changed: {string.Join(", ", changes)}");
                 problems.Check(storeLines.Length > 0, "no log line says that the store could not be used or saved");
                 break;
             case StoreOutcome.MovedAside:
