@@ -18,7 +18,19 @@ public static class AtomicFile
     /// </summary>
     public static string? Write(string path, ReadOnlySpan<byte> bytes)
     {
+        string? problem = Write(path, bytes, out int folderError);
+        return problem ?? (folderError != 0 ? $"written, but its folder could not be flushed to disk (error {folderError})" : null);
+    }
+
+    /// <summary>
+    /// As <see cref="Write(string, ReadOnlySpan{byte})"/>, but a file that was written while its folder could not be
+    /// flushed returns null with the system's error number in <paramref name="folderError"/> (0 when all went to disk),
+    /// so a caller that saves often can tell that once.
+    /// </summary>
+    public static string? Write(string path, ReadOnlySpan<byte> bytes, out int folderError)
+    {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        folderError = 0;
         string temp = path + TemporarySuffix;
         try
         {
@@ -29,7 +41,8 @@ public static class AtomicFile
                 Directory.CreateDirectory(folder);
             }
 
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // One write of the whole file: the stream needs no buffer of its own.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -38,7 +51,7 @@ public static class AtomicFile
             File.Move(temp, full, overwrite: true);
             if (!string.IsNullOrEmpty(folder) && !FolderSync.Flush(folder, out int error))
             {
-                return $"written, but its folder could not be flushed to disk (error {error})";
+                folderError = error;
             }
 
             return null;

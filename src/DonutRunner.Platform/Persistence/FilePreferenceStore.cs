@@ -241,30 +241,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 return;
             }
 
-            string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_savePath));
-            if (!string.IsNullOrEmpty(folder))
+            if (AtomicFile.Write(_savePath, bytes, out int folderError) is { } problem)
             {
-                Directory.CreateDirectory(folder);
+                _log.Write($"Preferences: could not save to '{Path}' ({problem}); the change is kept for this session only.");
             }
-
-            // One write of the whole file: the stream needs no buffer of its own.
-            using (var temp = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            else if (folderError != 0)
             {
-                temp.Write(bytes);
-                temp.Flush(flushToDisk: true);
-            }
-
-            File.Move(_tempPath, _savePath, overwrite: true);
-            if (!string.IsNullOrEmpty(folder) && !FolderSync.Flush(folder, out int error))
-            {
-                TellOnce(ref _toldFolderNotFlushed, $"Preferences: saved to '{Path}' but could not flush its folder to disk (error {error}); "
+                TellOnce(ref _toldFolderNotFlushed, $"Preferences: saved to '{Path}' but could not flush its folder to disk (error {folderError}); "
                     + "a power loss could undo the last save.");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             _log.Write($"Preferences: could not save to '{Path}' ({e.Message}); the change is kept for this session only.");
-            RemoveStaleTempFile();
         }
     }
 }
