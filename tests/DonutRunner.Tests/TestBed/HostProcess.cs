@@ -8,8 +8,26 @@ public static class HostProcess
     /// <summary>What a finished run printed and returned.</summary>
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
+    /// <summary>
+    /// This test run's own folder for the user folders of the games it starts: unique per run and per user, so two
+    /// runs (or two users) never share it and no started game reaches the user's real data, log or pictures folders.
+    /// </summary>
+    public static string TestHome { get; } = Path.Combine(Path.GetTempPath(), $"donutrunner-test-home-{Environment.UserName}-{Guid.NewGuid():N}");
+
     /// <summary>The XDG state folder the started games keep their run logs in (unless a test gives its own).</summary>
-    public static string TestLogHome { get; } = Path.Combine(Path.GetTempPath(), "donutrunner-test-state");
+    public static string TestLogHome { get; } = Path.Combine(TestHome, "state");
+
+    /// <summary>
+    /// Points the user folders of a game about to start at this run's <see cref="TestHome"/>: its data (preference
+    /// store, replays, best runs), state (run logs), configuration and pictures folders.
+    /// </summary>
+    public static void UseTestHome(IDictionary<string, string?> environment)
+    {
+        environment["XDG_STATE_HOME"] = TestLogHome;
+        environment["XDG_DATA_HOME"] = Path.Combine(TestHome, "data");
+        environment["XDG_CONFIG_HOME"] = Path.Combine(TestHome, "config");
+        environment["XDG_PICTURES_DIR"] = Path.Combine(TestHome, "pictures");
+    }
 
     /// <summary>Path of the game's entry assembly.</summary>
     public static string EntryAssembly => Path.Combine(AppContext.BaseDirectory, "DonutRunner.dll");
@@ -35,8 +53,8 @@ public static class HostProcess
             info.ArgumentList.Add(a);
         }
 
-        // The run logs of test games go to a folder of the tests, not the user's own log folder.
-        info.Environment["XDG_STATE_HOME"] = TestLogHome;
+        // Test games keep their logs, saves and pictures in a folder of the tests, never the user's own.
+        UseTestHome(info.Environment);
         if (environment != null)
         {
             foreach (var (key, value) in environment)

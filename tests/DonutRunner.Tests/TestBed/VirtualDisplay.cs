@@ -124,7 +124,7 @@ public sealed class VirtualDisplay : IDisposable
             }
 
             info.Environment["DISPLAY"] = display.Name;
-            info.Environment["XDG_STATE_HOME"] = HostProcess.TestLogHome;
+            HostProcess.UseTestHome(info.Environment);
             _process = Process.Start(info)!;
             _stdout = _process.StandardOutput.ReadToEndAsync();
             _stderr = _process.StandardError.ReadToEndAsync();
