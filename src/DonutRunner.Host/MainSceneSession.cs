@@ -10,7 +10,7 @@ public static class MainSceneSession
 {
     /// <summary>
     /// Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the
-    /// "gameManager", "prefs", "donut", "results", "audio", "emoji" and "skins" sections.
+    /// "gameManager", "prefs", "donut", "results", "audio", "emoji", "skins" and "daily" sections.
     /// </summary>
     /// <param name="session">The session being loaded.</param>
     /// <param name="startLevel">The --level counter: applied after the load (when the saved counter has been read) and
@@ -33,6 +33,7 @@ public static class MainSceneSession
         session.AddSummarySection(new AudioSummarySection());
         session.AddSummarySection(new EmojiSummarySection(handles.Emoji));
         session.AddSummarySection(new SkinsSummarySection(handles.Skins));
+        session.AddSummarySection(new DailySummarySection(handles.Daily));
         if (startLevel is int start)
         {
             session.AfterLoad(() => handles.GameManager.CurrentLevel = start);

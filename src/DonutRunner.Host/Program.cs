@@ -54,6 +54,7 @@ public static class Program
                     Width = replay.Width,
                     Height = replay.Height,
                     Frames = (int)replay.DisplayFrames,
+                    Now = replay.WallClockStart,
                 };
             }
             catch (ReplayFileException e)

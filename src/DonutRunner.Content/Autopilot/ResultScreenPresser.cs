@@ -8,7 +8,7 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Content.Autopilot;
 
 /// <summary>
-/// The autopilot's hand on the result screens: once the win screen (COLLECT, or CONTINUE when there is nothing to
+/// The autopilot's hand on the result screens: once the daily gift on the menu (TAKE), the win screen (COLLECT, or CONTINUE when there is nothing to
 /// collect), the gift reveal after it (TAKE IT: the autopilot takes every gift) or the lose screen (TRY AGAIN) has been
 /// up for a moment, it presses the screen's button with the pointer
 /// and lets go in the next frame, as a player taps it. Fed at step 1 of every frame.
@@ -83,6 +83,11 @@ public sealed class ResultScreenPresser
         if (ui == null)
         {
             return null;
+        }
+
+        if (Game.Daily.DailyGift.init.OfScene(_scene)?.Panel is { ActiveInHierarchy: true } daily)
+        {
+            return Cached(daily);
         }
 
         if (GiftScript.init.OfScene(_scene)?.Canv is { ActiveInHierarchy: true } gift)

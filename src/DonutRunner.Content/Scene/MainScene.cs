@@ -78,12 +78,14 @@ public static partial class MainScene
             new() { dataType = DataType.Intiger, Name = ProgressKeys.BesctScore },
             new() { dataType = DataType.String, Name = Game.Skins.SkinShop.OwnedKey },
             new() { dataType = DataType.String, Name = Game.Skins.SkinShop.EquippedKey },
+            new() { dataType = DataType.Intiger, Name = Game.Daily.DailyKeys.DailyStreak },
+            new() { dataType = DataType.String, Name = Game.Daily.DailyKeys.DailyLast },
         };
 
         var (levelColours, shop) = BuildRewards(scene, manager, library);
         var camera = BuildCameraRig(scene, manager.camControl, rig);
         BuildLight(scene);
-        var (canvas, effects, buttons, settings, settingsButtons, statistics) = BuildUi(scene, manager, shop);
+        var (canvas, effects, buttons, settings, settingsButtons, statistics, daily) = BuildUi(scene, manager, shop);
         pooler.Pools = new List<Pool>(library.PoolRecords(effects));
         var ghost = Donut.GhostDonut.Build(scene, library.Kit.Meshes, settings);
 
@@ -100,7 +102,7 @@ public static partial class MainScene
         BuildBonusPanel(scene, manager.UI.UiHolder!.Transform, bonus);
         manager.Bonus = bonus;
 
-        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons, statistics, ghost);
+        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons, statistics, ghost) { Daily = daily };
         FeedbackBindings.Apply(handles, library);
         return handles;
     }

@@ -31,6 +31,8 @@ public static class CommandLineParser
         "                      was left at, else 540x960)",
         "  --level N           start on level N (N >= 0)",
         "  --autopilot         let the game play itself",
+        "  --now TIME          the wall clock the game sees at its start (daily gift, statistics), with its",
+        "                      UTC offset, e.g. 2027-01-02T10:00:00Z",
         "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
         "  --replay FILE       play the replay FILE back (headless or in the window); it sets the seed, level,",
         "                      size, frames and frame times, and leaves the saved data alone",
@@ -84,6 +86,7 @@ public static class CommandLineParser
                 "--record" => options with { RecordFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--replay" => options with { ReplayFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--size" => WithSize(options, Value(args, ref i, name, joinedValue)),
+                "--now" => options with { Now = ParseNow(Value(args, ref i, name, joinedValue)) },
                 "--scene" => options with { DevelopmentScene = SceneName(Value(args, ref i, name, joinedValue)) },
                 _ => throw new CommandLineException($"unknown argument '{arg}'"),
             };
@@ -104,7 +107,20 @@ public static class CommandLineParser
 
     /// <summary>The first option given that a replay fixes itself (or that makes no sense with one), or null.</summary>
     private static string? ReplayConflict(HashSet<string> seen) =>
-        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--record", "--scene"], seen.Contains);
+        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--record", "--scene", "--now"], seen.Contains);
+
+    // An instant with its offset from UTC (2027-01-02T10:00:00Z, 2027-01-02T11:00:00+01:00), between the years 2000 and 9000.
+    private static DateTimeOffset ParseNow(string text)
+    {
+        if (!DateTimeOffset.TryParseExact(text, ["yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFK", "yyyy-MM-dd'T'HH:mmK"], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var now)
+            || !(text.EndsWith('Z') || text.Contains('+', StringComparison.Ordinal) || text.LastIndexOf('-') > 10)
+            || now.Year < 2000 || now.Year > 9000)
+        {
+            throw new CommandLineException($"--now: '{text}' is not a date and time with its UTC offset, such as 2027-01-02T10:00:00Z");
+        }
+
+        return now;
+    }
 
     private static bool Flag(string name, string? joinedValue) =>
         joinedValue is null ? true : throw new CommandLineException($"{name}: takes no value but got '{joinedValue}'");

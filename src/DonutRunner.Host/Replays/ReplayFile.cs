@@ -8,14 +8,14 @@ namespace DonutRunner.Host.Replays;
 
 /// <summary>
 /// A recorded run: what it needs to be played again exactly (the build that recorded it, the seed, the --level
-/// counter, the screen size, the saved preferences it started from, every display frame's real time and every
+/// counter, the screen size, the wall-clock instant it started at, the saved preferences it started from, every display frame's real time and every
 /// tick's input) and a check value of its end-of-run summary, so a replay can tell whether it ended the same.
 /// Little-endian binary (see docs/replays.md): "DRRP", the format version, the fields, and a CRC-32 of all before it.
 /// </summary>
 public sealed record ReplayFile
 {
     /// <summary>The format version written; a file of another one is refused.</summary>
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
 
     /// <summary>Largest replay file read, in bytes (an hour of steady steering takes about 2 MB).</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
@@ -42,6 +42,9 @@ public sealed record ReplayFile
 
     /// <summary>True when the autopilot played (its input is recorded like a player's).</summary>
     public required bool Autopilot { get; init; }
+
+    /// <summary>The wall-clock instant the run started at (what its daily gift and statistics saw), to the millisecond.</summary>
+    public required DateTimeOffset WallClockStart { get; init; }
 
     /// <summary>The preference store the run started from, as a preference file's bytes.</summary>
     public required byte[] StartPreferences { get; init; }
@@ -79,6 +82,7 @@ public sealed record ReplayFile
         w.VarUInt((ulong)Width);
         w.VarUInt((ulong)Height);
         w.Byte(Autopilot ? (byte)1 : (byte)0);
+        w.Int64(WallClockStart.ToUnixTimeMilliseconds());
         w.Block(StartPreferences);
         w.VarUInt((ulong)FrameTimes.Count);
         foreach (var run in FrameTimes)
@@ -185,6 +189,11 @@ public sealed record ReplayFile
         int width = Side(r, "width");
         int height = Side(r, "height");
         bool autopilot = Flag(r.Byte(), "the autopilot flag");
+        long startMs = r.Int64();
+        if (startMs < DateTimeOffset.MinValue.ToUnixTimeMilliseconds() || startMs > DateTimeOffset.MaxValue.ToUnixTimeMilliseconds())
+        {
+            throw new InvalidDataException($"its start time {startMs} ms is no date");
+        }
         byte[] preferences = r.Block(MaxFileBytes, "the preferences").ToArray();
         if (PreferenceSnapshot.FromBytes(preferences, out string reason) is null)
         {
@@ -234,6 +243,7 @@ public sealed record ReplayFile
             Width = width,
             Height = height,
             Autopilot = autopilot,
+            WallClockStart = DateTimeOffset.FromUnixTimeMilliseconds(startMs),
             StartPreferences = preferences,
             FrameTimes = runs,
             DisplayFrames = displayFrames,

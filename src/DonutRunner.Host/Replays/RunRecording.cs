@@ -92,6 +92,7 @@ public sealed class RunRecording
             Width = _width,
             Height = _height,
             Autopilot = _autopilot,
+            WallClockStart = DateTimeOffset.FromUnixTimeMilliseconds(scene.WallClock.Start.ToUnixTimeMilliseconds()),
             StartPreferences = _startPreferences,
             FrameTimes = _frameTimes.ToArray(),
             DisplayFrames = _frames,

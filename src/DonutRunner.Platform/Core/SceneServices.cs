@@ -17,4 +17,7 @@ public sealed record SceneServices(DebugLog Log, RandomSource Random, IPreferenc
     /// that would be written there is.
     /// </summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>The wall-clock instant the scene starts at (see <see cref="Timing.SceneWallClock"/>); null takes the system clock's now.</summary>
+    public DateTimeOffset? WallClockStart { get; init; }
 }

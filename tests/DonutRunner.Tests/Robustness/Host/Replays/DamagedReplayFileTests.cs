@@ -20,6 +20,7 @@ public sealed class DamagedReplayFileTests : IDisposable
         Width = 540,
         Height = 960,
         Autopilot = false,
+        WallClockStart = new DateTimeOffset(2027, 1, 2, 10, 0, 0, TimeSpan.Zero),
         StartPreferences = PreferenceSnapshot.ToBytes(new MemoryPreferenceStore()),
         FrameTimes = [new FrameTimeRun(1f / 60, 100)],
         DisplayFrames = 100,
@@ -70,7 +71,7 @@ public sealed class DamagedReplayFileTests : IDisposable
         { "a text file", folder => Write(folder, "5 down 1 1\n"u8.ToArray()), "it is not a replay file" },
         { "a file cut short", folder => Write(folder, Good.ToBytes()[..40]), "check value does not match" },
         { "a flipped bit", folder => Write(folder, Flip(Good.ToBytes(), 30)), "check value does not match" },
-        { "a newer format", folder => Write(folder, Flip(Good.ToBytes(), 4)), "has replay format 0" },
+        { "a newer format", folder => Write(folder, Flip(Good.ToBytes(), 4)), "has replay format 3" },
         { "another build", folder => Write(folder, (Good with { Version = "2.0.0 build 12345678" }).ToBytes()), "was recorded by DonutRunner 2.0.0 build 12345678" },
     };
 
