@@ -111,7 +111,7 @@ public static class FeedbackBindings
     // the result screens (ducked under their jingles), the bonus loop in the bonus stage.
     private static MusicPlayer BindMusic(MainSceneHandles handles)
     {
-        GameMusic.Prepare();
+        GameMusic.WaitUntilMade();
         var manager = handles.GameManager;
         var player = handles.Camera.Scene.CreateObject("Music").Add<MusicPlayer>();
         player.Loops = new List<MusicLoop>

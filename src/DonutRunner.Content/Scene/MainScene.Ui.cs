@@ -221,6 +221,10 @@ public static partial class MainScene
         LevelTitle(scene, panel.Transform, ui, "Win Level", new Vector2(0f, 430f));
         BestScore(scene, panel.Transform, "Win Best Score", new Vector2(0f, 220f), Centre);
 
+        // What the donut was sold for and why, part by part while the money counts up.
+        var sale = panel.Add<SaleBreakdownText>();
+        sale.Text = UiKit.Text(scene, panel.Transform, "Sale Breakdown", "", 44f, Palette.Cream, Centre, new Vector2(0f, -75f), new Vector2(1040f, 80f));
+
         var collectGroup = UiKit.Rect(scene, panel.Transform, "Collect Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
         ui.collectHolder = collectGroup.SceneObject;
         UiKit.Image(scene, collectGroup.Transform, "Level Coin", ImageShape.Coin, Palette.Gold, Top, new Vector2(-150f, -90f), new Vector2(130f, 130f), blocksPointer: false);

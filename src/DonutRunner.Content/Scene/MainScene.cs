@@ -45,6 +45,9 @@ public static partial class MainScene
     public static MainSceneHandles Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition>? tiles = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
+
+        // The music is made on other cores while the rest is built (the feedback bindings wait for it).
+        Sounds.GameMusic.Prepare();
         var library = ContentLibrary.Build(scene, levels, tiles);
         var rig = CameraRigValues.Default;
 

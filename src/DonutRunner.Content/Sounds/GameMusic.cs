@@ -6,8 +6,9 @@ namespace DonutRunner.Content.Sounds;
 /// <summary>
 /// The game's music, made from tones when first asked for (no sound files): a calm loop for the menus, one loop for
 /// each level theme (its own key, tempo and tune) and a quick loop for the bonus stage. Each loop is eight bars that
-/// repeat without a seam. The loops are made once per process, on other cores as soon as the content loads
-/// (<see cref="Prepare"/>), and shared: clips never change.
+/// repeat without a seam, at <see cref="SampleRate"/> (the music has nothing above a few kilohertz, and the mixer
+/// plays any rate). The loops are made once per process, on other cores while the scene is built
+/// (<see cref="Prepare"/>, then <see cref="WaitUntilMade"/> before its first frame), and shared: clips never change.
 /// </summary>
 public static class GameMusic
 {
@@ -16,6 +17,9 @@ public static class GameMusic
 
     /// <summary>The bonus stage loop's clip name.</summary>
     public const string BonusLoop = "MusicBonus";
+
+    /// <summary>Samples per second of the music loops.</summary>
+    public const int SampleRate = 22050;
 
     /// <summary>The loudest sample of every loop at full music volume (about -4.4 dB of full scale).</summary>
     public const float Peak = 0.6f;
@@ -52,12 +56,19 @@ public static class GameMusic
         }
     }
 
+    /// <summary>Waits until every loop is made (started by <see cref="Prepare"/> if it was not).</summary>
+    public static void WaitUntilMade()
+    {
+        Prepare();
+        Task.WaitAll([MenuClip.Value, BonusClip.Value, .. PlayClips.Select(c => c.Value)]);
+    }
+
     /// <summary>Makes the loop of <paramref name="style"/> (for the tests and the tools; the game uses the shared ones).</summary>
     internal static AudioClip Make(MusicStyle style)
     {
         double beat = 60.0 / style.Bpm;
         double bar = 4 * beat;
-        var w = new MusicWriter(GameSounds.SampleRate, Bars * bar);
+        var w = new MusicWriter(SampleRate, Bars * bar);
         var random = new Random(style.Seed);
         int[] major = [0, 2, 4, 5, 7, 9, 11];
         double Hz(int degree, int octave) => style.TonicHz * Math.Pow(2, octave + ((major[((degree % 7) + 7) % 7] + (12 * Math.Floor(degree / 7.0))) / 12.0));
@@ -133,7 +144,7 @@ public static class GameMusic
             }
         }
 
-        return AudioClip.FromSamples(style.Name, GameSounds.SampleRate, w.Normalised(Peak));
+        return AudioClip.FromSamples(style.Name, SampleRate, w.Normalised(Peak));
     }
 
     private static MusicStyle PlayStyle(LevelTheme theme) => theme switch

@@ -113,6 +113,7 @@ public sealed partial class DonutScript
 
         if (HasAdditions)
         {
+            SprinklePasses++;
             StartRoutine(LookBackAfter());
         }
 
