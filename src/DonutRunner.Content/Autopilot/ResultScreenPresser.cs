@@ -18,6 +18,9 @@ public sealed class ResultScreenPresser
     /// <summary>Frames a result screen is looked at before its button is pressed (the win screen counts its money up meanwhile).</summary>
     public const int FramesToRead = 120;
 
+    /// <summary>Frames the daily gift on the menu is looked at before it is taken.</summary>
+    public const int FramesToReadGift = 10;
+
     private readonly Scene _scene;
     private Button? _button;
     private SceneObject? _screen;
@@ -28,7 +31,7 @@ public sealed class ResultScreenPresser
     /// <summary>A hand for the result screens of <paramref name="scene"/>.</summary>
     public ResultScreenPresser(Scene scene) => _scene = scene;
 
-    /// <summary>Number of result-screen buttons pressed.</summary>
+    /// <summary>Number of result-screen buttons pressed (the daily gift's is not one).</summary>
     public int Presses { get; private set; }
 
     /// <summary>
@@ -54,7 +57,7 @@ public sealed class ResultScreenPresser
         }
 
         var rect = button.SceneObject.Find<UiRect>();
-        if (++_shownFor < FramesToRead || rect == null)
+        if (++_shownFor < (ReferenceEquals(_screen, DailyPanel()) ? FramesToReadGift : FramesToRead) || rect == null)
         {
             return true;
         }
@@ -64,7 +67,10 @@ public sealed class ResultScreenPresser
         {
             state.PressPointer(centre);
             _pressing = true;
-            Presses++;
+            if (!ReferenceEquals(_screen, DailyPanel()))
+            {
+                Presses++;
+            }
         }
         else
         {
@@ -103,6 +109,8 @@ public sealed class ResultScreenPresser
 
         return ui.LoseMenu is { ActiveInHierarchy: true } ? Cached(ui.LoseMenu) : null;
     }
+
+    private SceneObject? DailyPanel() => Game.Daily.DailyGift.init.OfScene(_scene)?.Panel;
 
     private Button? Cached(SceneObject screen)
     {

@@ -150,7 +150,7 @@ public sealed partial class DonutTemplates
         donut.DonutSizes = (float[])LevelLimits.DonutSizes.Clone();
 
         // What a sold donut fetches: 10 each, times one more for each size level, plus cream, baking and sprinkles.
-        donut.Sale = new SaleRule { Base = 10, CreamBonus = 5, BakeBonus = [0, 3, 6, 2], SprinkleBonus = 4, MostSprinklePasses = 3 };
+        donut.Sale = new SaleRule { Base = 10, SizeStep = 1, CreamBonus = 5, BakeBonus = [0, 3, 6, 2], SprinkleBonus = 4, MostSprinklePasses = 3 };
         donut.Spines = new[] { turn.Transform, legL.Transform, legR.Transform, armL.Transform, armR.Transform };
         donut.BakingMaterials = m.BakingMaterials;
         donut.Smoke = new[] { smokeA, smokeB };

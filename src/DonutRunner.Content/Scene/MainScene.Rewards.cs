@@ -84,10 +84,18 @@ public static partial class MainScene
         UiKit.Text(scene, panelObject.Transform, "Skins Title", "SKINS", 110f, Palette.Cream, Top, new Vector2(0f, -250f), new Vector2(600f, 150f));
         Wallet(scene, panelObject.Transform, "Skins");
 
-        for (int i = 0; i < shop.Skins.Count; i++)
+        // One tier a page, turned with the arrows beside its title.
+        panel.TierNames = ["BASIC", "FANCY", "DELUXE", "LEGEND"];
+        panel.PageText = UiKit.Text(scene, panelObject.Transform, "Skins Page", "TIER 1", 54f, Palette.Lemon, Top, new Vector2(0f, -372f), new Vector2(700f, 100f));
+        UiKit.Button(scene, panelObject.Transform, "Skins Previous Page Button", "<", Palette.Lilac, Top, new Vector2(-420f, -372f), new Vector2(120f, 100f), panel.PreviousPage);
+        UiKit.Button(scene, panelObject.Transform, "Skins Next Page Button", ">", Palette.Lilac, Top, new Vector2(420f, -372f), new Vector2(120f, 100f), panel.NextPage);
+        panel.MessageText = UiKit.Text(scene, panelObject.Transform, "Skins Message", "", 44f, Palette.Peach, Bottom, new Vector2(0f, 250f), new Vector2(1040f, 80f));
+
+        int rows = shop.Skins.GroupBy(s => s.Tier).Max(g => g.Count());
+        for (int i = 0; i < rows; i++)
         {
             int index = i;
-            var rowRect = UiKit.Image(scene, panelObject.Transform, $"Skin Row {i}", ImageShape.RoundedRectangle, panel.RowColor, Top, new Vector2(0f, -370f - (i * 126f)), new Vector2(980f, 112f), blocksPointer: false);
+            var rowRect = UiKit.Image(scene, panelObject.Transform, $"Skin Row {i}", ImageShape.RoundedRectangle, panel.RowColor, Top, new Vector2(0f, -496f - (i * 126f)), new Vector2(980f, 112f), blocksPointer: false);
             rowRect.CornerRadius = 30f;
             var row = new SkinRow { Background = rowRect };
             var t = rowRect.Transform;
@@ -99,7 +107,7 @@ public static partial class MainScene
             row.Name.Outline = 0f;
             row.Status = UiKit.Text(scene, t, "Status", "", 40f, Palette.Cocoa, Centre, new Vector2(80f, 0f), new Vector2(240f, 90f));
             row.Status.Outline = 0f;
-            row.Button = UiKit.Button(scene, t, "Skin Button", "", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(270f, 92f), () => panel.Press(index));
+            row.Button = UiKit.Button(scene, t, "Skin Button", "", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(270f, 92f), () => panel.PressRow(index));
             row.ButtonImage = row.Button.SceneObject.Find<ImageElement>();
             row.ButtonLabel = row.Button.SceneObject.FindInChildren<TextElement>();
             row.ButtonLabel!.FontSize = 36f;

@@ -41,6 +41,32 @@ public sealed class BonusStage : Component
     /// <summary>The coins collected, as shown.</summary>
     public TextElement? CoinsText;
 
+    /// <summary>What each coin collected pays, before <see cref="CoinValuePerLevel"/>.</summary>
+    public int CoinValue = 1;
+
+    /// <summary>What each coin pays more for every level counter of the level won before the stage.</summary>
+    public int CoinValuePerLevel;
+
+    /// <summary>Each coin's worth shown while the stage runs ("EACH COIN 9").</summary>
+    public TextElement? CoinValueText;
+
+    /// <summary>What the last stage paid, shown over the menu for <see cref="ResultSeconds"/> after it ends.</summary>
+    public SceneObject? ResultPanel;
+
+    /// <summary>The result's words: "BONUS: 17 COINS × 9 = +153".</summary>
+    public TextElement? ResultText;
+
+    /// <summary>Real seconds the result stays up.</summary>
+    public float ResultSeconds = 3f;
+
+    /// <summary>Money the last stage paid.</summary>
+    public int LastPaid { get; private set; }
+
+    /// <summary>What one coin of a stage after the level counter <paramref name="levelBefore"/> pays.</summary>
+    public int CoinWorth(int levelBefore) => Math.Max(1, CoinValue + (CoinValuePerLevel * Math.Max(0, levelBefore)));
+
+    private float _resultLeft;
+
     /// <summary>Length of the stage, seconds of scaled time.</summary>
     public float Duration = 18f;
 
@@ -141,6 +167,16 @@ public sealed class BonusStage : Component
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        if (_resultLeft > 0f)
+        {
+            _resultLeft -= Scene.Clock.TickLength;
+            if (_resultLeft <= 0f || IsRunning || GameManager.inst.OfScene(Scene) is { isPlaying: true })
+            {
+                _resultLeft = 0f;
+                SetActive(ResultPanel, false);
+            }
+        }
+
         if (!IsRunning)
         {
             return;
@@ -223,8 +259,17 @@ public sealed class BonusStage : Component
             gm.UI.Joystick.Active = _savedControl == JoystickUse.UseJoystick;
         }
 
-        gm.AddMoney(Coins);
+        int worth = CoinWorth(LevelBefore);
+        LastPaid = Coins * worth;
+        gm.AddMoney(LastPaid);
         gm.Back();
+        if (ResultText != null)
+        {
+            ResultText.Text = $"BONUS: {Coins.ToString(CultureInfo.InvariantCulture)} COINS \u00d7 {worth.ToString(CultureInfo.InvariantCulture)} = +{LastPaid.ToString(CultureInfo.InvariantCulture)}";
+        }
+
+        SetActive(ResultPanel, true);
+        _resultLeft = ResultSeconds;
     }
 
     private void ShowTexts()
@@ -237,6 +282,11 @@ public sealed class BonusStage : Component
         if (CoinsText != null)
         {
             CoinsText.Text = Coins.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (CoinValueText != null)
+        {
+            CoinValueText.Text = $"EACH COIN {CoinWorth(LevelBefore).ToString(CultureInfo.InvariantCulture)}";
         }
     }
 

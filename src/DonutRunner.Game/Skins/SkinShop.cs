@@ -34,6 +34,12 @@ public sealed class SkinShop : Component
     /// <summary>Calls made after every change of what is owned or worn (the skins panel refreshes).</summary>
     public SceneEvent Changed = new();
 
+    /// <summary>Calls made after a skin is bought (its celebration); <see cref="LastBought"/> names it.</summary>
+    public SceneEvent Bought = new();
+
+    /// <summary>The index of the skin bought last, or -1.</summary>
+    public int LastBought { get; private set; } = -1;
+
     [NotCopied]
     private HashSet<string> _owned = new(StringComparer.Ordinal);
 
@@ -80,6 +86,8 @@ public sealed class SkinShop : Component
 
         TakeOwnership(index, equip: true);
         Scene.Log.Write($"Skin bought: {skin.Name} for {skin.Price}");
+        LastBought = index;
+        Bought.Invoke();
         return SkinPurchase.Bought;
     }
 

@@ -30,7 +30,8 @@ public class SkinShopTests
 
     private static int Index(GameRig rig, string name) => rig.Handles.Skins.Skins.FindIndex(s => s.Name == name);
 
-    private static SkinRow Row(GameRig rig, string name) => rig.Scene.FindByName("Skins Panel")!.Find<SkinShopPanel>()!.Rows[Index(rig, name)];
+    // The panel shows one tier a page: the skin's row is on its tier's page.
+    private static SkinRow Row(GameRig rig, string name) => rig.Scene.FindByName("Skins Panel")!.Find<SkinShopPanel>()!.ShowSkin(Index(rig, name))!;
 
     private static string DoughShown(GameRig rig) => rig.Handles.Library.Kit.Materials.BakingMaterials[1].Color.ToString();
 
