@@ -28,7 +28,7 @@ public sealed class DonutRule : InvariantRule
             }
 
             var local = character.Transform.Position - arena.Transform.Position;
-            return Place("the character", facts, character.Transform.Position, local, limits.ArenaHalfSize, alongToo: true);
+            return Place("the character", facts, character.Transform.Position, local, limits.ArenaHalfSize, alongToo: true, Radius(character.Transform));
         }
 
         if (!gm.isPlaying)
@@ -42,11 +42,11 @@ public sealed class DonutRule : InvariantRule
         }
 
         var root = gm.levelsSystem.CurrentLevelGo?.Transform.Position ?? Vector3.Zero;
-        return Place("the donut", facts, donut.Transform.Position, donut.Transform.Position - root, limits.TrackHalfWidth, alongToo: false);
+        return Place("the donut", facts, donut.Transform.Position, donut.Transform.Position - root, limits.TrackHalfWidth, alongToo: false, Radius(donut.Transform));
     }
 
     // Where the donut (or the character) stands: world, and local to its level's root (or the arena's).
-    private static string? Place(string who, TickFacts facts, Vector3 world, Vector3 local, float halfWidth, bool alongToo)
+    private static string? Place(string who, TickFacts facts, Vector3 world, Vector3 local, float halfWidth, bool alongToo, float radius)
     {
         var limits = facts.Limits;
         if (!float.IsFinite(world.X) || !float.IsFinite(world.Y) || !float.IsFinite(world.Z))
@@ -67,16 +67,26 @@ public sealed class DonutRule : InvariantRule
 
         if (facts.Scene.MainCamera is { } camera)
         {
+            // In view while some of it shows: its middle may lie up to its own radius (on the screen) beyond an edge.
             var screen = camera.WorldToScreenPoint(world);
+            var side = camera.WorldToScreenPoint(world + (camera.Transform.Right * radius));
+            float r = MathF.Sqrt(((side.X - screen.X) * (side.X - screen.X)) + ((side.Y - screen.Y) * (side.Y - screen.Y)));
             float w = facts.Scene.Screen.Width;
             float h = facts.Scene.Screen.Height;
-            if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X > w || screen.Y > h)
+            if (screen.Z <= 0f || screen.X < -r || screen.Y < -r || screen.X > w + r || screen.Y > h + r)
             {
                 return $"{who} is out of the camera's view (screen point {Show(screen)} on {w.ToString(CultureInfo.InvariantCulture)}x{h.ToString(CultureInfo.InvariantCulture)})";
             }
         }
 
         return null;
+    }
+
+    // The donut's (or the character's) radius in world units: one unit at scale 1.
+    private static float Radius(Transform t)
+    {
+        var scale = t.WorldScale;
+        return MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
     }
 
     private static string Show(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"{v.X:0.00}, {v.Y:0.00}, {v.Z:0.00}");
