@@ -22,12 +22,11 @@ public sealed class ReliabilityCampaignTests
     [InlineData("cli")]
     [InlineData("ticks")]
     [InlineData("replays")]
-    // Seed 2: with seed 1 the character walks off the bonus stage's arena, which has no rails yet.
-    [InlineData("screens", 2)]
-    public void The_campaign_finds_no_fault_at_its_CI_size(string name, int seed = 1)
+    [InlineData("screens")]
+    public void The_campaign_finds_no_fault_at_its_CI_size(string name)
     {
         ICampaign campaign = CampaignCatalog.Find(name)!;
-        var request = new CampaignRequest([campaign]) { Seed = seed, Size = CampaignRequest.Small };
+        var request = new CampaignRequest([campaign]) { Seed = 1, Size = CampaignRequest.Small };
 
         CampaignReport report = DonutRunner.Reliability.Program.Run(campaign, request, GameProgram.Find(HostProcess.EntryAssembly));
 
