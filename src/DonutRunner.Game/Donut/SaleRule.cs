@@ -7,8 +7,7 @@ namespace DonutRunner.Game.Donut;
 /// <see cref="SizeStep"/> for each size level, plus cream on top, how well it is baked (by baking level) and each
 /// sprinkle pass (up to <see cref="MostSprinklePasses"/>). Without the content's numbers a donut fetches the base alone.
 /// </summary>
-[SceneRecord]
-public sealed class SaleRule
+public sealed class SaleRule : SceneRecord
 {
     /// <summary>What every donut fetches.</summary>
     public int Base = 10;

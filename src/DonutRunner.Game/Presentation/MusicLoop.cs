@@ -4,8 +4,7 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game.Presentation;
 
 /// <summary>One loop the music player can play: its name (the clip's name) and how to get its clip (made once, on first use).</summary>
-[SceneRecord]
-public sealed class MusicLoop
+public sealed class MusicLoop : SceneRecord
 {
     /// <summary>The loop's name, as the game asks for it and the run summary counts it.</summary>
     public string Name = "";
