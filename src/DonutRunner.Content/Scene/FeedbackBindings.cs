@@ -62,6 +62,7 @@ public static class FeedbackBindings
         Entry(sounds.Pop, 0.5f),
         Entry(sounds.Click, 0.5f),
         Entry(sounds.Boing, 0.7f),
+        Entry(sounds.Reward, 0.7f),
     };
 
     /// <summary>Binds the feedback into the built scene <paramref name="handles"/> with the content of <paramref name="library"/>.</summary>
@@ -99,7 +100,9 @@ public static class FeedbackBindings
 
         // The gift's prize comes out of its box with a fanfare (the copy under the camera keeps the binding).
         Bind(manager.prizeSystem.GiftTemplate?.Find<GiftScript>()?.Canv, () => board.Sound(sounds.LevelUp.Name));
-        handles.Daily?.Taken.Bind(() => board.Sound(sounds.Cash.Name));
+        handles.Daily?.Taken.Bind(() => board.Sound(sounds.Reward.Name));
+        handles.Skins.Bought.Bind(() => board.Sound(sounds.Reward.Name));
+        handles.Skins.SceneObject.Find<Game.Upgrades.CoinUpgrade>()?.Changed.Bind(() => board.Sound(sounds.Reward.Name));
         AddClicks(handles.Canvas.SceneObject, manager.prizeSystem.GiftTemplate, sounds.Click);
         AnimateComments(manager.UI);
         AddOutlineView(scene, manager.camControl);

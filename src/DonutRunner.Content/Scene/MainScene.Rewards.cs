@@ -13,6 +13,9 @@ namespace DonutRunner.Content;
 
 public static partial class MainScene
 {
+    /// <summary>The coin upgrade's levels: each makes every coin pay one more; prices from the money curve (docs/economy.md).</summary>
+    public static readonly int[] CoinUpgradePrices = [450, 560, 1000, 1450, 1750, 2000, 2450, 2750, 3700, 4500, 5300, 5700, 6200, 6450];
+
     /// <summary>Wins per skin gift in the shipped scene.</summary>
     public const int WinsPerGift = 3;
 
@@ -39,6 +42,7 @@ public static partial class MainScene
         skinPalette.Mats = DonutSkins.Materials(materials);
         skinPalette.palettes = DonutSkins.Palettes();
         var shop = skinObject.Add<SkinShop>();
+        skinObject.Add<Game.Upgrades.CoinUpgrade>().Prices = CoinUpgradePrices;
         shop.Skins = skins.Skins;
         shop.Palette = skinPalette;
         shop.WinsPerGift = WinsPerGift;
@@ -114,6 +118,34 @@ public static partial class MainScene
             panel.Rows.Add(row);
         }
 
+        // The coin upgrade under the skins.
+        var upgradeRect = UiKit.Image(scene, panelObject.Transform, "Upgrade Row", ImageShape.RoundedRectangle, Palette.Lemon, Top, new Vector2(0f, -496f - (rows * 126f) - 30f), new Vector2(980f, 112f), blocksPointer: false);
+        upgradeRect.CornerRadius = 30f;
+        var view = upgradeRect.SceneObject.Add<Game.Upgrades.UpgradeRowView>();
+        var u = upgradeRect.Transform;
+        UiKit.Image(scene, u, "Upgrade Coin", ImageShape.Coin, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(86f, 86f), blocksPointer: false);
+        view.Name = UiKit.Text(scene, u, "Upgrade Name", "", 46f, Palette.Cocoa, new Vector2(0f, 0.5f), new Vector2(310f, 0f), new Vector2(340f, 90f));
+        view.Name.Alignment = TextAlignment.Left;
+        view.Name.Outline = 0f;
+        view.Status = UiKit.Text(scene, u, "Upgrade Price", "", 40f, Palette.Cocoa, Centre, new Vector2(80f, 0f), new Vector2(240f, 90f));
+        view.Status.Outline = 0f;
+        var upgradeButton = UiKit.Button(scene, u, "Upgrade Button", "", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(270f, 92f), view.Press);
+        view.ButtonImage = upgradeButton.SceneObject.Find<ImageElement>();
+        view.ButtonLabel = upgradeButton.SceneObject.FindInChildren<TextElement>();
+        view.ButtonLabel!.FontSize = 36f;
+        view.BuyColor = panel.BuyColor;
+        view.UnavailableColor = panel.UnavailableColor;
+        view.Message = panel.MessageText;
+
+        shop.CelebrationOver.Bind(() =>
+        {
+            if (GameManager.inst.OfScene(scene)?.UI.MainMenu is { } menu)
+            {
+                menu.Active = true;
+            }
+
+            panel.Open();
+        });
         var back = UiKit.Button(scene, panelObject.Transform, "Skins Back Button", "BACK", Palette.Peach, Bottom, new Vector2(0f, 110f), new Vector2(480f, 140f), panel.Close, ImageShape.Arrow);
         panelObject.Active = false;
         return (panel, back);

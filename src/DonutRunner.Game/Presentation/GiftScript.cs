@@ -60,6 +60,19 @@ public sealed class GiftScript : Component
 
     private string callBackMessage = "";
 
+    /// <summary>The reveal's decline button (NO THANKS), hidden while a purchase is celebrated.</summary>
+    public SceneObject? DeclineButton;
+
+    /// <summary>
+    /// Celebrates a purchase with the reveal: the box opens on a copy of <paramref name="Prize"/> with confetti, titled
+    /// <paramref name="Title"/>, with only its take button; pressing it sends <paramref name="CallBackMessage"/>.
+    /// </summary>
+    public void ShowCelebration(SceneObject Prize, string CallBackMessage, string Title)
+    {
+        ShowGift(Prize, CallBackMessage, Title, 1f);
+        SetShown(DeclineButton, false);
+    }
+
     /// <summary>
     /// Starts a reveal of a copy of <paramref name="Prize"/> titled <paramref name="Title"/> (shown in capitals), its
     /// scale multiplied by <paramref name="AdjustScale"/>; collecting it sends <paramref name="CallBackMessage"/>. A
@@ -68,6 +81,7 @@ public sealed class GiftScript : Component
     public void ShowGift(SceneObject Prize, string CallBackMessage, string Title, float AdjustScale)
     {
         IsOffering = true;
+        SetShown(DeclineButton, true);
         SetShown(Canv, false);
         SetShown(Prize_Light_Effect, false);
         SetShown(BoxAnimator?.SceneObject, true);

@@ -37,6 +37,9 @@ public sealed class SkinShop : Component
     /// <summary>Calls made after a skin is bought (its celebration); <see cref="LastBought"/> names it.</summary>
     public SceneEvent Bought = new();
 
+    /// <summary>Calls made when a purchase's celebration has been closed (the skins panel opens again).</summary>
+    public SceneEvent CelebrationOver = new();
+
     /// <summary>The index of the skin bought last, or -1.</summary>
     public int LastBought { get; private set; } = -1;
 

@@ -13,6 +13,9 @@ namespace DonutRunner.Game.Skins;
 /// </summary>
 public sealed class SkinShopPanel : Component
 {
+    /// <summary>The callback message of a purchase's celebration, answered by the gift's <see cref="Presentation.GiftAnswers"/>.</summary>
+    public const string CelebratedMessage = "PurchaseCelebrated";
+
     /// <summary>The rows of a page; row r shows the page's r-th skin (in shop order), or hides when the page has fewer.</summary>
     public List<SkinRow> Rows = new();
 
@@ -113,7 +116,20 @@ public sealed class SkinShopPanel : Component
         {
             shop.Equip(index);
         }
-        else if (shop.Buy(index) == SkinPurchase.NotEnoughMoney && GameManager.inst.OfScene(Scene) is { } manager)
+        else if (shop.Buy(index) is var bought && bought == SkinPurchase.Bought && Presentation.GiftScript.init.OfScene(Scene) is { } gift && shop.Skins[index].Preview is { } preview)
+        {
+            // The purchase is celebrated on a screen of its own (the panel and the menu would hide the turning donut);
+            // both come back after.
+            Close();
+            if (GameManager.inst.OfScene(Scene)?.UI.MainMenu is { } menu)
+            {
+                menu.Active = false;
+            }
+
+            gift.ShowCelebration(preview, CelebratedMessage, "new look: " + shop.Skins[index].Title);
+            return;
+        }
+        else if (bought == SkinPurchase.NotEnoughMoney && GameManager.inst.OfScene(Scene) is { } manager)
         {
             Say($"{(shop.Skins[index].Price - manager.Money).ToString(CultureInfo.InvariantCulture)} MORE COINS NEEDED FOR {shop.Skins[index].Title}");
             Refresh();

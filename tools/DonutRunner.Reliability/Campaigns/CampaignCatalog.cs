@@ -1,4 +1,5 @@
 using DonutRunner.Reliability.Campaigns.CommandLine;
+using DonutRunner.Reliability.Campaigns.Economy;
 using DonutRunner.Reliability.Campaigns.Levels;
 using DonutRunner.Reliability.Campaigns.Replays;
 using DonutRunner.Reliability.Campaigns.Screens;
@@ -23,6 +24,7 @@ public static class CampaignCatalog
         new TickCampaign(),
         new ReplayCampaign(),
         new ScreensCampaign(),
+        new EconomyCampaign(),
     ];
 
     /// <summary>The campaign called <paramref name="name"/>, or null.</summary>
