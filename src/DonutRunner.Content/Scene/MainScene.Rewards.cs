@@ -14,7 +14,7 @@ namespace DonutRunner.Content;
 public static partial class MainScene
 {
     /// <summary>The coin upgrade's levels: each makes every coin pay one more; prices from the money curve (docs/economy.md).</summary>
-    public static readonly int[] CoinUpgradePrices = [450, 560, 1000, 1450, 1750, 2000, 2450, 2750, 3700, 4500, 5300, 5700, 6200, 6450];
+    public static readonly int[] CoinUpgradePrices = [380, 560, 1010, 1360, 1680, 1940, 2300, 2460, 2600, 2710, 2830, 2950, 3080, 3210];
 
     /// <summary>Wins per skin gift in the shipped scene.</summary>
     public const int WinsPerGift = 3;

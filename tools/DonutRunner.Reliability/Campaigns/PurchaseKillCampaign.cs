@@ -28,7 +28,7 @@ public sealed class PurchaseKillCampaign : ICampaign
     /// </summary>
     private static readonly (string Name, int Row, int Price)[] ForSale =
     [
-        ("chocolate", 1, 60), ("matcha", 2, 480), ("blueberry", 3, 710), ("caramel", 5, 810),
+        ("chocolate", 1, 60), ("matcha", 2, 450), ("blueberry", 3, 660), ("caramel", 5, 800),
     ];
 
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);

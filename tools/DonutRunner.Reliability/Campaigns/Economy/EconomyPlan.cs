@@ -92,8 +92,9 @@ public sealed class EconomyPlan
         var md = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         md.Append("# Economy\n\n");
-        md.Append("What a player earns and what there is to buy. The money curve is measured by the autopilot playing every level\n");
-        md.Append("in order from a new store (the daily gift of its first day included); the purchases are the prices below bought\n");
+        md.Append("What a player earns and what there is to buy. The money curve is measured by the autopilot playing every level,\n");
+        md.Append("five levels a run from `--level` on a new store (the first run takes the daily gift of its day; a level the autopilot\n");
+        md.Append("cannot win is taken from the measured levels' trend, as the report of the command lists); the purchases are the prices below bought\n");
         md.Append("cheapest first, each as soon as the money reaches it. The rule: up to level ").Append(LastLevel.ToString(c));
         md.Append(" there is always a next purchase within\n").Append(MostLevelsBetween.ToString(c)).Append(" levels. Made, and checked, by\n\n");
         md.Append("```sh\n").Append(command).Append("\n```\n\n");

@@ -87,7 +87,7 @@ public class SkinShopTests
         Assert.Equal("M----", rig.Panels);
         Assert.Equal(("OWNED", "EQUIPPED"), (Row(rig, "classic").Status!.Text, Row(rig, "classic").ButtonLabel!.Text));
         Assert.Equal(("60", "BUY"), (Row(rig, "chocolate").Status!.Text, Row(rig, "chocolate").ButtonLabel!.Text));
-        Assert.Equal(("1500", "NOT ENOUGH"), (Row(rig, "ube").Status!.Text, Row(rig, "ube").ButtonLabel!.Text));
+        Assert.Equal(("1390", "NOT ENOUGH"), (Row(rig, "ube").Status!.Text, Row(rig, "ube").ButtonLabel!.Text));
         Assert.Equal("locked: gift", Row(rig, "galaxy").Status!.Text);
 
         // A purchase is celebrated over the menu: the box opens on the donut in its new look, with the chime; TAKE IT
@@ -108,7 +108,7 @@ public class SkinShopTests
         Assert.True(Row(rig, "chocolate").EquippedMark!.Active);
         Assert.False(Row(rig, "classic").EquippedMark!.Active);
         Assert.Equal("140", rig.Scene.FindByName("Skins Money")!.Find<TextElement>()!.Text);
-        Assert.Equal("NOT ENOUGH", Row(rig, "redvelvet").ButtonLabel!.Text);   // 1250 is out of reach
+        Assert.Equal("NOT ENOUGH", Row(rig, "redvelvet").ButtonLabel!.Text);   // 1080 is out of reach
 
         // Too dear, or a gift's: the button does nothing.
         foreach (var name in new[] { "redvelvet", "ube", "galaxy" })
@@ -121,7 +121,7 @@ public class SkinShopTests
 
         // NOT ENOUGH says how many more coins it takes.
         rig.Click(Row(rig, "redvelvet").Button!);
-        Assert.Equal("1110 MORE COINS NEEDED FOR RED VELVET", rig.Scene.FindByName("Skins Message")!.Find<TextElement>()!.Text);
+        Assert.Equal("940 MORE COINS NEEDED FOR RED VELVET", rig.Scene.FindByName("Skins Message")!.Find<TextElement>()!.Text);
 
         // An owned skin is equipped back for nothing; money earned meanwhile shows at once.
         rig.Click(Row(rig, "classic").Button!);

@@ -17,10 +17,11 @@ public sealed class CoinUpgradeTests
     [Fact]
     public void The_skins_panel_sells_the_levels_dearer_each_time_saves_them_with_the_money_and_says_what_is_missing()
     {
-        var store = new MemoryPreferenceStore();
-        store.SetInt("Money", 1000);
-        var rig = GameRig.Start(store);
         var prices = MainScene.CoinUpgradePrices;
+        int start = prices[0] + prices[1] - 10;
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Money", start);
+        var rig = GameRig.Start(store);
         Assert.True(prices.Length >= 5);
         Assert.All(prices.Zip(prices.Skip(1)), p => Assert.True(p.Second > p.First, $"{p.Second} after {p.First}"));
 
@@ -29,7 +30,7 @@ public sealed class CoinUpgradeTests
         var button = rig.Scene.FindByName("Upgrade Button")!.Find<Button>()!;
         rig.Click(button);
 
-        int left = 1000 - prices[0];
+        int left = start - prices[0];
         Assert.Equal((left, 1), (store.GetInt("Money"), store.GetInt(CoinUpgrade.LevelKey)));
         Assert.Equal(1, rig.Scene.Audio.Played["Reward"]);
         Assert.Equal("COINS WORTH 3", TextOf(rig, "Upgrade Name"));
