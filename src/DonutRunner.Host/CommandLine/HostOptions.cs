@@ -72,6 +72,12 @@ public sealed record HostOptions
     /// </summary>
     public Replays.ReplayFile? Replay { get; init; }
 
+    /// <summary>Level to write out as a level file (--export-level N FILE) instead of running the game, or null.</summary>
+    public int? ExportLevel { get; init; }
+
+    /// <summary>The file --export-level writes to.</summary>
+    public string? ExportFile { get; init; }
+
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }
 }
