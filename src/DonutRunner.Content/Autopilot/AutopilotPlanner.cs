@@ -81,18 +81,22 @@ public sealed class AutopilotPlanner
         // Nearer things weigh more: 2 at the donut, 1 at the far end of the view.
         float weight = 1f + (1f - (MathF.Max(0f, ahead) / LookAhead));
 
-        // A lane that only comes within the margin of a thing costs a third of one that runs into it, so that with no
-        // clear lane the donut brushes past rather than hitting it square.
-        if (!Overlaps(o, lane - halfWidth, lane + halfWidth, 0f))
+        bool inLane = Overlaps(o, lane - halfWidth, lane + halfWidth, Margin);
+
+        // Only what lies in the direction of the move is swept over: moving away from a blade the donut is beside
+        // is how it gets clear of it.
+        bool towards = ahead < SweepDepth && (o.CenterX - x) * (lane - x) > 0f;
+        float sweepMin = MathF.Min(lane, x) - halfWidth;
+        float sweepMax = MathF.Max(lane, x) + halfWidth;
+        bool inSweep = towards && Overlaps(o, sweepMin, sweepMax, Margin);
+
+        // A lane (and a move to it) that only comes within the margin of a thing costs a third of one that runs into
+        // it, so that with no clear lane the donut brushes past rather than hitting it square.
+        if (!Overlaps(o, lane - halfWidth, lane + halfWidth, 0f) && !(towards && Overlaps(o, sweepMin, sweepMax, 0f)))
         {
             weight *= NearMissShare;
         }
 
-        bool inLane = Overlaps(o, lane - halfWidth, lane + halfWidth, Margin);
-        // Only what lies in the direction of the move is swept over: moving away from a blade the donut is beside
-        // is how it gets clear of it.
-        bool inSweep = ahead < SweepDepth && (o.CenterX - x) * (lane - x) > 0f
-            && Overlaps(o, MathF.Min(lane, x) - halfWidth, MathF.Max(lane, x) + halfWidth, Margin);
         switch (o.Kind)
         {
             case ObstacleKind.Blade:
