@@ -25,7 +25,6 @@ public sealed class AutopilotPlanner
     public const float OilLookAhead = LookAhead / 2f;
 
     private const float BladeCost = 10_000f;
-    private const float NearMissShare = 1f / 3f;
     private const float OilCost = 3_000f;
     private const float BouncedTubeCost = 30_000f;
     private const float CoinReward = 15f;
@@ -86,16 +85,7 @@ public sealed class AutopilotPlanner
         // Only what lies in the direction of the move is swept over: moving away from a blade the donut is beside
         // is how it gets clear of it.
         bool towards = ahead < SweepDepth && (o.CenterX - x) * (lane - x) > 0f;
-        float sweepMin = MathF.Min(lane, x) - halfWidth;
-        float sweepMax = MathF.Max(lane, x) + halfWidth;
-        bool inSweep = towards && Overlaps(o, sweepMin, sweepMax, Margin);
-
-        // A lane (and a move to it) that only comes within the margin of a thing costs a third of one that runs into
-        // it, so that with no clear lane the donut brushes past rather than hitting it square.
-        if (!Overlaps(o, lane - halfWidth, lane + halfWidth, 0f) && !(towards && Overlaps(o, sweepMin, sweepMax, 0f)))
-        {
-            weight *= NearMissShare;
-        }
+        bool inSweep = towards && Overlaps(o, MathF.Min(lane, x) - halfWidth, MathF.Max(lane, x) + halfWidth, Margin);
 
         switch (o.Kind)
         {
