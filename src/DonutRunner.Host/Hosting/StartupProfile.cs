@@ -1,5 +1,6 @@
 using System.Runtime;
 using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Host.Hosting;
 
@@ -24,7 +25,7 @@ internal static class StartupProfile
         {
             Directory.CreateDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             return;
         }
