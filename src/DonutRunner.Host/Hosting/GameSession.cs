@@ -18,6 +18,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly List<ISummarySection> _summarySections = new();
     private readonly List<Action> _afterLoad = new();
+    private readonly List<IDisposable> _ownedBySession = new();
     private readonly DateTime _started = DateTime.Now;
     private WavFileWriter? _recording;
 
@@ -98,7 +99,7 @@ public sealed class GameSession : IDisposable
         IInputSource? input = extraInput;
         if (script != null)
         {
-            var scripted = new ScriptedInputSource(script);
+            var scripted = new ScriptedInputSource(script, scene);
             input = extraInput == null ? scripted : new CompositeInputSource(scripted, extraInput);
         }
 
@@ -266,6 +267,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>
     public void AfterLoad(Action action) => _afterLoad.Add(action);
 
+    /// <summary>Disposes <paramref name="part"/> when the session ends, before the scene goes (a trace file).</summary>
+    public void DisposeWithSession(IDisposable part) => _ownedBySession.Add(part);
+
     /// <summary>Adds a section to the run summary.</summary>
     public void AddSummarySection(ISummarySection section) => _summarySections.Add(section);
 
@@ -285,7 +289,7 @@ public sealed class GameSession : IDisposable
             SummaryWriter.WriteFile(Options.SummaryFile, Scene, _summarySections);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             Console.Error.WriteLine($"DonutRunner: --summary: the summary could not be written to '{Options.SummaryFile}' ({e.Message})");
             return false;
@@ -306,6 +310,11 @@ public sealed class GameSession : IDisposable
             _recording = null;
         }
 
+        foreach (var part in _ownedBySession)
+        {
+            part.Dispose();
+        }
+
         Scene.Dispose();
         Log.Dispose();
     }
@@ -324,7 +333,7 @@ public sealed class GameSession : IDisposable
             _recording = WavFileWriter.Create(path, Scene.Audio.SampleRate, Log);
             Scene.Audio.Tap = _recording;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             var line = $"--audio-out {path}: the file cannot be written ({e.Message}); the run goes on without a recording.";
             Console.Error.WriteLine($"DonutRunner: {line}");
