@@ -1,6 +1,6 @@
 namespace DonutRunner.Platform.Input;
 
-/// <summary>Plays an <see cref="InputScript"/>: the events of frame N are applied at step 1 of frame N, in file order.</summary>
+/// <summary>Plays an <see cref="InputScript"/>: the events of frame N are applied at <see cref="Core.FramePhase.GatherInput"/> of display frame N, in file order.</summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     private readonly IReadOnlyList<InputScriptEvent> _events;
