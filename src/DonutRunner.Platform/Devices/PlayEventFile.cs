@@ -1,6 +1,7 @@
 using System.Globalization;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Persistence;
+using DonutRunner.Platform.Timing;
 
 namespace DonutRunner.Platform.Devices;
 
@@ -195,7 +196,7 @@ internal sealed class PlayEventFile
     // An unusable totals file is kept for a person under another name and never written over.
     private void MoveTotalsAside(string reason)
     {
-        string aside = $"{TotalsPath}.corrupt-{DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
+        string aside = $"{TotalsPath}.corrupt-{WallClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
         try
         {
             File.Move(TotalsPath, aside, overwrite: false);
