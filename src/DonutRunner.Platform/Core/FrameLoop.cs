@@ -17,7 +17,7 @@ namespace DonutRunner.Platform.Core;
 /// A display frame: <see cref="FramePhase.GatherInput"/>; then, for each tick, <see cref="FramePhase.TakeInput"/>,
 /// <see cref="FramePhase.FirstFrame"/>, <see cref="FramePhase.Physics"/>, <see cref="FramePhase.Ui"/>,
 /// <see cref="FramePhase.Frame"/>, <see cref="FramePhase.Routines"/>, <see cref="FramePhase.AfterFrame"/>,
-/// <see cref="FramePhase.EndOfTick"/> and <see cref="FramePhase.KeepPoses"/>; then <see cref="FramePhase.Audio"/>,
+/// <see cref="FramePhase.EndOfTick"/>, <see cref="FramePhase.KeepPoses"/> and <see cref="FramePhase.AfterTick"/>; then <see cref="FramePhase.Audio"/>,
 /// <see cref="FramePhase.Draw"/> and <see cref="FramePhase.EndOfDisplayFrame"/>.
 /// </summary>
 public sealed class FrameLoop
@@ -47,6 +47,9 @@ public sealed class FrameLoop
     /// <summary>Called at <see cref="FramePhase.Draw"/> with the scene, when set; while set, each tick ends with <see cref="FramePhase.KeepPoses"/>.</summary>
     public Action<Scene>? Drawer { get; set; }
 
+    /// <summary>Called at <see cref="FramePhase.AfterTick"/> with the scene, when set: watchers of the state each tick leaves (they change nothing).</summary>
+    public Action<Scene>? AfterTick { get; set; }
+
     /// <summary>Sees every tick's input at <see cref="FramePhase.TakeInput"/>, when set: a recorder of the run's input, or a replay of a recorded one.</summary>
     public ITickInputHandler? TickInput { get; set; }
 
@@ -59,7 +62,7 @@ public sealed class FrameLoop
         Run(FramePhase.GatherInput);
         while (clock.TryBeginTick())
         {
-            for (var phase = FramePhase.TakeInput; phase <= FramePhase.KeepPoses; phase++)
+            for (var phase = FramePhase.TakeInput; phase <= FramePhase.AfterTick; phase++)
             {
                 Run(phase);
             }
@@ -129,6 +132,9 @@ public sealed class FrameLoop
                     _scene.RenderList.KeepTickPoses();
                 }
 
+                break;
+            case FramePhase.AfterTick:
+                AfterTick?.Invoke(_scene);
                 break;
             case FramePhase.Audio:
                 _scene.Audio.Advance(clock.RealFrameTime);

@@ -2,7 +2,7 @@ namespace DonutRunner.Platform.Core;
 
 /// <summary>
 /// The phases of a display frame, in the order <see cref="FrameLoop"/> runs them. The phases from
-/// <see cref="TakeInput"/> to <see cref="KeepPoses"/> make up one tick and run once for each whole tick the display
+/// <see cref="TakeInput"/> to <see cref="AfterTick"/> make up one tick and run once for each whole tick the display
 /// frame's real time holds (none, one or several); the others run once per display frame. Doc comments cite a phase
 /// by its name, so a renamed or removed phase breaks the build instead of leaving a stale step number behind.
 /// </summary>
@@ -53,6 +53,9 @@ public enum FramePhase
     /// drawing can blend between the last two ticks.
     /// </summary>
     KeepPoses,
+
+    /// <summary>Only when set: the end-of-tick watchers see the state the tick left (rule checks, a trace of the screen); they read, they change nothing.</summary>
+    AfterTick,
 
     /// <summary>Every playing voice advances by the real frame time; the mix goes to the sound device (and the recording tap, when set).</summary>
     Audio,
