@@ -69,7 +69,8 @@ public static class GameMusic
         double beat = 60.0 / style.Bpm;
         double bar = 4 * beat;
         var w = new MusicWriter(SampleRate, Bars * bar);
-        var random = new Random(style.Seed);
+        // A fixed tune per loop, the same in every build and run: its own seeded source, never the scene's.
+        var random = new Platform.Mathematics.RandomSource(style.Seed);
         int[] major = [0, 2, 4, 5, 7, 9, 11];
         double Hz(int degree, int octave) => style.TonicHz * Math.Pow(2, octave + ((major[((degree % 7) + 7) % 7] + (12 * Math.Floor(degree / 7.0))) / 12.0));
 
@@ -77,14 +78,14 @@ public static class GameMusic
         var rhythm = new bool[16];
         for (int i = 0; i < rhythm.Length; i++)
         {
-            rhythm[i] = i % 4 == 0 || random.NextDouble() < style.TuneDensity * (i % 2 == 0 ? 0.8 : 0.45);
+            rhythm[i] = i % 4 == 0 || random.Value < style.TuneDensity * (i % 2 == 0 ? 0.8f : 0.45f);
         }
 
         var steps = new int[16];
         int place = 2;
         for (int i = 0; i < steps.Length; i++)
         {
-            place = Math.Clamp(place + random.Next(-2, 3), 0, 4);
+            place = Math.Clamp(place + random.Range(-2, 3), 0, 4);
             steps[i] = place;
         }
 

@@ -1,13 +1,15 @@
+using DonutRunner.Platform.Persistence;
+
 namespace DonutRunner.Host.CommandLine;
 
 /// <summary>
-/// Checks, before anything runs, that the files the run will write (--log, --summary, --audio-out, --record, --ui-trace) can be written: the path is
+/// Checks, before anything runs, that the files the run will write (--log, --summary, --audio-out, --record, --ui-trace, --export-level) can be written: the path is
 /// not a folder, its folder exists and is a folder, and the file (or, for a new file, its folder) takes writing.
 /// Nothing is left behind by the check.
 /// </summary>
 public static class OutputPathCheck
 {
-    /// <summary>Throws a <see cref="CommandLineException"/> naming the first of --log, --summary, --audio-out, --record and --ui-trace that cannot be written.</summary>
+    /// <summary>Throws a <see cref="CommandLineException"/> naming the first of --log, --summary, --audio-out, --record, --ui-trace and --export-level that cannot be written.</summary>
     public static void Check(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -16,6 +18,7 @@ public static class OutputPathCheck
         Check("--audio-out", options.AudioOutFile, appends: false);
         Check("--record", options.RecordFile, appends: false);
         Check("--ui-trace", options.UiTraceFile, appends: false);
+        Check("--export-level", options.ExportFile, appends: false);
     }
 
     /// <summary>
@@ -31,7 +34,7 @@ public static class OutputPathCheck
         {
             full = Path.GetFullPath(path);
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             return $"'{path}' is not a usable file path ({e.Message})";
         }
@@ -92,7 +95,7 @@ public static class OutputPathCheck
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             return $"'{file}' cannot be opened for writing ({e.Message})";
         }
@@ -107,7 +110,7 @@ public static class OutputPathCheck
             using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             return $"no file can be made in the folder '{folder}' (it is read-only or not a place for files)";
         }

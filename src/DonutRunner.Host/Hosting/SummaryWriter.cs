@@ -1,12 +1,14 @@
 using System.Text;
 using System.Text.Json;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Host.Hosting;
 
 /// <summary>
-/// Writes the run summary: one JSON object with the display frame count, the tick count, the scaled time and the time scale, followed by
-/// the sections the game adds (see <see cref="ISummarySection"/>).
+/// Writes the run summary: one JSON object with the display frame count, the tick count, the scaled time, the time scale
+/// and, once any was dropped, the physics time dropped at the step cap (seconds), followed by the sections the game adds
+/// (see <see cref="ISummarySection"/>).
 /// </summary>
 public static class SummaryWriter
 {
@@ -21,6 +23,12 @@ public static class SummaryWriter
             json.WriteNumber("ticks", scene.Clock.TickCount);
             json.WriteNumber("time", Math.Round(scene.Clock.Time, 6));
             json.WriteNumber("timeScale", scene.Clock.TimeScale);
+            if (scene.Clock.DroppedPhysicsTime > 0)
+            {
+                // Only once the game fell behind, so that the summary of a run that kept up stays as it always was.
+                json.WriteNumber("physicsTimeDropped", Math.Round(scene.Clock.DroppedPhysicsTime, 6));
+            }
+
             foreach (var section in sections)
             {
                 section.Write(json, scene);
@@ -32,13 +40,17 @@ public static class SummaryWriter
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Writes the summary to <paramref name="path"/> (temporary file, then rename) in a folder that exists.</summary>
+    /// <summary>
+    /// Writes the summary to <paramref name="path"/> whole (temporary file, flushed, then renamed over it), so a kill
+    /// or a full disk leaves the old file or the new one and no temporary file. Throws <see cref="IOException"/> when
+    /// it could not be written.
+    /// </summary>
     public static void WriteFile(string path, Scene scene, IEnumerable<ISummarySection> sections)
     {
-        var text = Build(scene, sections);
-        var full = Path.GetFullPath(path);
-        var tmp = full + ".tmp";
-        File.WriteAllText(tmp, text + "\n");
-        File.Move(tmp, full, overwrite: true);
+        byte[] bytes = Encoding.UTF8.GetBytes(Build(scene, sections) + "\n");
+        if (AtomicFile.Write(path, bytes, out _) is { } problem)
+        {
+            throw new IOException(problem);
+        }
     }
 }
