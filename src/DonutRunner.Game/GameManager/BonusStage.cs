@@ -41,6 +41,9 @@ public sealed class BonusStage : Component
     /// <summary>The coins collected, as shown.</summary>
     public TextElement? CoinsText;
 
+    /// <summary>The stage's name on the panels that name the level being played (the pause panel).</summary>
+    public const string Title = "BONUS STAGE";
+
     /// <summary>What each coin collected pays, before <see cref="CoinValuePerLevel"/>.</summary>
     public int CoinValue = 1;
 
@@ -172,6 +175,12 @@ public sealed class BonusStage : Component
         if (input != null)
         {
             input.Joystick = joystick;
+        }
+
+        // The pause panel names the stage, not the level won before it; the next level's menu names its level again.
+        foreach (var title in ui.LevelTitles)
+        {
+            title.Text = Title;
         }
 
         gm.camControl.CameraTarget = Character?.Transform;
