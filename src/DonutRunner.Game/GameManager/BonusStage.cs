@@ -69,6 +69,7 @@ public sealed class BonusStage : Component
     public int CoinWorth(int levelBefore) => Math.Max(1, CoinValue + (CoinValuePerLevel * Math.Max(0, levelBefore)));
 
     private float _resultLeft;
+    private int _shownWorth = -1;
 
     /// <summary>Length of the stage, seconds of scaled time.</summary>
     public float Duration = 18f;
@@ -315,9 +316,11 @@ public sealed class BonusStage : Component
             CoinsText.Text = Coins.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (CoinValueText != null)
+        int worth = CoinWorth(LevelBefore);
+        if (CoinValueText != null && worth != _shownWorth)
         {
-            CoinValueText.Text = $"EACH COIN {CoinWorth(LevelBefore).ToString(CultureInfo.InvariantCulture)}";
+            _shownWorth = worth;
+            CoinValueText.Text = $"EACH COIN {worth.ToString(CultureInfo.InvariantCulture)}";
         }
     }
 
