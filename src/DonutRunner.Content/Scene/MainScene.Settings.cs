@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game.Replays;
 using DonutRunner.Game.Settings;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.UI;
@@ -61,6 +62,8 @@ public static partial class MainScene
         settings.FullscreenText = fullscreenText;
 
         var back = UiKit.Button(scene, panel, "Settings Back Button", "BACK", Palette.Peach, Centre, new Vector2(0f, y - 210f), new Vector2(480f, 150f), settings.Close, ImageShape.Arrow);
+        // The version a player quotes in a bug report, the same as --version gives.
+        UiKit.Text(scene, panel, "Settings Version", $"DonutRunner {GameVersion.Name}", 36f, Palette.Cream, Centre, new Vector2(0f, y - 330f), new Vector2(800f, 60f));
         panelObject.Active = false;
         return (settings, new SettingsButtons(down, up, mute, vibration, motion, palette, ghost, quality, fullscreen, back));
     }

@@ -34,6 +34,7 @@ public static class CommandLineParser
         "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
         "  --replay FILE       play the replay FILE back (headless or in the window); it sets the seed, level,",
         "                      size, frames and frame times, and leaves the saved data alone",
+        "  --version           show the game's version and build",
         "  --help, -h          show this text");
 
     /// <summary>Reads <paramref name="args"/>. Throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
@@ -71,6 +72,7 @@ public static class CommandLineParser
                 "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
                 "--verbose" => options with { Verbose = Flag(name, joinedValue) },
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
+                "--version" => options with { ShowVersion = Flag(name, joinedValue) },
                 "--frames" => options with { Frames = WholeNumber(name, Value(args, ref i, name, joinedValue), 1) },
                 "--level" => options with { Level = WholeNumber(name, Value(args, ref i, name, joinedValue), 0) },
                 "--seed" => options with { Seed = ParseSeed(Value(args, ref i, name, joinedValue)) },
@@ -94,7 +96,7 @@ public static class CommandLineParser
             throw new CommandLineException($"--replay: {other} cannot be given with it; the replay brings its own");
         }
 
-        if (options.Headless && options.Frames is null && options.ReplayFile is null && !options.ShowHelp)
+        if (options.Headless && options.Frames is null && options.ReplayFile is null && !options.ShowHelp && !options.ShowVersion)
         {
             throw new CommandLineException("--headless needs --frames N (or --replay FILE)");
         }

@@ -7,7 +7,8 @@ namespace DonutRunner.Platform.Devices;
 /// <summary>
 /// An on-screen joystick: a UI widget (on an object with a <see cref="UiRect"/> under a canvas) that turns a pointer
 /// drag starting inside its rectangle into a direction of length at most 1. A floating joystick centres itself where
-/// the pointer went down; a fixed one is centred on its rectangle. Read in the every-frame hook from <see cref="Scene.Input"/>.
+/// the pointer went down; a fixed one is centred on its rectangle. While no drag goes on, the gamepad's stick gives the
+/// direction. Read in the every-frame hook from <see cref="Scene.Input"/>.
 /// </summary>
 public sealed class OnScreenJoystick : Component
 {
@@ -68,6 +69,8 @@ public sealed class OnScreenJoystick : Component
 
         if (!IsDragging)
         {
+            // The gamepad's stick moves the joystick while the pointer leaves it alone.
+            Direction = input.Stick.Length() <= DeadZone ? Vector2.Zero : input.Stick;
             return;
         }
 

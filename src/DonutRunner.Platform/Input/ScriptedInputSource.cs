@@ -29,6 +29,21 @@ public sealed class ScriptedInputSource : IInputSource
                 case InputScriptEventKind.FocusLost:
                     state.LoseFocus();
                     break;
+                case InputScriptEventKind.Stick:
+                    state.MoveStick(e.Position);
+                    break;
+                case InputScriptEventKind.PadDown or InputScriptEventKind.PadUp:
+                    var button = Enum.Parse<PadButton>(e.Key!);
+                    if (e.Kind == InputScriptEventKind.PadDown)
+                    {
+                        state.HoldPadButton(button);
+                    }
+                    else
+                    {
+                        state.ReleasePadButton(button);
+                    }
+
+                    break;
                 default:
                     if (e.Key != null && Enum.TryParse<Key>(KeyName(e.Key), ignoreCase: true, out var key))
                     {
