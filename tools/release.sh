@@ -43,14 +43,17 @@ packages=${NUGET_PACKAGES:-$HOME/.nuget/packages}
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
 
-# The publish options of a platform. Linux and macOS: one single-file executable with the runtime and the game's
-# assemblies inside, the window library beside it as the file the runtime loads; not compressed, since unpacking it
-# at every start cost start-up time and about 26 MiB of memory (docs/performance.md), and the archives are compressed
-# anyway. Windows: a plain self-contained folder, since a .NET single file does not start under Wine.
+# The publish options of a platform. Linux: compiled ahead of time to one native executable (no runtime compiler:
+# faster start, a third of the memory, docs/performance.md). macOS: ahead-of-time compiling needs its own system, so
+# it is one self-contained single file with its code precompiled (ReadyToRun), not compressed (unpacking it at every
+# start cost start-up time and about 26 MiB of memory, and the archives are compressed anyway). Windows: a plain
+# self-contained folder with the code precompiled, since a .NET single file does not start under Wine. The window
+# library stays beside the executable as the file that is loaded, and the level files are copied next to it.
 publish_options() {
   case "$1" in
-    linux-x64|osx-arm64) echo "-p:PublishSingleFile=true" ;;
-    win-x64) echo "-p:PublishSingleFile=false" ;;
+    linux-x64) echo "-p:PublishAot=true -p:PublishReadyToRun=false -p:StripSymbols=true" ;;
+    osx-arm64) echo "-p:PublishSingleFile=true -p:DebugType=embedded" ;;
+    win-x64) echo "-p:PublishSingleFile=false -p:DebugType=embedded" ;;
   esac
 }
 
@@ -58,7 +61,8 @@ publish_options() {
 # their packages carry them, then the font's licence.
 notices() {
   local rid=$1 runtime
-  runtime=$(ls -d "$packages"/microsoft.netcore.app.runtime."$rid"/*/ 2>/dev/null | sort -V | tail -1)
+  # The runtime pack the build took its runtime from (the native one for an ahead-of-time build); all carry the same notices.
+  runtime=$(ls -d "$packages"/microsoft.netcore.app.runtime."$rid"/*/ "$packages"/microsoft.netcore.app.runtime.nativeaot."$rid"/*/ 2>/dev/null | sort -V | tail -1)
   for needed in "$packages/jitter2/2.13.0/LICENSE" "$packages/jitter2/2.13.0/THIRD-PARTY-NOTICES.txt" "${runtime}LICENSE.TXT" "${runtime}THIRD-PARTY-NOTICES.TXT"; do
     [ -f "$needed" ] || { echo "release.sh: $rid: $needed is missing (restore the packages first)" >&2; exit 1; }
   done
@@ -119,10 +123,11 @@ for rid in "${rids[@]}"; do
   # shellcheck disable=SC2046
   dotnet publish src/DonutRunner.Host -c Release -r "$rid" --self-contained true --nologo \
     $(publish_options "$rid") \
-    -p:DebugType=embedded \
     -p:PublishDocumentationFiles=false \
     -p:ArtifactsPath="$out/.build" \
     -o "$published"
+  # What a player never needs: symbol files of the native build and the assemblies' debug files.
+  rm -f "$published"/*.dbg "$published"/*.pdb
   mkdir -p "$folder"
   lay_out "$rid" "$published" "$folder"
 

@@ -24,7 +24,7 @@ public static partial class MainScene
     /// joystick and hand cursor, and the layer that screen effects (the flying coins) are placed on: over the in-play
     /// panel, under the pause and result panels.
     /// </summary>
-    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons, GameSettings Settings, SettingsButtons SettingsButtons, Game.Statistics.PlayStatisticsPanel Statistics) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop)
+    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons, GameSettings Settings, SettingsButtons SettingsButtons, Game.Statistics.PlayStatisticsPanel Statistics) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop, out BonusPanel bonusPanel)
     {
         var ui = manager.UI;
         var canvasObject = scene.CreateObject("Canvas");
@@ -44,6 +44,7 @@ public static partial class MainScene
 
         var play = BuildMainMenu(scene, holder.Transform, ui, manager);
         var pause = BuildGamePlayMenu(scene, holder.Transform, ui, manager);
+        bonusPanel = BuildBonusPanel(scene, holder.Transform, manager);
         BuildComments(scene, holder.Transform, ui);
         var effects = UiKit.Stretch(scene, holder.Transform, "Screen Effects").Transform;
         BuildCountdown(scene, holder.Transform, ui);
@@ -253,11 +254,14 @@ public static partial class MainScene
         return retry;
     }
 
-    // A panel over a soft dark shade that keeps clicks from reaching what lies below.
+    // A panel over a soft dark shade that keeps clicks from reaching what lies below. The panel is as wide as the UI
+    // holder; its shade covers the whole window, also where a wide window reaches past the holder.
     private static SceneObject Overlay(PlatformScene scene, Transform parent, string name)
     {
         var panel = UiKit.Stretch(scene, parent, name);
-        var shade = panel.SceneObject.Add<ImageElement>();
+        var shadeRect = UiKit.Stretch(scene, panel.Transform, name + " Shade");
+        shadeRect.FillsCanvas = true;
+        var shade = shadeRect.SceneObject.Add<ImageElement>();
         shade.Color = Palette.Shade;
         shade.CornerRadius = 0f;
         return panel.SceneObject;

@@ -8,10 +8,10 @@ namespace DonutRunner.Game;
 /// <summary>
 /// The keyboard's and gamepad's part of the game's flow, read every frame from the scene's input state: Esc (or the
 /// pad's B) closes a panel shown over the menu or the pause panel (statistics, settings, skins); otherwise Esc (or the
-/// pad's Start) pauses and resumes a level being played and B resumes a paused one; losing the window's focus (or a
-/// gamepad coming or going) pauses it; and Space, Enter or the pad's A starts a level from the main menu or presses
-/// the shown result panel's main button (COLLECT, CONTINUE or TRY AGAIN). Steering by the arrow keys, the d-pad and
-/// the stick is the donut's own (<see cref="DonutScript.Control"/>).
+/// pad's Start) pauses and resumes a level (or the bonus stage) being played and B resumes a paused one; losing the
+/// window's focus (or a gamepad coming or going) pauses it; and Space, Enter or the pad's A starts a level from the
+/// main menu or presses the shown result panel's main button (COLLECT, CONTINUE or TRY AGAIN). Steering by the arrow
+/// keys, the d-pad and the stick is the donut's own (<see cref="DonutScript.Control"/>).
 /// </summary>
 public sealed class GameKeys : Component
 {
@@ -40,7 +40,8 @@ public sealed class GameKeys : Component
             return;
         }
 
-        bool inPlay = manager.isPlaying && !manager.isLost && !manager.isWin;
+        // The bonus stage is played like a level: Esc, Start and focus loss pause it too.
+        bool inPlay = (manager.isPlaying && !manager.isLost && !manager.isWin) || manager.InBonusStage;
         if (inPlay && input.PadWentDown(PadButton.East) && manager.IsPaused)
         {
             manager.Resume();

@@ -32,4 +32,10 @@ public enum InputScriptEventKind
 
     /// <summary>The gamepad's left stick moves to a position (x right, y up, each −1..1) and stays there.</summary>
     Stick,
+
+    /// <summary>The button of the given name is tapped at its centre, when a player could press it in that frame.</summary>
+    PressButton,
+
+    /// <summary>One of the buttons a player could press in that frame is tapped at its centre: number N, counted round them in draw order.</summary>
+    PressAny,
 }

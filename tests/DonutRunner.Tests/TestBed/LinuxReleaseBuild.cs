@@ -1,6 +1,6 @@
 namespace DonutRunner.Tests.TestBed;
 
-/// <summary>The Linux release build (single-file executable), made once for a test class.</summary>
+/// <summary>The Linux release build (one native executable, compiled ahead of time), made once for a test class.</summary>
 public sealed class LinuxReleaseBuild() : ReleaseBuild("linux-x64")
 {
     /// <inheritdoc />
