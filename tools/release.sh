@@ -62,7 +62,7 @@ publish_options() {
 notices() {
   local rid=$1 runtime
   # The runtime pack the build took its runtime from (the native one for an ahead-of-time build); all carry the same notices.
-  runtime=$(ls -d "$packages"/microsoft.netcore.app.runtime."$rid"/*/ "$packages"/microsoft.netcore.app.runtime.nativeaot."$rid"/*/ 2>/dev/null | sort -V | tail -1)
+  runtime=$(ls -d "$packages"/microsoft.netcore.app.runtime."$rid"/*/ "$packages"/microsoft.netcore.app.runtime.nativeaot."$rid"/*/ 2>/dev/null | sort -V | tail -1 || true)
   for needed in "$packages/jitter2/2.13.0/LICENSE" "$packages/jitter2/2.13.0/THIRD-PARTY-NOTICES.txt" "${runtime}LICENSE.TXT" "${runtime}THIRD-PARTY-NOTICES.TXT"; do
     [ -f "$needed" ] || { echo "release.sh: $rid: $needed is missing (restore the packages first)" >&2; exit 1; }
   done

@@ -43,8 +43,6 @@ public sealed class UpgradeCarryOverTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(summary));
         var prefs = json.RootElement.GetProperty("prefs");
         Assert.Equal((2, 1108, 118), (prefs.GetProperty("Level").GetInt32(), prefs.GetProperty("Money").GetInt32(), prefs.GetProperty("BesctScore").GetInt32()));
-        Assert.Equal(0.7, prefs.GetProperty("SoundVolume").GetDouble(), 3);
-        Assert.Equal((1, 1, "off"), (prefs.GetProperty("ReducedMotion").GetInt32(), prefs.GetProperty("ColourBlindPalette").GetInt32(), prefs.GetProperty("AntiAliasing").GetString()));
         var skins = json.RootElement.GetProperty("skins");
         Assert.Equal(["classic", "lemon"], skins.GetProperty("owned").EnumerateArray().Select(s => s.GetString()));
         Assert.Equal("lemon", skins.GetProperty("equipped").GetString());
@@ -58,6 +56,8 @@ public sealed class UpgradeCarryOverTests : IDisposable
         var store = new FilePreferenceStore(Path.Combine(DataFolder, "preferences.json"), log);
         var rig = GameRig.Start(store, dataFolder: DataFolder);
         var keeper = BestRunKeeper.Instance.OfScene(rig.Scene)!;
+        var settings = rig.Handles.Settings;
+        Assert.Equal((0.7f, true, true, "off"), (MathF.Round(settings.Volume, 3), settings.ReducedMotion, settings.ColourBlindPalette, settings.AntiAliasing));
         var previous = keeper.BestOf(0);
         Assert.NotNull(previous);
         Assert.True(previous.Won && previous.Path.Length > 100, $"level 0's best run: won {previous.Won}, {previous.Path.Length} points");
