@@ -1,3 +1,5 @@
+using DonutRunner.Platform.Persistence;
+
 namespace DonutRunner.Content.Levels;
 
 /// <summary>
@@ -51,7 +53,7 @@ public static class LevelManifest
         {
             lines = File.ReadAllLines(manifest);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             throw new LevelFileException($"{LevelFields.Escape(manifest)}: the list of the build's level files cannot be read ({e.Message})");
         }

@@ -113,6 +113,9 @@ public sealed class TestScene : IInputSource
     /// <summary>A held key goes up in the next frame.</summary>
     public void ReleaseKey(Key key) => _nextFrameInput.Enqueue(s => s.ReleaseKey(key));
 
+    /// <summary>Changes the input state in the next frame, as an input source would (for sources the bed has no helper for).</summary>
+    public void Change(Action<InputState> change) => _nextFrameInput.Enqueue(change);
+
     /// <summary>A gamepad button goes down in the next frame and stays held until <see cref="ReleasePad"/>.</summary>
     public void HoldPad(PadButton button) => _nextFrameInput.Enqueue(s => s.HoldPadButton(button));
 

@@ -120,4 +120,25 @@ public sealed class GamepadPlayTests
         Assert.False(settings.Panel.Active);
         Assert.Equal("M----", rig.Panels);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_pad_lost_or_connected_during_play_pauses_like_a_loss_of_focus_but_not_on_the_menu(bool before, bool after)
+    {
+        var feed = new GamepadFeed();
+        var rig = GameRig.Start();
+        rig.Bed.Change(state => feed.Feed(state, before, 0, System.Numerics.Vector2.Zero));
+        rig.Bed.Step(2);
+        rig.Bed.Change(state => feed.Feed(state, after, 0, System.Numerics.Vector2.Zero));
+        rig.Bed.Step(2);
+        Assert.Equal("M----", rig.Panels);
+
+        rig.Bed.PressKey(Key.Space);
+        rig.Bed.Step(10);
+        rig.Bed.Change(state => feed.Feed(state, before, 0, System.Numerics.Vector2.Zero));
+        rig.Bed.Step();
+        Assert.Equal("-GP--", rig.Panels);
+        Assert.Equal(0f, rig.Scene.Clock.TimeScale);
+    }
 }
