@@ -119,9 +119,17 @@ public sealed partial class GameManager
         return sounds;
     }
 
-    /// <summary>Last step of every frame: the debug keys P (gift), G (glide, hide and show <see cref="Go"/>) and C (a delayed comment).</summary>
+    /// <summary>
+    /// Last step of every frame: the debug keys P (gift), G (glide, hide and show <see cref="Go"/>) and C (a delayed
+    /// comment). They work only in a game started for development (<see cref="Platform.Core.Scene.DeveloperKeys"/>).
+    /// </summary>
     private void Tasker_Tests()
     {
+        if (!Scene.DeveloperKeys)
+        {
+            return;
+        }
+
         var input = Scene.Input;
         if (input.KeyWentDown(Key.P))
         {

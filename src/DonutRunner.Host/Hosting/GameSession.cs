@@ -79,7 +79,10 @@ public sealed class GameSession : IDisposable
         else
         {
             // Every other run is recorded: into the --record file, else into the data folder's replays.
-            recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath));
+            recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath))
+            {
+                DeveloperKeys = options.DeveloperKeys,
+            };
             preferences = new FilePreferenceStore(prefsPath, log);
             dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
         }
@@ -92,6 +95,7 @@ public sealed class GameSession : IDisposable
         var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height))
         {
             DataFolder = dataFolder,
+            DeveloperKeys = options.DeveloperKeys,
         };
         var scene = new Scene(services);
 
@@ -248,6 +252,65 @@ public sealed class GameSession : IDisposable
         }
 
         return problem;
+    }
+
+    /// <summary>
+    /// After a crash: writes this run's replay, up to and with the tick that crashed, as
+    /// <c>&lt;data folder&gt;/replays/crash-&lt;time&gt;.replay</c> (<paramref name="at"/>, to the millisecond), and to the
+    /// --record file when one was given. Played back, it runs into the same crash. The newest
+    /// <see cref="ReplayFolder.KeptCrashes"/> crash replays are kept. Returns the crash replay's path, or null (with a log
+    /// line) when none could be written: a --replay run, a run that went on too long, a folder that cannot be written.
+    /// </summary>
+    public string? KeepCrashReplay(DateTime at)
+    {
+        if (RunRecording is not { Full: false } recording)
+        {
+            Log.Write("Crash: this run has no replay to keep (a replay played back, or a run too long to record).");
+            return null;
+        }
+
+        string summary;
+        try
+        {
+            summary = SummaryWriter.Build(Scene, _summarySections);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The replay still reproduces the crash; only its end state cannot be checked.
+            Log.Write($"Crash: the summary cannot be made ({e.Message}); the replay is kept without it.");
+            summary = "";
+        }
+
+        byte[] replay = recording.ToReplay(Scene, summary).ToBytes();
+        if (Options.RecordFile is { } file && AtomicFile.Write(file, replay) is { } notRecorded)
+        {
+            Log.Write($"Crash: the replay could not be written to --record '{file}' ({notRecorded}).");
+        }
+
+        if (Scene.DataFolder is not { } folder)
+        {
+            return null;
+        }
+
+        string path;
+        try
+        {
+            path = ReplayFolder.NewCrashReplay(folder, at);
+        }
+        catch (IOException e)
+        {
+            Log.Write($"Crash: the replay could not be kept ({e.Message}).");
+            return null;
+        }
+
+        if (AtomicFile.Write(path, replay) is { } failed)
+        {
+            Log.Write($"Crash: the replay could not be kept in '{path}' ({failed}).");
+            return null;
+        }
+
+        Log.Write($"Crash: the run's replay is kept in '{path}'; --replay plays it up to the crash.");
+        return path;
     }
 
     // Writes one kept copy of the replay (unless it cannot be, for the reason given) and logs one line either way.

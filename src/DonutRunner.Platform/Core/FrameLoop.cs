@@ -21,7 +21,8 @@ namespace DonutRunner.Platform.Core;
 /// <list type="number">
 /// <item>Take input: the tick takes the gathered input (a second tick of the same display frame sees no new presses);
 /// the tick-input handler, when set, sees it (a recorder writes it down, a replay puts the recorded input in its place); then
-/// the development-view key (<see cref="Diagnostics.DebugLines.ToggleKey"/>) switches the developer lines on or off.</item>
+/// the development-view key (<see cref="Diagnostics.DebugLines.ToggleKey"/>) switches the developer lines on or off
+/// (only with <see cref="Scene.DeveloperKeys"/>).</item>
 /// <item>Before-first-frame hooks of components that have not had theirs yet (and are active and enabled).</item>
 /// <item>Physics, as many fixed steps as the accumulated scaled time allows (at most <see cref="MaxPhysicsStepsPerFrame"/>):
 /// every-physics-step hooks, the world step, the contact and trigger hooks of that step, then the routines waiting
@@ -113,7 +114,7 @@ public sealed class FrameLoop
 
         _inputTaken = true;
         TickInput?.TakeTick(_scene);
-        if (_scene.Input.KeyWentDown(DebugLines.ToggleKey))
+        if (_scene.DeveloperKeys && _scene.Input.KeyWentDown(DebugLines.ToggleKey))
         {
             _scene.DebugLines.DevelopmentView = !_scene.DebugLines.DevelopmentView;
         }
