@@ -80,6 +80,7 @@ public static class Program
             : session =>
             {
                 MainSceneSession.Load(session, options.Level, levels, tiles);
+                DeliberateFault.AddIfAsked(session.Scene);
                 autopilot?.TakeOver(session.Scene);
             };
         return options.Headless ? HeadlessHost.Run(options, content, autopilot) : DesktopHost.Run(options, content, autopilot);

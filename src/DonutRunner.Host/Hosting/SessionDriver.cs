@@ -114,7 +114,7 @@ public static class SessionDriver
             }
         }
 
-        string kept = replay != null ? $"; its replay is kept as '{replay}'" : "; no replay of it could be kept";
+        string kept = replay != null ? $"; its replay is kept as '{replay}'" : session.Playback != null ? " (playing a replay)" : "; no replay of it could be kept";
         Console.Error.WriteLine($"DonutRunner: the game crashed in display frame {frame}, tick {tick} ({crash.GetType().Name}: {crash.Message}){kept}; the log has the details.");
         return Program.Crashed;
     }
