@@ -149,13 +149,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Hides the pause panel. During play the 3-2-1 countdown runs first (<see cref="ResumeCountdownSeconds"/> of real
+    /// Hides the pause panel. During play (a level or the bonus stage) the 3-2-1 countdown runs first (<see cref="ResumeCountdownSeconds"/> of real
     /// time, counted in every-frame hooks) and scaled time is unfrozen when it ends; elsewhere at once.
     /// </summary>
     public void Resume()
     {
         Show(UI.PauseMenu, false);
-        if (isPlaying && UI.Countdown != null)
+        if ((isPlaying || InBonusStage) && UI.Countdown != null)
         {
             ResumeCountdown = ResumeCountdownSeconds;
             Show(UI.Countdown, true);
@@ -168,12 +168,21 @@ public sealed partial class GameManager
 
     /// <summary>
     /// The pause panel's RESTART and the lose panel's TRY AGAIN: the level from its start, through the menu, and rolling
-    /// at once (one press from the lose panel to a rolling donut).
+    /// at once (one press from the lose panel to a rolling donut); in the bonus stage, the stage from its start (a fresh
+    /// arena and clock, no coins yet).
     /// </summary>
     public void Restart()
     {
         ResumeCountdown = 0f;
         Show(UI.Countdown, false);
+        if (InBonusStage)
+        {
+            Show(UI.PauseMenu, false);
+            Scene.Clock.TimeScale = 1f;
+            Bonus!.Restart();
+            return;
+        }
+
         isPlaying = false;
         MainMenu();
         Donut.DonutScript.init.OfScene(Scene)?.StartTheGame();
