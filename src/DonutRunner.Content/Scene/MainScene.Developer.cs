@@ -1,6 +1,7 @@
 using System.Numerics;
 using DonutRunner.Game.SavedData;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.UI;
 using PlatformScene = DonutRunner.Platform.Core.Scene;
 
@@ -19,7 +20,8 @@ public static partial class MainScene
     {
         int rows = data.SavedData.Count;
         float height = 110f + (rows * SavedDataRowStep);
-        var box = UiKit.Image(scene, parent, "Saved Data View", ImageShape.RoundedRectangle, Palette.Shade, Centre, new Vector2(0f, -520f), new Vector2(1000f, height));
+        var box = UiKit.Image(scene, parent, "Saved Data View", ImageShape.RoundedRectangle, new Color4(Palette.Shade.R, Palette.Shade.G, Palette.Shade.B, 0.9f),
+            Centre, new Vector2(0f, -520f), new Vector2(1000f, height));
         box.CornerRadius = 30f;
         UiKit.Text(scene, box.Transform, "Saved Data Title", "SAVED DATA (DEVELOPER)", 42f, Palette.Lemon, Top, new Vector2(0f, -45f), new Vector2(940f, 60f));
         var view = data.SceneObject.Add<SavedDataView>();

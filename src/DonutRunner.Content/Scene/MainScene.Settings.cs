@@ -2,6 +2,7 @@ using System.Numerics;
 using DonutRunner.Game.SavedData;
 using DonutRunner.Game.Settings;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.UI;
 using PlatformScene = DonutRunner.Platform.Core.Scene;
 
@@ -76,10 +77,11 @@ public static partial class MainScene
     // The question before the reset: what is lost, in words, then RESET (deletes) and KEEP (changes nothing).
     private static (Button Confirm, Button Keep) BuildResetConfirmation(PlatformScene scene, Transform panel, ProgressReset reset)
     {
+        // A card nearly solid over the settings rows, so the question reads clearly.
         var question = Overlay(scene, panel, "Reset Confirmation");
-        var backing = UiKit.Stretch(scene, question.Transform, "Reset Confirmation Backing").SceneObject.Add<ImageElement>();
-        backing.Color = Palette.Shade;
-        backing.CornerRadius = 0f;
+        var card = UiKit.Image(scene, question.Transform, "Reset Confirmation Card", ImageShape.RoundedRectangle, new Color4(Palette.Shade.R, Palette.Shade.G, Palette.Shade.B, 0.95f),
+            Centre, new Vector2(0f, 30f), new Vector2(1000f, 1160f));
+        card.CornerRadius = 40f;
         reset.Confirmation = question;
         UiKit.Text(scene, question.Transform, "Reset Confirmation Title", "RESET PROGRESS?", 100f, Palette.Cream, Centre, new Vector2(0f, 480f), new Vector2(1000f, 150f));
         UiKit.Text(scene, question.Transform, "Reset Confirmation Text", ProgressReset.WhatIsLost, 52f, Palette.Lemon, Centre, new Vector2(0f, 160f), new Vector2(1000f, 420f));
