@@ -101,11 +101,12 @@ public sealed partial class GameManager
     /// <summary>
     /// After the whole store has been deleted (the settings' RESET PROGRESS): the counters start again from what the
     /// store now holds (level 0, money 0, best score 0) and the score from 0, so nothing deleted comes back with the
-    /// next save; any level being played or result on its way is left for the main menu of level 0.
+    /// next save; any level or bonus stage being played (its coins unpaid) is left for the main menu of level 0.
     /// </summary>
     public void ReloadProgress()
     {
         ResumeCountdown = 0f;
+        Bonus?.Abandon();
         isPlaying = false;
         Score = 0;
         SetText(UI.Score, "0");

@@ -62,6 +62,7 @@ public sealed class ResetProgressTests
     [Theory]
     [InlineData("from the menu")]
     [InlineData("from the pause panel in play")]
+    [InlineData("from the pause panel in the bonus stage")]
     public void RESET_deletes_the_store_and_the_game_starts_again_from_level_0(string where)
     {
         var store = Progress();
@@ -71,12 +72,22 @@ public sealed class ResetProgressTests
         {
             rig.Click(rig.Handles.Buttons.MenuSettings);
         }
-        else
+        else if (where == "from the pause panel in play")
         {
             rig.Bed.PressKey(Key.Space);
             rig.Bed.Step(30);
             Assert.True(rig.Gm.isPlaying);
             rig.Click(rig.Handles.Buttons.Pause);
+            rig.Click(rig.Handles.Buttons.PauseSettings);
+        }
+        else
+        {
+            // The stage as a third win leads into it; its coins are not paid after the reset.
+            rig.Gm.Bonus!.Begin();
+            rig.Bed.Step(30);
+            rig.Bed.PressKey(Key.Escape);
+            rig.Bed.Step();
+            Assert.True(rig.Gm.IsPaused);
             rig.Click(rig.Handles.Buttons.PauseSettings);
         }
 
@@ -86,6 +97,7 @@ public sealed class ResetProgressTests
         Assert.Empty(store.Keys);
         Assert.Equal((0, 0, 0, 0), (rig.Gm.CurrentLevel, rig.Gm.Money, rig.Gm.BestScore, rig.Gm.Score));
         Assert.False(rig.Gm.isPlaying, where);
+        Assert.False(rig.Gm.InBonusStage, where);
         Assert.Equal(1f, rig.Scene.Clock.TimeScale);
         Assert.Equal(rig.TemplateName(0), rig.LevelName);
         Assert.Equal("classic", rig.Handles.Skins.Skins[rig.Handles.Skins.Equipped].Name);
