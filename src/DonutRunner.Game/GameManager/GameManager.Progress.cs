@@ -98,6 +98,9 @@ public sealed partial class GameManager
     /// </summary>
     private static int AddSaturated(int total, int value) => (int)Math.Clamp((long)total + value, int.MinValue, int.MaxValue);
 
+    /// <summary>How many times the saved progress was reset in this game (<see cref="ReloadProgress"/>): counters may fall then.</summary>
+    public int ProgressResets { get; private set; }
+
     /// <summary>
     /// After the whole store has been deleted (the settings' RESET PROGRESS): the counters start again from what the
     /// store now holds (level 0, money 0, best score 0) and the score from 0, so nothing deleted comes back with the
@@ -105,6 +108,7 @@ public sealed partial class GameManager
     /// </summary>
     public void ReloadProgress()
     {
+        ProgressResets++;
         ResumeCountdown = 0f;
         Bonus?.Abandon();
         isPlaying = false;

@@ -12,7 +12,8 @@ public sealed class DeveloperKeyRunTests
     // Level 0 started by a tap at frame 200 and paused with Esc at 400, in every run of these tests.
     private static readonly string Play = ShippedButtons.Tap(b => b.Play, 200) + "400 key Escape\n";
 
-    // The developer keys on the menu, in play and while paused (P, which opens a reveal over everything, only paused).
+    // The developer keys on the menu, in play and while paused (P only paused: over the menu its reveal would keep the
+    // tap from starting the level).
     private const string Keys =
         "20 key A\n25 key C\n30 key G\n40 key V\n45 key F1\n"
         + "300 key A\n305 key C\n310 key G\n315 key V\n320 key F1\n"
@@ -47,5 +48,9 @@ public sealed class DeveloperKeyRunTests
         Assert.Equal(before.GetProperty("BestScore").GetInt32(), after.GetProperty("BestScore").GetInt32());
         Assert.True(after.GetProperty("Score").GetInt32() > 0, "the run itself scored");
         Assert.Contains("Camera view outline on", pressed.Output, StringComparison.Ordinal);
+
+        // P while paused would put a reveal that cannot open over the keys that resume: it is refused.
+        Assert.Contains("The developer's gift shows over the main menu only.", pressed.Output, StringComparison.Ordinal);
+        Assert.True(after.GetProperty("panels").GetProperty("PauseMenu").GetBoolean());
     }
 }

@@ -56,6 +56,7 @@ public sealed class ResultFlowRunTests
         }
     }
 
+    /// <summary>The debug reveal (P with --dev) shows over the main menu only; over the skin gift, play or a pause it is refused.</summary>
     [Fact]
     public void The_debug_reveal_asked_for_while_the_skin_gift_is_open_changes_nothing()
     {
@@ -63,7 +64,7 @@ public sealed class ResultFlowRunTests
         using var plain = GameRun.Play("", 3000, "--level", "2", "--autopilot", "--dev");
         using var pressed = GameRun.Play("1550 key P\n", 3000, "--level", "2", "--autopilot", "--dev");
 
-        Assert.Contains("Gift reveal 'your gift' not shown: another reveal is open.", pressed.Output, StringComparison.Ordinal);
+        Assert.Contains("The developer's gift shows over the main menu only.", pressed.Output, StringComparison.Ordinal);
         Assert.Equal(plain.SummaryText, pressed.SummaryText);
         var results = pressed.Summary.GetProperty("results");
         Assert.True(results[1].GetProperty("bonus").GetBoolean(), results.ToString());
@@ -123,7 +124,11 @@ public sealed class ResultFlowRunTests
             File.WriteAllLines(input, script.Split('\n', StringSplitOptions.RemoveEmptyEntries)
                 .OrderBy(line => int.Parse(line.AsSpan(0, line.IndexOf(' ', StringComparison.Ordinal)), System.Globalization.CultureInfo.InvariantCulture)));
             string summary = _folder.File("summary.json");
-            string[] all = ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--prefs", _folder.File("prefs.json"), "--summary", summary, "--verbose", .. args];
+            // The run's own store unless the arguments name one.
+            int given = Array.IndexOf(args, "--prefs");
+            PrefsFile = given >= 0 ? args[given + 1] : _folder.File("prefs.json");
+            string[] store = given >= 0 ? [] : ["--prefs", PrefsFile];
+            string[] all = ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. store, "--summary", summary, "--verbose", .. args];
             var result = HostProcess.Run(script.Length > 0 ? [.. all, "--input", input] : all, timeoutSeconds: 240);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.StdErr}");
             Output = result.StdOut + result.StdErr;
@@ -137,7 +142,7 @@ public sealed class ResultFlowRunTests
 
         public string Output { get; }
 
-        public string PrefsFile => _folder.File("prefs.json");
+        public string PrefsFile { get; }
 
         public static GameRun Play(string script, int frames, params string[] args) => new(script, frames, args);
 
