@@ -1,5 +1,6 @@
 using System.Numerics;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Persistence;
 using Raylib_cs;
 
 namespace DonutRunner.Platform.Desktop;
@@ -441,35 +442,34 @@ public sealed class DesktopWindow : IDisposable
         _captureError = WritePng(path) ?? _captureError;
     }
 
-    // Saves what is drawn so far as a PNG at path; returns null, or why it could not be saved.
-    private static string? WritePng(string path)
+    // Saves what is drawn so far as a PNG at path, written whole through a temporary file; returns null, or why it
+    // could not be saved.
+    private static unsafe string? WritePng(string path)
     {
         Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
+        {
+            png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
+        Raylib.UnloadImage(image);
+        if (png == null || size <= 0)
+        {
+            return $"the screenshot could not be written to '{path}' (it could not be encoded)";
+        }
+
         try
         {
-            string full = Path.GetFullPath(path);
-            string? folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            // The library picks the format from the file name, so write a .png next to it and move it into place.
-            string temporary = full + ".tmp.png";
-            Image image = Raylib.LoadImageFromScreen();
-            bool written = Raylib.ExportImage(image, temporary);
-            Raylib.UnloadImage(image);
-            if (!written)
-            {
-                return $"the screenshot could not be written to '{full}'";
-            }
-
-            File.Move(temporary, full, overwrite: true);
-            return null;
+            return AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size), out _) is { } problem
+                ? $"the screenshot could not be written to '{path}' ({problem})"
+                : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        finally
         {
-            return $"the screenshot could not be written to '{path}' ({e.Message})";
+            Raylib.MemFree(png);
         }
     }
 }

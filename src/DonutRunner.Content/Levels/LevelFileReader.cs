@@ -1,5 +1,6 @@
 using System.Text.Json;
 using DonutRunner.Platform.Rendering;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Content.Levels;
 
@@ -44,7 +45,7 @@ public static class LevelFileReader
             LevelSizeRules.CheckFileSize(fileName, new FileInfo(path).Length);
             return (fileName, File.ReadAllText(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             throw new LevelFileException($"{fileName}: cannot be read: {e.Message}");
         }

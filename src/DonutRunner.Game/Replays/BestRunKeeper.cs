@@ -171,7 +171,7 @@ public sealed class BestRunKeeper : Component
                 reason = $"it is {length} bytes, more than the {MaxFileBytes} a best run may take";
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             reason = $"it could not be read ({e.Message})";
         }

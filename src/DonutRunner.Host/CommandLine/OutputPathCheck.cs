@@ -1,3 +1,5 @@
+using DonutRunner.Platform.Persistence;
+
 namespace DonutRunner.Host.CommandLine;
 
 /// <summary>
@@ -31,7 +33,7 @@ public static class OutputPathCheck
         {
             full = Path.GetFullPath(path);
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             return $"'{path}' is not a usable file path ({e.Message})";
         }
@@ -92,7 +94,7 @@ public static class OutputPathCheck
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             return $"'{file}' cannot be opened for writing ({e.Message})";
         }
@@ -107,7 +109,7 @@ public static class OutputPathCheck
             using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             return $"no file can be made in the folder '{folder}' (it is read-only or not a place for files)";
         }

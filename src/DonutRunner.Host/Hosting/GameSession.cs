@@ -352,7 +352,7 @@ public sealed class GameSession : IDisposable
             SummaryWriter.WriteFile(Options.SummaryFile, Scene, _summarySections);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             Console.Error.WriteLine($"DonutRunner: --summary: the summary could not be written to '{Options.SummaryFile}' ({e.Message})");
             return false;
@@ -396,7 +396,7 @@ public sealed class GameSession : IDisposable
             _recording = WavFileWriter.Create(path, Scene.Audio.SampleRate, Log);
             Scene.Audio.Tap = _recording;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             var line = $"--audio-out {path}: the file cannot be written ({e.Message}); the run goes on without a recording.";
             Console.Error.WriteLine($"DonutRunner: {line}");

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime;
 using System.Runtime.CompilerServices;
 using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Host.Hosting;
 
@@ -34,7 +35,7 @@ internal static class StartupProfile
         {
             Directory.CreateDirectory(folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             return;
         }

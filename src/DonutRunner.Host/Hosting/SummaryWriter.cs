@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Host.Hosting;
 
@@ -32,13 +33,17 @@ public static class SummaryWriter
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    /// <summary>Writes the summary to <paramref name="path"/> (temporary file, then rename) in a folder that exists.</summary>
+    /// <summary>
+    /// Writes the summary to <paramref name="path"/> whole (temporary file, flushed, then renamed over it), so a kill
+    /// or a full disk leaves the old file or the new one and no temporary file. Throws <see cref="IOException"/> when
+    /// it could not be written.
+    /// </summary>
     public static void WriteFile(string path, Scene scene, IEnumerable<ISummarySection> sections)
     {
-        var text = Build(scene, sections);
-        var full = Path.GetFullPath(path);
-        var tmp = full + ".tmp";
-        File.WriteAllText(tmp, text + "\n");
-        File.Move(tmp, full, overwrite: true);
+        byte[] bytes = Encoding.UTF8.GetBytes(Build(scene, sections) + "\n");
+        if (AtomicFile.Write(path, bytes, out _) is { } problem)
+        {
+            throw new IOException(problem);
+        }
     }
 }

@@ -37,7 +37,7 @@ public static class BuildVersion
                 {
                     bytes.AddRange(File.ReadAllBytes(file));
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                catch (Exception e) when (FileFault.Is(e))
                 {
                     // A file that cannot be read counts as empty; the level check has already spoken about level files.
                     bytes.Add(0);

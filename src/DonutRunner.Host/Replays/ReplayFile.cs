@@ -126,7 +126,7 @@ public sealed record ReplayFile
             bytes = StoreFileRead.ReadAtMost(path, MaxFileBytes)
                 ?? throw new ReplayFileException($"'{path}' is larger than the {MaxFileBytes} bytes a replay may take");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             throw new ReplayFileException($"'{path}' cannot be read ({e.Message})", e);
         }

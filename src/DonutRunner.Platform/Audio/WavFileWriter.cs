@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using DonutRunner.Platform.Diagnostics;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Platform.Audio;
 
@@ -88,7 +89,7 @@ public sealed class WavFileWriter : IMixTap, IDisposable
                 samples = samples[n..];
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        catch (Exception e) when (FileFault.Is(e) || e is ObjectDisposedException)
         {
             Fail(e);
         }
@@ -110,7 +111,7 @@ public sealed class WavFileWriter : IMixTap, IDisposable
             _file.Position = end;
             _file.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        catch (Exception e) when (FileFault.Is(e) || e is ObjectDisposedException)
         {
             Fail(e);
         }

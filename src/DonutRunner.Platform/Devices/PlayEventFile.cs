@@ -1,4 +1,3 @@
-using System.Globalization;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Persistence;
 
@@ -108,14 +107,14 @@ internal sealed class PlayEventFile
             stream.Write(line);
             stream.Flush();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (FileFault.Is(ex))
         {
             _writingFailed = true;
             _log.Write($"Play statistics: could not write to '{Path}' ({ex.Message}); this session's events are kept in memory only.");
         }
     }
 
-    private string TempPath => TotalsPath + ".tmp";
+    private string TempPath => TotalsPath + AtomicFile.TemporarySuffix;
 
     // A roll-over killed before its rename leaves the new totals half written beside the old ones.
     private void RemoveStaleTemp()
@@ -129,7 +128,7 @@ internal sealed class PlayEventFile
         {
             File.Delete(TempPath);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (FileFault.Is(ex))
         {
             _log.Write($"Play statistics: could not remove '{TempPath}' left by an interrupted roll-over ({ex.Message}).");
         }
@@ -137,20 +136,16 @@ internal sealed class PlayEventFile
 
     private void RollOver(PlayTotals totals, long through)
     {
-        string temp = TempPath;
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (AtomicFile.Write(TotalsPath, totals.Write(through), out _) is { } problem)
             {
-                file.Write(totals.Write(through));
-                file.Flush(flushToDisk: true);
+                throw new IOException(problem);
             }
 
-            File.Move(temp, TotalsPath, overwrite: true);
-            FolderSync.Flush(Folder, out _);
             File.Move(Path, OldPath, overwrite: true);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (FileFault.Is(ex))
         {
             // The events stay where they are; the file only grows past its size.
             _rollOverFailed = true;
@@ -183,7 +178,7 @@ internal sealed class PlayEventFile
                 }
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (FileFault.Is(ex))
         {
             reason = $"it could not be read ({ex.Message})";
         }
@@ -195,16 +190,14 @@ internal sealed class PlayEventFile
     // An unusable totals file is kept for a person under another name and never written over.
     private void MoveTotalsAside(string reason)
     {
-        string aside = $"{TotalsPath}.corrupt-{DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
-        try
+        if (AtomicFile.MoveAside(TotalsPath, out string aside, out string? problem))
         {
-            File.Move(TotalsPath, aside, overwrite: false);
             _log.Write($"Play statistics: '{TotalsPath}' was unusable because {reason}; moved it to '{aside}', the statistics start from the event file.");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else
         {
             _rollOverFailed = true;
-            _log.Write($"Play statistics: '{TotalsPath}' was unusable because {reason} and could not be moved aside ({ex.Message}); it is left as it is.");
+            _log.Write($"Play statistics: '{TotalsPath}' was unusable because {reason} and could not be moved aside ({problem}); it is left as it is.");
         }
     }
 
@@ -258,7 +251,7 @@ internal sealed class PlayEventFile
                 _log.Write($"Play statistics: '{Path}' is larger than {MaxReadBytes} bytes; only its beginning counts.");
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (FileFault.Is(ex))
         {
             _log.Write($"Play statistics: '{Path}' could not be read ({ex.Message}); its events do not count this session.");
             return;

@@ -1,3 +1,5 @@
+using DonutRunner.Platform.Persistence;
+
 namespace DonutRunner.Platform.Diagnostics;
 
 /// <summary>
@@ -58,7 +60,7 @@ public sealed class DebugLog : IDisposable
                 file.WriteLine(line);
                 file.Flush();
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            catch (Exception e) when (FileFault.Is(e) || e is ObjectDisposedException)
             {
                 _files.RemoveAt(i--);
                 Close(file);
@@ -87,7 +89,7 @@ public sealed class DebugLog : IDisposable
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             _files.Add((path, new StreamWriter(stream) { AutoFlush = false }));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             throw new IOException($"Cannot open the debug log file '{path}' for writing: {e.Message}", e);
         }

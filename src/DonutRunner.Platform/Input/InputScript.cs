@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Platform.Input;
 
@@ -45,7 +46,7 @@ public sealed class InputScript
         {
             throw new InputScriptException($"{path}: input script not found", e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             throw new InputScriptException($"{path}: cannot read the input script ({e.Message})", e);
         }

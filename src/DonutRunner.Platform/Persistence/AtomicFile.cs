@@ -42,7 +42,7 @@ public static class AtomicFile
             }
 
             // One write of the whole file: the stream needs no buffer of its own.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = CreateTemporary(temp))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -56,11 +56,22 @@ public static class AtomicFile
 
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             TryDelete(temp);
             return e.Message;
         }
+    }
+
+    /// <summary>
+    /// The temporary file, made new: whatever is left at its name (a file of a write that was cut short, or a link
+    /// planted there) is removed first, and the file is then created exclusively, which never follows a link, so the
+    /// bytes can only land in a file of the game's own.
+    /// </summary>
+    private static FileStream CreateTemporary(string temp)
+    {
+        File.Delete(temp);
+        return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
     }
 
     /// <summary>
@@ -83,7 +94,7 @@ public static class AtomicFile
             problem = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             problem = e.Message;
             return false;
@@ -96,7 +107,7 @@ public static class AtomicFile
         {
             File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             // Nothing more to do: the next write replaces it.
         }

@@ -42,7 +42,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         Path = path;
         _log = log;
         _savePath = LinkedStore(path);
-        _tempPath = _savePath + ".tmp";
+        _tempPath = _savePath + AtomicFile.TemporarySuffix;
         RemoveStaleTempFile();
         _savingDisabled = !Load();
     }
@@ -154,7 +154,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 return true;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             reason = $"it could not be read ({e.Message})";
         }
@@ -167,7 +167,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (AtomicFile.MoveAside(Path, out string aside, out string? problem))
         {
             _savePath = Path;
-            _tempPath = Path + ".tmp";
+            _tempPath = Path + AtomicFile.TemporarySuffix;
             _log.Write($"Preferences: '{Path}' was unusable because {reason}; moved it to '{aside}' and started with empty preferences.");
             return true;
         }
@@ -191,7 +191,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 return target.FullName;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
         }
 
@@ -209,7 +209,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             File.Delete(_tempPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             _log.Write($"Preferences: could not remove '{_tempPath}' left by an interrupted save ({e.Message}).");
         }
@@ -251,7 +251,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                     + "a power loss could undo the last save.");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (FileFault.Is(e) || e is InvalidOperationException)
         {
             _log.Write($"Preferences: could not save to '{Path}' ({e.Message}); the change is kept for this session only.");
         }

@@ -39,7 +39,7 @@ public static class NewestFiles
                 }
             }
         }
-        catch (Exception e) when (e is UnauthorizedAccessException or NotSupportedException or ArgumentException or IOException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             throw new IOException($"the folder '{folder}' cannot be used: {e.Message}", e);
         }
@@ -54,7 +54,7 @@ public static class NewestFiles
         {
             File.Delete(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
         }
     }

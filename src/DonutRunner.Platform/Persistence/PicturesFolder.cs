@@ -29,7 +29,7 @@ public static class PicturesFolder
                 userDirs = File.ReadAllText(file);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
         }
 

@@ -21,7 +21,7 @@ public static class PreferenceSnapshot
 
             bytes = whole;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             return snapshot;
         }

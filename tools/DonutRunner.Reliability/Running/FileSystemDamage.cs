@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Reliability.Running;
 
@@ -53,7 +54,7 @@ public static class FileSystemDamage
             Directory.Delete(path, recursive: true);
             return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             // A read-only folder inside: open everything up and try again.
         }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DonutRunner.Platform.Persistence;
 
 namespace DonutRunner.Reliability.Running;
 
@@ -21,7 +22,7 @@ public sealed class StoreFile
         {
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileFault.Is(e))
         {
             problem = $"cannot be read ({e.Message})";
             return null;

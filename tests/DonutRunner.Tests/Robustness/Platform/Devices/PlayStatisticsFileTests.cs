@@ -148,16 +148,21 @@ public sealed class PlayStatisticsFileTests : IDisposable
     [Fact]
     public void An_unusable_totals_file_is_moved_aside_and_the_event_file_still_counts()
     {
-        File.WriteAllText(_folder.File(PlayEventFile.TotalsFileName), "{\"through\":1,\"levels\":[{\"level\":0}]}");
         File.WriteAllText(EventFile, $"{Start0}\n{Win0}\n");
-        var log = DebugLog.ForTests();
 
-        var sdk = new PublisherSdk(log, _folder.Path);
-        sdk.Initialize();
+        // Damaged twice in a row, most often within the same second: the second is kept aside under a name of its own.
+        for (int start = 1; start <= 2; start++)
+        {
+            File.WriteAllText(_folder.File(PlayEventFile.TotalsFileName), "{\"through\":1,\"levels\":[{\"level\":0}]}");
+            var log = DebugLog.ForTests();
 
-        Assert.Equal((1, 1), (sdk.StatisticsOf(0)!.Attempts, sdk.StatisticsOf(0)!.Wins));
-        Assert.Single(Directory.GetFiles(_folder.Path, PlayEventFile.TotalsFileName + ".corrupt-*"));
-        Assert.Single(log.Lines, l => l.Contains("was unusable", StringComparison.Ordinal));
+            var sdk = new PublisherSdk(log, _folder.Path);
+            sdk.Initialize();
+
+            Assert.Equal((1, 1), (sdk.StatisticsOf(0)!.Attempts, sdk.StatisticsOf(0)!.Wins));
+            Assert.Equal(start, Directory.GetFiles(_folder.Path, PlayEventFile.TotalsFileName + ".corrupt-*").Length);
+            Assert.Single(log.Lines, l => l.Contains("was unusable", StringComparison.Ordinal) && l.Contains("moved it to", StringComparison.Ordinal));
+        }
     }
 
     private static List<(int Level, int Wins, int Best)> Totals(PublisherSdk sdk) =>
