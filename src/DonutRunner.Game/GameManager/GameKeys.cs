@@ -12,6 +12,7 @@ namespace DonutRunner.Game;
 /// window's focus (or a gamepad coming or going) pauses it; and Space, Enter or the pad's A starts a level from the
 /// main menu or presses the shown result panel's main button (COLLECT, CONTINUE or TRY AGAIN). Steering by the arrow
 /// keys, the d-pad and the stick is the donut's own (<see cref="DonutScript.Control"/>).
+/// While the gift reveal is open these keys and buttons are its (they do nothing).
 /// </summary>
 public sealed class GameKeys : Component
 {
@@ -29,6 +30,12 @@ public sealed class GameKeys : Component
     {
         var manager = GameManager.inst.OfScene(Scene);
         if (manager == null)
+        {
+            return;
+        }
+
+        // An open gift reveal owns the keyboard as it owns the pointer: nothing behind it starts, pauses or is pressed.
+        if (Presentation.GiftScript.init.OfScene(Scene) is { IsOpen: true })
         {
             return;
         }
