@@ -89,13 +89,17 @@ public sealed class ResultFlowRunTests
     /// no second tap in between. The retried play's own loss counts too, as long as the first one took.
     /// </summary>
     [Theory]
-    [InlineData("clicked")]
-    [InlineData("Space")]
-    [InlineData("Enter")]
-    public void TRY_AGAIN_rolls_the_same_level_again_at_once(string press)
+    [InlineData("clicked", 60)]
+    [InlineData("Space", 60)]
+    [InlineData("Enter", 60)]
+    [InlineData("Space", 30)]
+    [InlineData("clicked", 144)]
+    public void TRY_AGAIN_rolls_the_same_level_again_at_once(string press, int rate)
     {
-        string tryAgain = press == "clicked" ? ShippedButtons.Tap(b => b.Retry, 450) : $"450 key {press}\n";
-        using var run = GameRun.Play(ShippedButtons.Tap(b => b.Play, 10) + tryAgain, 900, "--level", "1");
+        // Frames of a 60 Hz run, at the display rate of the case (the game ticks 60 times a second at every rate).
+        int At(int frame) => frame * rate / 60;
+        string tryAgain = press == "clicked" ? ShippedButtons.Tap(b => b.Retry, At(450)) : $"{At(450)} key {press}\n";
+        using var run = GameRun.Play(ShippedButtons.Tap(b => b.Play, At(10)) + tryAgain, At(900), "--level", "1", "--dt", $"1/{rate}");
         var results = run.Summary.GetProperty("results");
 
         Assert.Equal(2, results.GetArrayLength());
