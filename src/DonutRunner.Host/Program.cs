@@ -14,14 +14,18 @@ public static class Program
     /// <summary>Exit code for rejected arguments, a bad input script or replay file, a bad level file or a missing display.</summary>
     public const int UsageError = 2;
 
+    /// <summary>Exit code for a run that ended in a crash: an exception escaped the frame loop (logged, its replay kept).</summary>
+    public const int Crashed = 3;
+
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
+        Platform.Desktop.ParentConsole.Attach();
         HostOptions options;
         try
         {
             options = CommandLineParser.Parse(args);
-            if (!options.ShowHelp)
+            if (!options.ShowHelp && !options.ShowVersion)
             {
                 // Before anything starts, so that a path that cannot be written costs nothing and saves nothing.
                 OutputPathCheck.Check(options);
@@ -40,6 +44,12 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(BuildVersion.Line);
+            return 0;
+        }
+
         StartupProfile.Begin(options.Headless ? "headless" : "window");
         if (options.ReplayFile is { } replayFile)
         {
@@ -55,6 +65,7 @@ public static class Program
                     Height = replay.Height,
                     Frames = (int)replay.DisplayFrames,
                     Now = replay.WallClockStart,
+                    DeveloperKeys = replay.DeveloperKeys,
                 };
             }
             catch (ReplayFileException e)
@@ -82,6 +93,7 @@ public static class Program
             : session =>
             {
                 MainSceneSession.Load(session, options.Level, levels, tiles);
+                DeliberateFault.AddIfAsked(session.Scene);
                 autopilot?.TakeOver(session.Scene);
             };
         return options.Headless ? HeadlessHost.Run(options, content, autopilot) : DesktopHost.Run(options, content, autopilot);

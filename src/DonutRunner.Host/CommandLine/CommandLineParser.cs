@@ -33,6 +33,9 @@ public static class CommandLineParser
         "  --autopilot         let the game play itself",
         "  --now TIME          the wall clock the game sees at its start (daily gift, statistics), with its",
         "                      UTC offset, e.g. 2027-01-02T10:00:00Z",
+        "  --dev               developer keys: A adds 5 money, C a comment, G glides the configured objects,",
+        "                      P shows the gift reveal, V the camera view outline, F1 the developer view",
+        "                      (lines, saved values)",
         "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
         "  --replay FILE       play the replay FILE back (headless or in the window); it sets the seed, level,",
         "                      size, frames and frame times, and leaves the saved data alone",
@@ -42,6 +45,7 @@ public static class CommandLineParser
         "                      (names and rectangles) and the buttons pressed",
         "  --export-level N FILE  write level N (hand-made or generated) to FILE as a level file, which",
         "                      loads and plays the same from a levels folder, and exit",
+        "  --version           show the game's version and build",
         "  --help, -h          show this text");
 
     /// <summary>Reads <paramref name="args"/>. Throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
@@ -78,9 +82,11 @@ public static class CommandLineParser
                 "--headless" => options with { Headless = Flag(name, joinedValue) },
                 "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
                 "--verbose" => options with { Verbose = Flag(name, joinedValue) },
+                "--dev" => options with { DeveloperKeys = Flag(name, joinedValue) },
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
                 "--check-invariants" => options with { CheckInvariants = Flag(name, joinedValue) },
                 "--ui-trace" => options with { UiTraceFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
+                "--version" => options with { ShowVersion = Flag(name, joinedValue) },
                 "--frames" => options with { Frames = WholeNumber(name, Value(args, ref i, name, joinedValue), 1) },
                 "--level" => options with { Level = WholeNumber(name, Value(args, ref i, name, joinedValue), 0) },
                 "--seed" => options with { Seed = ParseSeed(Value(args, ref i, name, joinedValue)) },
@@ -115,7 +121,7 @@ public static class CommandLineParser
             throw new CommandLineException($"--export-level: {clash} cannot be given with it; it writes a level of the game and runs nothing");
         }
 
-        if (options.Headless && options.Frames is null && options.ReplayFile is null && options.ExportLevel is null && !options.ShowHelp)
+        if (options.Headless && options.Frames is null && options.ReplayFile is null && options.ExportLevel is null && !options.ShowHelp && !options.ShowVersion)
         {
             throw new CommandLineException("--headless needs --frames N (or --replay FILE)");
         }
@@ -125,7 +131,7 @@ public static class CommandLineParser
 
     /// <summary>The first option given that a replay fixes itself (or that makes no sense with one), or null.</summary>
     private static string? ReplayConflict(HashSet<string> seen) =>
-        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--record", "--scene", "--now"], seen.Contains);
+        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--dev", "--record", "--scene", "--now"], seen.Contains);
 
     // An instant with its offset from UTC (2027-01-02T10:00:00Z, 2027-01-02T11:00:00+01:00), between the years 2000 and 9000.
     private static DateTimeOffset ParseNow(string text)

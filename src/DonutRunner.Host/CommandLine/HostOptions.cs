@@ -57,6 +57,9 @@ public sealed record HostOptions
     /// <summary>Let the game play itself.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>--dev: the developer keys (A, C, G, P, V, F1) work; a player's game ignores them.</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>
     /// Development only (not in --help): instead of the game, build the named test scene of
     /// <see cref="Development.DevelopmentScenes"/> ("axes", "showcase", "stress300", "uipanel"), given as <c>--scene NAME</c>.
@@ -88,4 +91,7 @@ public sealed record HostOptions
 
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>Print the version line ("DonutRunner 0.3.0 (build 3f2a9c10)") and exit.</summary>
+    public bool ShowVersion { get; init; }
 }

@@ -15,7 +15,7 @@ namespace DonutRunner.Host.Replays;
 public sealed record ReplayFile
 {
     /// <summary>The format version written; a file of another one is refused.</summary>
-    public const ushort FormatVersion = 2;
+    public const ushort FormatVersion = 3;
 
     /// <summary>Largest replay file read, in bytes (an hour of steady steering takes about 2 MB).</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
@@ -24,6 +24,10 @@ public sealed record ReplayFile
     private const int MinSide = 64;
     private const int MaxSide = 8192;
     private static readonly byte[] Magic = "DRRP"u8.ToArray();
+
+    // The bits of the flags byte: the autopilot played, the developer keys were on.
+    private const int AutopilotBit = 1;
+    private const int DeveloperKeysBit = 2;
 
     /// <summary>The build that recorded it (<see cref="BuildVersion.Current"/> then).</summary>
     public required string Version { get; init; }
@@ -45,6 +49,9 @@ public sealed record ReplayFile
 
     /// <summary>The wall-clock instant the run started at (what its daily gift and statistics saw), to the millisecond.</summary>
     public required DateTimeOffset WallClockStart { get; init; }
+
+    /// <summary>True when the run had the developer keys on (--dev), so its recorded keys did what they did then.</summary>
+    public bool DeveloperKeys { get; init; }
 
     /// <summary>The preference store the run started from, as a preference file's bytes.</summary>
     public required byte[] StartPreferences { get; init; }
@@ -81,7 +88,7 @@ public sealed record ReplayFile
         w.Int32(Level ?? 0);
         w.VarUInt((ulong)Width);
         w.VarUInt((ulong)Height);
-        w.Byte(Autopilot ? (byte)1 : (byte)0);
+        w.Byte((byte)((Autopilot ? AutopilotBit : 0) | (DeveloperKeys ? DeveloperKeysBit : 0)));
         w.Int64(WallClockStart.ToUnixTimeMilliseconds());
         w.Block(StartPreferences);
         w.VarUInt((ulong)FrameTimes.Count);
@@ -188,12 +195,17 @@ public sealed record ReplayFile
 
         int width = Side(r, "width");
         int height = Side(r, "height");
-        bool autopilot = Flag(r.Byte(), "the autopilot flag");
+        byte flags = r.Byte();
+        if ((flags & ~(AutopilotBit | DeveloperKeysBit)) != 0)
+        {
+            throw new InvalidDataException($"its flags are {flags}, not a mix of 1 (autopilot) and 2 (developer keys)");
+        }
         long startMs = r.Int64();
         if (startMs < DateTimeOffset.MinValue.ToUnixTimeMilliseconds() || startMs > DateTimeOffset.MaxValue.ToUnixTimeMilliseconds())
         {
             throw new InvalidDataException($"its start time {startMs} ms is no date");
         }
+
         byte[] preferences = r.Block(MaxFileBytes, "the preferences").ToArray();
         if (PreferenceSnapshot.FromBytes(preferences, out string reason) is null)
         {
@@ -242,7 +254,8 @@ public sealed record ReplayFile
             Level = hasLevel ? level : null,
             Width = width,
             Height = height,
-            Autopilot = autopilot,
+            Autopilot = (flags & AutopilotBit) != 0,
+            DeveloperKeys = (flags & DeveloperKeysBit) != 0,
             WallClockStart = DateTimeOffset.FromUnixTimeMilliseconds(startMs),
             StartPreferences = preferences,
             FrameTimes = runs,

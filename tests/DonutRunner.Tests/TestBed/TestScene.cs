@@ -20,15 +20,16 @@ public sealed class TestScene : IInputSource
     /// <summary>
     /// A scene of <paramref name="width"/> x <paramref name="height"/> pixels stepping at <paramref name="frameTime"/>
     /// seconds. Each frame is one tick of that length unless <paramref name="tickLength"/> gives the ticks their own.
-    /// The scene has no data folder unless <paramref name="dataFolder"/> names one.
+    /// The scene has no data folder unless <paramref name="dataFolder"/> names one, and the developer keys work only with
+    /// <paramref name="developerKeys"/> (as in a game started with --dev).
     /// </summary>
     public TestScene(float frameTime = 1f / 60f, int width = 540, int height = 960, int seed = 1, IPreferenceStore? preferences = null, float? tickLength = null,
-        string? dataFolder = null)
+        string? dataFolder = null, bool developerKeys = false)
     {
         _tickFollowsFrame = tickLength is null;
         Log = DebugLog.ForTests();
         Preferences = preferences ?? new MemoryPreferenceStore();
-        Scene = new Scene(new SceneServices(Log, new RandomSource(seed), Preferences, new ScreenInfo(width, height)) { DataFolder = dataFolder });
+        Scene = new Scene(new SceneServices(Log, new RandomSource(seed), Preferences, new ScreenInfo(width, height)) { DataFolder = dataFolder, DeveloperKeys = developerKeys });
         Loop = new FrameLoop(Scene, this);
         Scene.Clock.TickLength = tickLength ?? frameTime;
         FrameTime = frameTime;
@@ -112,6 +113,26 @@ public sealed class TestScene : IInputSource
 
     /// <summary>A held key goes up in the next frame.</summary>
     public void ReleaseKey(Key key) => _nextFrameInput.Enqueue(s => s.ReleaseKey(key));
+
+    /// <summary>Changes the input state in the next frame, as an input source would (for sources the bed has no helper for).</summary>
+    public void Change(Action<InputState> change) => _nextFrameInput.Enqueue(change);
+
+    /// <summary>A gamepad button goes down in the next frame and stays held until <see cref="ReleasePad"/>.</summary>
+    public void HoldPad(PadButton button) => _nextFrameInput.Enqueue(s => s.HoldPadButton(button));
+
+    /// <summary>A held gamepad button goes up in the next frame.</summary>
+    public void ReleasePad(PadButton button) => _nextFrameInput.Enqueue(s => s.ReleasePadButton(button));
+
+    /// <summary>A gamepad button goes down in the next frame and up in the one after.</summary>
+    public void TapPad(PadButton button)
+    {
+        HoldPad(button);
+        Step();
+        ReleasePad(button);
+    }
+
+    /// <summary>The gamepad's left stick moves to (<paramref name="x"/>, <paramref name="y"/>) in the next frame and stays there.</summary>
+    public void MoveStick(float x, float y) => _nextFrameInput.Enqueue(s => s.MoveStick(new System.Numerics.Vector2(x, y)));
 
     /// <summary>The window loses the keyboard focus in the next frame.</summary>
     public void LoseFocus() => _nextFrameInput.Enqueue(s => s.LoseFocus());
