@@ -60,7 +60,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Ends the level in a loss through <paramref name="cause"/> unless it has already ended, and reports it to the
-    /// play statistics; the lose panel shows 1.5 s later.
+    /// play statistics; the lose panel shows 1.5 s later. A pause shown (paused in this very tick) closes: the result goes on.
     /// </summary>
     public void Lose(LossCause cause)
     {
@@ -77,6 +77,7 @@ public sealed partial class GameManager
         }
 
         Scene.Clock.TimeScale = 1f;
+        CloseThePause();
         StartRoutine(ShowLose());
         isPlaying = false;
         isLost = true;
@@ -85,7 +86,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Ends the level in a win unless it has already ended, reports it to the play statistics, then advances and
-    /// saves the level counter. The win panel shows 0.8 s later.
+    /// saves the level counter. The win panel shows 0.8 s later. A pause shown (paused in this very tick) closes: the result goes on.
     /// </summary>
     public void Win()
     {
@@ -102,6 +103,7 @@ public sealed partial class GameManager
         }
 
         Scene.Clock.TimeScale = 1f;
+        CloseThePause();
         StartRoutine(ShowWin());
         isPlaying = false;
         isLost = false;
@@ -165,6 +167,15 @@ public sealed partial class GameManager
         isPlaying = false;
         MainMenu();
         Donut.DonutScript.init.OfScene(Scene)?.StartTheGame();
+    }
+
+    // A level that ends in the tick the player paused it (the pause button pressed as the donut met the knife or the
+    // plate) is not left paused with its time running: the result goes on, and the pause panel and countdown close.
+    private void CloseThePause()
+    {
+        ResumeCountdown = 0f;
+        Show(UI.Countdown, false);
+        Show(UI.PauseMenu, false);
     }
 
     // The resume countdown, in real time (scaled time is frozen while it runs).
