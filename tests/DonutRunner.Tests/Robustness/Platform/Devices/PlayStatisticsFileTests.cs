@@ -98,11 +98,12 @@ public sealed class PlayStatisticsFileTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_folder_keeps_the_events_in_memory_with_one_log_line()
+    public void An_unwritable_folder_keeps_the_events_waiting_with_one_log_line_until_it_can_be_written()
     {
         // A folder below a file can never be made, whoever runs the test.
-        File.WriteAllText(_folder.File("plain-file"), "");
-        string folder = Path.Combine(_folder.File("plain-file"), "data");
+        string plain = _folder.File("plain-file");
+        File.WriteAllText(plain, "");
+        string folder = Path.Combine(plain, "data");
         var log = DebugLog.ForTests();
         var sdk = new PublisherSdk(log, folder);
         sdk.Initialize();
@@ -114,7 +115,15 @@ public sealed class PlayStatisticsFileTests : IDisposable
         Assert.Equal(3, sdk.Events.Count);
         Assert.Equal((2, 1), (sdk.StatisticsOf(0)!.Attempts, sdk.StatisticsOf(0)!.Fails));
         string line = Assert.Single(log.Lines, l => l.StartsWith("Play statistics", StringComparison.Ordinal));
-        Assert.Contains("kept in memory only", line, StringComparison.Ordinal);
+        Assert.Contains("wait in memory", line, StringComparison.Ordinal);
+
+        // The folder can be made again: the next event writes the waiting ones too, and the next session counts all.
+        File.Delete(plain);
+        sdk.LevelCompleted(0, "First Roll", 9f, 20, 21);
+
+        Assert.Single(log.Lines, l => l.Contains("can be written again", StringComparison.Ordinal));
+        var again = new PublisherSdk(DebugLog.ForTests(), folder);
+        Assert.Equal((2, 1, 1), (again.StatisticsOf(0)!.Attempts, again.StatisticsOf(0)!.Fails, again.StatisticsOf(0)!.Wins));
     }
 
     [Fact]
