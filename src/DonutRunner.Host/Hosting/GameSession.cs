@@ -158,7 +158,7 @@ public sealed class GameSession : IDisposable
         if (recording.Full)
         {
             Loop.TickInput = null;
-            Log.Write($"Replay: the run has gone on too long for a replay (at most {ReplayFile.MaxFileBytes} bytes); it is no longer recorded.");
+            Log.Write($"Replay: the run has gone on too long for a replay (at most {ReplayFile.MaxFileBytes} bytes, {ReplayFile.MaxTicks} ticks); it is no longer recorded.");
         }
 
         return seconds;
