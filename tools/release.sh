@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Makes the builds a player downloads: one self-contained single-file executable per platform (no .NET needed to
-# play), with the window library and the Levels/ folder beside it, each folder also packed as an archive.
+# Makes the builds a player downloads: one self-contained executable per platform (no .NET needed to play; native
+# code for Linux, a single file for Windows and macOS), with the window library and the Levels/ folder beside it,
+# each folder also packed as an archive.
 #
 #   tools/release.sh [--out DIR] [RID ...]
 #
@@ -37,16 +38,23 @@ for rid in "${rids[@]}"; do
   folder="$out/DonutRunner-$rid"
   rm -rf "$folder"
   echo "== $rid -> $folder"
-  # Single file: the runtime and the game's assemblies in one executable. The window library stays beside it as
-  # the file the runtime loads, and the level files are copied next to it for designers to edit. The file is not
-  # compressed: unpacking it at every start cost start-up time and about 26 MiB of memory (docs/performance.md),
-  # and the archives below are compressed anyway.
+  # Linux: compiled ahead of time to one native executable (no runtime compiler: faster start, a third of the
+  # memory, docs/performance.md). Windows and macOS: ahead-of-time compiling needs their own systems, so they are one
+  # self-contained single file with their code precompiled (ReadyToRun). The window library stays beside the
+  # executable as the file that is loaded, and the level files are copied next to it for designers to edit. The
+  # single file is not compressed: unpacking it at every start cost start-up time and about 26 MiB of memory, and the
+  # archives below are compressed anyway.
+  case "$rid" in
+    linux-x64) build=(-p:PublishAot=true -p:PublishReadyToRun=false -p:StripSymbols=true) ;;
+    *) build=(-p:PublishSingleFile=true -p:DebugType=embedded) ;;
+  esac
   dotnet publish src/DonutRunner.Host -c Release -r "$rid" --self-contained true --nologo \
-    -p:PublishSingleFile=true \
-    -p:DebugType=embedded \
+    "${build[@]}" \
     -p:PublishDocumentationFiles=false \
     -p:ArtifactsPath="$out/.build" \
     -o "$folder"
+  # What a player never needs: symbol files of the native build and the assemblies' debug files.
+  rm -f "$folder"/*.dbg "$folder"/*.pdb
 
   exe=DonutRunner
   [ "$rid" = win-x64 ] && exe=DonutRunner.exe

@@ -6,12 +6,14 @@ using DonutRunner.Game.Levels;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Tweening;
 
 namespace DonutRunner.Content.Bonus;
 
 /// <summary>
-/// The bonus stage's candy arena: a square floor with candy posts round it, a ring of coins on the floor, three
+/// The bonus stage's candy arena: a square floor with candy posts and rails round it (the character cannot leave
+/// the floor), a ring of coins on the floor, three
 /// moving platforms with coins on top (reached with a jump), two bumpers guarding coins, and the walking donut
 /// character in the middle. All positions are local to the arena's root, in world units.
 /// </summary>
@@ -22,6 +24,9 @@ public static class BonusArena
 
     /// <summary>Height of a coin's centre above what it stands on (the character's middle).</summary>
     public const float CoinHeight = 1.9f;
+
+    /// <summary>How far inside the floor's edge the rails hold the character's middle (about its body's radius).</summary>
+    public const float RailInset = 1.2f;
 
     /// <summary>Height of the platforms' tops.</summary>
     public const float PlatformTop = 1.2f;
@@ -64,7 +69,19 @@ public static class BonusArena
         Bumper(kit, root, 2, new Vector3(-10f, 0f, -1f));
         Coin(kit, root, "Guarded Coin 2", new Vector3(-11.5f, CoinHeight, -1f));
 
-        donut.AddWalker(root, new Vector3(0f, 0f, -2f), GroundLayers);
+        // Rails round the floor: the character walks up to them and a bumper's throw ends against them.
+        var walker = donut.AddWalker(root, new Vector3(0f, 0f, -2f), GroundLayers).SceneObject.Find<CharacterMover>()!;
+        walker.Area = root.Transform;
+        walker.AreaHalfSize = new Vector2(HalfSize - RailInset);
+        for (int side = 0; side < 4; side++)
+        {
+            bool alongX = side < 2;
+            float at = side % 2 == 0 ? -HalfSize : HalfSize;
+            var middle = alongX ? new Vector3(0f, 1.1f, at) : new Vector3(at, 1.1f, 0f);
+            var size = alongX ? new Vector3(2 * HalfSize, 0.35f, 0.35f) : new Vector3(0.35f, 0.35f, 2 * HalfSize);
+            kit.Shape(floor, $"Rail {side + 1}", kit.Meshes.Cube, m.Rim, middle, default, size);
+        }
+
         return root;
     }
 

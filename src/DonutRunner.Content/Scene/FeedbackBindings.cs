@@ -90,7 +90,7 @@ public static class FeedbackBindings
 
         // The gift's prize comes out of its box with a fanfare (the copy under the camera keeps the binding).
         Bind(manager.prizeSystem.GiftTemplate?.Find<GiftScript>()?.Canv, () => board.Sound(sounds.LevelUp.Name));
-        AddClicks(handles.Canvas.SceneObject, sounds.Click);
+        AddClicks(handles.Canvas.SceneObject, manager.prizeSystem.GiftTemplate, sounds.Click);
         AnimateComments(manager.UI);
         AddOutlineView(scene, manager.camControl);
     }
@@ -142,22 +142,21 @@ public static class FeedbackBindings
         }
     }
 
-    // Every button of every panel clicks through its own click-sound component and source.
-    private static void AddClicks(SceneObject canvas, AudioClip click)
+    // Every button of every panel clicks through its own click-sound component, all on one source that no panel
+    // holds: a button that closes its panel (BACK, RESUME, COLLECT) is heard like any other.
+    // The gift reveal's TAKE IT and NO THANKS (its copies keep the source) close their reveal too.
+    private static void AddClicks(SceneObject canvas, SceneObject? gift, AudioClip click)
     {
+        var source = canvas.Scene.CreateObject("Button Clicks").Add<AudioSource>();
         var buttons = new List<Button>();
         canvas.FindAllInChildren(buttons);
+        gift?.FindAllInChildren(buttons);
         foreach (var button in buttons)
         {
-            var owner = button.SceneObject;
-            if (owner.Find<AudioSource>() == null)
-            {
-                owner.Add<AudioSource>();
-            }
-
-            var sound = owner.Find<ButtonClickSound>() ?? owner.Add<ButtonClickSound>();
+            var sound = button.SceneObject.Find<ButtonClickSound>() ?? button.SceneObject.Add<ButtonClickSound>();
             sound.Clip = click;
             sound.Volume = 0.5f;
+            sound.Source = source;
         }
     }
 

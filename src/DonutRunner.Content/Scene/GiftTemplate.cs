@@ -198,7 +198,6 @@ public static class GiftTemplate
         var decline = UiKit.Button(scene, canvasObject.Transform, "No Thanks Button", "NO THANKS", Palette.Lilac, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(520f, 140f), choice.NoThanks);
         foreach (var button in new[] { take, decline })
         {
-            button.SceneObject.Add<AudioSource>();
             var sound = button.SceneObject.Add<ButtonClickSound>();
             sound.Clip = click;
             sound.Volume = 0.5f;

@@ -24,7 +24,7 @@ public static partial class MainScene
     /// joystick and hand cursor, and the layer that screen effects (the flying coins) are placed on: over the in-play
     /// panel, under the pause and result panels.
     /// </summary>
-    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons, GameSettings Settings, SettingsButtons SettingsButtons, Game.Statistics.PlayStatisticsPanel Statistics) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop)
+    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons, GameSettings Settings, SettingsButtons SettingsButtons, Game.Statistics.PlayStatisticsPanel Statistics) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop, out BonusPanel bonusPanel)
     {
         var ui = manager.UI;
         var canvasObject = scene.CreateObject("Canvas");
@@ -44,6 +44,7 @@ public static partial class MainScene
 
         var play = BuildMainMenu(scene, holder.Transform, ui, manager);
         var pause = BuildGamePlayMenu(scene, holder.Transform, ui, manager);
+        bonusPanel = BuildBonusPanel(scene, holder.Transform, manager);
         BuildComments(scene, holder.Transform, ui);
         var effects = UiKit.Stretch(scene, holder.Transform, "Screen Effects").Transform;
         BuildCountdown(scene, holder.Transform, ui);

@@ -83,7 +83,7 @@ public static partial class MainScene
         var (levelColours, shop) = BuildRewards(scene, manager, library);
         var camera = BuildCameraRig(scene, manager.camControl, rig);
         BuildLight(scene);
-        var (canvas, effects, buttons, settings, settingsButtons, statistics) = BuildUi(scene, manager, shop);
+        var (canvas, effects, buttons, settings, settingsButtons, statistics) = BuildUi(scene, manager, shop, out var bonusPanel);
         pooler.Pools = new List<Pool>(library.PoolRecords(effects));
         var ghost = Donut.GhostDonut.Build(scene, library.Kit.Meshes, settings);
 
@@ -97,7 +97,7 @@ public static partial class MainScene
 
         var bonus = manager.SceneObject.Add<BonusStage>();
         bonus.ArenaTemplate = library.BonusArena;
-        BuildBonusPanel(scene, manager.UI.UiHolder!.Transform, bonus);
+        bonusPanel.Attach(bonus);
         manager.Bonus = bonus;
 
         var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons, statistics, ghost);

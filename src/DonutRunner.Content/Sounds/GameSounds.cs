@@ -27,13 +27,13 @@ public sealed class GameSounds
         });
         Slice = Make("Slice", synth, 0.4f, (s, b) =>
         {
-            s.Noise(b, 0f, 0.35f, 0.8f, 0.05f, 9f);
+            s.Noise(b, 0f, 0.35f, 0.8f, 0.8f, 9f);
             s.Tone(b, 0f, 0.3f, 2400, 900, 0.25f, 10f);
         });
         Smash = Make("Smash", synth, 0.6f, (s, b) =>
         {
             s.Tone(b, 0f, 0.5f, 110, 40, 1f, 7f, 0.4f);
-            s.Noise(b, 0f, 0.4f, 0.9f, 0.4f, 10f);
+            s.Noise(b, 0f, 0.4f, 0.9f, 0.75f, 10f);
             s.Crackle(b, 0.02f, 0.4f, 0.4f, 60f);
         });
         Squish = Make("Squish", synth, 0.5f, (s, b) =>
@@ -43,7 +43,7 @@ public sealed class GameSounds
         });
         Sizzle = Make("Sizzle", synth, 0.9f, (s, b) =>
         {
-            s.Noise(b, 0f, 0.9f, 0.5f, 0.02f, 2.5f);
+            s.Noise(b, 0f, 0.9f, 0.4f, 0.8f, 2.5f);
             s.Crackle(b, 0f, 0.9f, 0.6f, 120f);
         });
         Pop = Make("Pop", synth, 0.15f, (s, b) => s.Tone(b, 0f, 0.12f, 600, 1500, 0.8f, 25f));
@@ -71,14 +71,14 @@ public sealed class GameSounds
         });
         Cash = Make("Cash", synth, 0.6f, (s, b) =>
         {
-            s.Noise(b, 0f, 0.05f, 0.5f, 0.1f, 40f);
+            s.Noise(b, 0f, 0.05f, 0.4f, 0.7f, 40f);
             s.Tone(b, 0.04f, 0.5f, 2093, 2093, 0.6f, 5f);
             s.Tone(b, 0.04f, 0.5f, 2637, 2637, 0.4f, 5f);
         });
         Click = Make("Click", synth, 0.06f, (s, b) => s.Tone(b, 0f, 0.05f, 900, 700, 0.8f, 40f, 0.6f));
         Whoosh = Make("Whoosh", synth, 0.5f, (s, b) =>
         {
-            s.Noise(b, 0f, 0.45f, 0.7f, 0.5f, 3f);
+            s.Noise(b, 0f, 0.45f, 0.7f, 0.85f, 3f);
             s.Tone(b, 0f, 0.45f, 300, 900, 0.15f, 3f);
         });
         Dough = Make("Dough", synth, 0.55f, (s, b) =>
@@ -101,7 +101,7 @@ public sealed class GameSounds
         });
         Finish = Make("Finish", synth, 0.8f, (s, b) =>
         {
-            s.Noise(b, 0f, 0.3f, 0.3f, 0.6f, 6f);
+            s.Swell(b, 0f, 0.3f, 0.12f, 0.95f);
             s.Tone(b, 0.05f, 0.7f, 784, 784, 0.5f, 3f, 0.4f);
             s.Tone(b, 0.05f, 0.7f, 988, 988, 0.4f, 3f, 0.4f);
             s.Tone(b, 0.05f, 0.7f, 1175, 1175, 0.4f, 3f, 0.4f);
@@ -173,7 +173,7 @@ public sealed class GameSounds
     /// <summary>A rubbery boing: too small for the tube, the donut bounces off.</summary>
     public AudioClip Bounce { get; }
 
-    /// <summary>A bright chord with a rush: the finish line.</summary>
+    /// <summary>A bright chord over a soft swell of air: the finish line.</summary>
     public AudioClip Finish { get; }
 
     /// <summary>A china clink: the donut lands on the plate.</summary>
@@ -192,6 +192,7 @@ public sealed class GameSounds
     {
         var buffer = synth.Silence(seconds);
         write(synth, buffer);
+        SoundSynth.FadeOut(buffer, 0.01f * SampleRate);
         return AudioClip.FromSamples(name, SampleRate, SoundSynth.Normalise(buffer));
     }
 }

@@ -60,13 +60,16 @@ internal sealed class SoundSynth
         }
     }
 
-    /// <summary>Adds crackle: short random pops, <paramref name="popsPerSecond"/> on average.</summary>
+    /// <summary>
+    /// Adds crackle: short random pops, <paramref name="popsPerSecond"/> on average. Each pop swells in over a
+    /// fraction of a millisecond and is low-passed, so it crackles without clicking.
+    /// </summary>
     public void Crackle(float[] buffer, float start, float length, float volume, float popsPerSecond)
     {
         int first = (int)(start * SampleRate);
         int count = (int)(length * SampleRate);
         float chance = popsPerSecond / SampleRate;
-        float pop = 0f;
+        float pop = 0f, level = 0f, low = 0f;
         for (int i = 0; i < count && first + i < buffer.Length; i++)
         {
             if ((NextNoise() + 1f) / 2f < chance)
@@ -74,8 +77,38 @@ internal sealed class SoundSynth
                 pop = 1f;
             }
 
-            buffer[first + i] += pop * NextNoise() * volume;
-            pop *= 0.93f;
+            level += (pop - level) * 0.08f;
+            low += (NextNoise() - low) * 0.2f;
+            float fade = MathF.Min(1f, (count - i) / (0.01f * SampleRate));
+            buffer[first + i] += level * low * volume * fade;
+            pop *= 0.985f;
+        }
+    }
+
+    /// <summary>
+    /// Adds a soft swell of air: noise low-passed by <paramref name="smoothing"/> that rises over the first half of
+    /// <paramref name="length"/> and falls over the second, with no edge.
+    /// </summary>
+    public void Swell(float[] buffer, float start, float length, float volume, float smoothing)
+    {
+        int first = (int)(start * SampleRate);
+        int count = (int)(length * SampleRate);
+        float low = 0f;
+        for (int i = 0; i < count && first + i < buffer.Length; i++)
+        {
+            low += (NextNoise() - low) * (1f - smoothing);
+            float shape = MathF.Sin(MathF.PI * i / count);
+            buffer[first + i] += low * volume * shape * shape;
+        }
+    }
+
+    /// <summary>Fades the last <paramref name="samples"/> samples of the buffer to silence, so a note the buffer cuts short ends without a click.</summary>
+    public static void FadeOut(float[] buffer, float samples)
+    {
+        int count = Math.Min(buffer.Length, (int)samples);
+        for (int i = 0; i < count; i++)
+        {
+            buffer[buffer.Length - 1 - i] *= i / (float)count;
         }
     }
 

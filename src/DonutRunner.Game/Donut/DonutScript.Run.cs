@@ -80,9 +80,12 @@ public sealed partial class DonutScript
         int screenWidth = Scene.Screen.Width;
         // A press on a button (the pause button) is the UI's: it does not steer.
         // While a knock lasts it steers, not the pointer.
+        // The pointer counts where it is on the screen: dragged past the window's edge it holds at that edge, so the
+        // target (and the character's turn) never runs past twice the half-width.
         if (input.PointerHeld && !input.PointerOwnedByUi && screenWidth > 0 && _sideKnock == 0f)
         {
-            x = XMaxSides * ((input.PointerPosition.X / screenWidth - 0.5f) * 2f) * 2f;
+            float pointerX = Math.Clamp(input.PointerPosition.X, 0f, screenWidth);
+            x = XMaxSides * ((pointerX / screenWidth - 0.5f) * 2f) * 2f;
         }
 
         // Held arrow keys move the same target smoothly to the side, at most to the edge; let go, it stays (not during a knock either).

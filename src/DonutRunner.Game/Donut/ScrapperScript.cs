@@ -175,7 +175,7 @@ public sealed class ScrapperScript : Component
         }
     }
 
-    /// <summary>Starts the station's one pass (nothing while one runs or after it is done); a cream pass shows its ring and drops and starts gathering the cream.</summary>
+    /// <summary>Starts the station's one pass (nothing while one runs or after it is done); a cream pass shows its ring (at <see cref="RingInitialSize"/>) and drops and starts gathering the cream.</summary>
     public void StartScrapping()
     {
         if (_StartScrapping || Done)
@@ -188,6 +188,12 @@ public sealed class ScrapperScript : Component
             if (MeshGenerator != null)
             {
                 MeshGenerator.Enabled = true;
+            }
+
+            // The ring shows at its starting size, never for a frame at the size it was built with.
+            if (ScrappingRing != null)
+            {
+                ScrappingRing.Transform.LocalScale = RingInitialSize;
             }
 
             SetActive(ScrappingRing, true);

@@ -96,7 +96,30 @@ public sealed class BonusStage : Component
             gm.levelsSystem.CurrentLevelGo = null;
         }
 
-        Arena = Scene.Copy(ArenaTemplate, ArenaPosition, Quaternion.Identity);
+        _savedControl = gm.UI.ControlType;
+        Build(gm);
+    }
+
+    /// <summary>The pause panel's restart in the stage: a fresh arena, the full time and no coins; does nothing unless one runs.</summary>
+    public void Restart()
+    {
+        var gm = GameManager.inst.OfScene(Scene);
+        if (!IsRunning || gm == null)
+        {
+            return;
+        }
+
+        if (Arena != null)
+        {
+            Scene.Destroy(Arena);
+        }
+
+        Build(gm);
+    }
+
+    private void Build(GameManager gm)
+    {
+        Arena = Scene.Copy(ArenaTemplate!, ArenaPosition, Quaternion.Identity);
         Character = Arena.FindInChildren<PlayerManager>();
         _mover = Character?.SceneObject.Find<CharacterMover>();
         _coins.Clear();
@@ -111,7 +134,6 @@ public sealed class BonusStage : Component
             }
         }
 
-        _savedControl = ui.ControlType;
         ui.ControlType = JoystickUse.UseJoystick;
         var joystick = ui.Joystick?.Find<OnScreenJoystick>();
         if (ui.Joystick != null)

@@ -5,8 +5,7 @@ using DonutRunner.Platform.Rendering;
 namespace DonutRunner.Game;
 
 /// <summary>Camera-follow settings (scene configuration); the target is set by the donut.</summary>
-[SceneRecord]
-public sealed class CamControl
+public sealed class CamControl : SceneRecord
 {
     /// <summary>The hook that runs the follow.</summary>
     public FollowType CameraFollowType = FollowType.Transfrom;

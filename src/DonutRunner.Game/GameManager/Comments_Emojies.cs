@@ -3,8 +3,7 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game;
 
 /// <summary>Comment texts and emoji names for the feedback relay.</summary>
-[SceneRecord]
-public sealed class Comments_Emojies
+public sealed class Comments_Emojies : SceneRecord
 {
     /// <summary>Praising comments.</summary>
     public string[] GoodComments = Array.Empty<string>();

@@ -4,8 +4,7 @@ using DonutRunner.Platform.Rendering;
 namespace DonutRunner.Game;
 
 /// <summary>UI colours (scene configuration; the game reads none of them).</summary>
-[SceneRecord]
-public sealed class GameColors
+public sealed class GameColors : SceneRecord
 {
     public Color4 Transparent;
     public Color4 NotSelected;

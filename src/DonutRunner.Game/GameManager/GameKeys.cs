@@ -7,7 +7,7 @@ namespace DonutRunner.Game;
 
 /// <summary>
 /// The keyboard's part of the game's flow, read every frame from the scene's input state: Esc closes a panel shown
-/// over the menu or the pause panel (statistics, settings, skins) and otherwise pauses and resumes a level being played, losing the window's focus pauses it, and Space or Enter starts a level from the main menu or
+/// over the menu or the pause panel (statistics, settings, skins) and otherwise pauses and resumes a level (or the bonus stage) being played, losing the window's focus pauses it, and Space or Enter starts a level from the main menu or
 /// presses the shown result panel's main button (COLLECT, CONTINUE or TRY AGAIN). Steering by the arrow keys is the
 /// donut's own (<see cref="DonutScript.Control"/>).
 /// </summary>
@@ -37,7 +37,8 @@ public sealed class GameKeys : Component
             return;
         }
 
-        bool inPlay = manager.isPlaying && !manager.isLost && !manager.isWin;
+        // The bonus stage is played like a level: Esc and focus loss pause it too.
+        bool inPlay = (manager.isPlaying && !manager.isLost && !manager.isWin) || manager.InBonusStage;
         if (inPlay && input.KeyWentDown(Key.Escape))
         {
             if (manager.IsPaused)

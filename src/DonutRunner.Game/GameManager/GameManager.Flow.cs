@@ -128,13 +128,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Hides the pause panel. During play the 3-2-1 countdown runs first (<see cref="ResumeCountdownSeconds"/> of real
+    /// Hides the pause panel. During play (a level or the bonus stage) the 3-2-1 countdown runs first (<see cref="ResumeCountdownSeconds"/> of real
     /// time, counted in every-frame hooks) and scaled time is unfrozen when it ends; elsewhere at once.
     /// </summary>
     public void Resume()
     {
         Show(UI.PauseMenu, false);
-        if (isPlaying && UI.Countdown != null)
+        if ((isPlaying || InBonusStage) && UI.Countdown != null)
         {
             ResumeCountdown = ResumeCountdownSeconds;
             Show(UI.Countdown, true);
@@ -145,11 +145,22 @@ public sealed partial class GameManager
         Scene.Clock.TimeScale = 1f;
     }
 
-    /// <summary>The pause panel's restart: the level from its start, through the menu as after a loss, and rolling at once.</summary>
+    /// <summary>
+    /// The pause panel's restart: the level from its start, through the menu as after a loss, and rolling at once; in
+    /// the bonus stage, the stage from its start (a fresh arena and clock, no coins yet).
+    /// </summary>
     public void Restart()
     {
         ResumeCountdown = 0f;
         Show(UI.Countdown, false);
+        if (InBonusStage)
+        {
+            Show(UI.PauseMenu, false);
+            Scene.Clock.TimeScale = 1f;
+            Bonus!.Restart();
+            return;
+        }
+
         isPlaying = false;
         MainMenu();
         Donut.DonutScript.init.OfScene(Scene)?.StartTheGame();

@@ -4,8 +4,7 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Game;
 
 /// <summary>The game manager's UI settings and elements (scene configuration).</summary>
-[SceneRecord]
-public sealed class GameUI
+public sealed class GameUI : SceneRecord
 {
     /// <summary><see cref="UiInteractivity.MainMenu_Show"/>: the main menu is entered before the first frame.</summary>
     public UiInteractivity uiInteractivity;

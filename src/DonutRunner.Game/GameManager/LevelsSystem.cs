@@ -3,8 +3,7 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game;
 
 /// <summary>The level templates and the live level instance.</summary>
-[SceneRecord]
-public sealed class LevelsSystem
+public sealed class LevelsSystem : SceneRecord
 {
     /// <summary>Level creation is on.</summary>
     public bool ActiveLevels;

@@ -3,8 +3,7 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game;
 
 /// <summary>Gift settings.</summary>
-[SceneRecord]
-public sealed class PrizeSystem
+public sealed class PrizeSystem : SceneRecord
 {
     /// <summary>Create a copy of <see cref="GiftTemplate"/> under the main camera before the first frame.</summary>
     public bool UseGift;

@@ -3,9 +3,8 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game;
 
 /// <summary>Endless-road settings and running state: pieces from the pool, end to end along +z.</summary>
-[SceneRecord]
 #pragma warning disable CS8981 // The game's own record name is lower case.
-public sealed class road
+public sealed class road : SceneRecord
 #pragma warning restore CS8981
 {
     /// <summary>Object whose z position drives streaming; empty switches streaming off.</summary>

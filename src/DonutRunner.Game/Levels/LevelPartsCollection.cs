@@ -3,8 +3,7 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game.Levels;
 
 /// <summary>The tiles of one difficulty, in catalogue order.</summary>
-[SceneRecord]
-public sealed class LevelPartsCollection
+public sealed class LevelPartsCollection : SceneRecord
 {
     /// <summary>The tiles of this difficulty.</summary>
     public List<LevelTile> TilesCollections = new();

@@ -3,8 +3,7 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game.Levels;
 
 /// <summary>One tile of the level-tile catalogue.</summary>
-[SceneRecord]
-public sealed class LevelTile
+public sealed class LevelTile : SceneRecord
 {
     /// <summary>The tile's scene object.</summary>
     public SceneObject? Part;

@@ -7,8 +7,7 @@ namespace DonutRunner.Game.Presentation;
 /// One named view preset of the camera rig: a position and Euler rotation (degrees) for each of its holders, the zoom
 /// distance and the farthest distance (world units). Plain data that nothing applies.
 /// </summary>
-[SceneRecord]
-public sealed class CamView
+public sealed class CamView : SceneRecord
 {
     /// <summary>The preset's name.</summary>
     public string ViewName = "";

@@ -4,9 +4,8 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game.Presentation;
 
 /// <summary>One entry of the sound list: a clip requested by name, with the volume and pitch used for name-only requests.</summary>
-[SceneRecord]
 #pragma warning disable CS8981 // The game's own record name is lower case.
-public sealed class audio
+public sealed class audio : SceneRecord
 #pragma warning restore CS8981
 {
     /// <summary>The request name, compared in lower case.</summary>

@@ -6,8 +6,7 @@ namespace DonutRunner.Game.Runtime;
 /// One ring of pooled copies: <see cref="size"/> copies of <see cref="template"/>, handed out by <see cref="tag"/>.
 /// Filled in the scene, or appended at run time by the emoji pop-ups before the spread build starts.
 /// </summary>
-[SceneRecord]
-public sealed class Pool
+public sealed class Pool : SceneRecord
 {
     /// <summary>The key copies are requested by; unique across <see cref="ObjectPooler.Pools"/>.</summary>
     public string tag = "";

@@ -3,8 +3,7 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game.SavedData;
 
 /// <summary>One watched preference key and its value as text.</summary>
-[SceneRecord]
-public sealed class Data
+public sealed class Data : SceneRecord
 {
     /// <summary>How the stored value is read.</summary>
     public DataType dataType;

@@ -4,8 +4,7 @@ using DonutRunner.Platform.Rendering;
 namespace DonutRunner.Game.Skins;
 
 /// <summary>One look of the player's donut: its palette in the skin palette component, what it costs and how it is shown.</summary>
-[SceneRecord]
-public sealed class DonutSkin
+public sealed class DonutSkin : SceneRecord
 {
     /// <summary>The name it is saved under (lower case, no commas), for example "matcha".</summary>
     public string Name = "";

@@ -4,8 +4,7 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Game.Skins;
 
 /// <summary>The UI of one skin in the skins panel: its swatch, name, price or lock, equipped mark and button.</summary>
-[SceneRecord]
-public sealed class SkinRow
+public sealed class SkinRow : SceneRecord
 {
     /// <summary>The dough-coloured swatch.</summary>
     public ImageElement? Dough;

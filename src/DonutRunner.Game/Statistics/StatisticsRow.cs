@@ -4,8 +4,7 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Game.Statistics;
 
 /// <summary>The UI of one level in the statistics panel: its number and name, attempts, wins and best money.</summary>
-[SceneRecord]
-public sealed class StatisticsRow
+public sealed class StatisticsRow : SceneRecord
 {
     /// <summary>The row's object, hidden when there is no level for it.</summary>
     public SceneObject? Row;

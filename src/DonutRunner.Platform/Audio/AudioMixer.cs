@@ -9,13 +9,26 @@ namespace DonutRunner.Platform.Audio;
 /// (the desktop sound device) the mixed samples of each frame go into a buffer the device streamer drains; with a
 /// <see cref="Tap"/> (a recording) each frame's mix is handed to it as well; with neither, voices advance the same
 /// way and nothing is mixed. Every clip a source starts is counted by name in <see cref="Played"/>.
+/// Nothing in the mix jumps: a change of a source's volume, a bus volume or the master volume glides over
+/// <see cref="GainGlideSeconds"/>, a stopped voice fades out over <see cref="FadeSeconds"/>, and the sum goes through
+/// a <see cref="MixLimiter"/>, so loud moments are turned down instead of clipped.
 /// </summary>
 public sealed class AudioMixer
 {
     /// <summary>Samples queued for the device at most (about 0.37 s); older ones are dropped when the device falls behind.</summary>
     public const int OutputCapacity = 16384;
 
+    /// <summary>Seconds a stopped voice takes to fade to silence (no click at its end).</summary>
+    public const float FadeSeconds = 0.012f;
+
+    /// <summary>Seconds a change of volume takes to reach its new level.</summary>
+    public const float GainGlideSeconds = 0.006f;
+
     private readonly List<AudioSource> _sources = new();
+    private readonly List<FadingVoice> _fading = new(32);
+    private readonly MixLimiter _limiter;
+    private readonly float _glidePerSample;
+    private float _appliedMaster = -1f;
     private readonly AudioRing _output = new(OutputCapacity);
     private readonly Dictionary<string, int> _played = new(StringComparer.Ordinal);
     private float[] _scratch = new float[4096];
@@ -24,8 +37,27 @@ public sealed class AudioMixer
     /// <summary>Output sample rate in samples per second.</summary>
     public int SampleRate { get; } = 44100;
 
-    /// <summary>Overall loudness, 0..1.</summary>
+    /// <summary>A mixer at 44.1 kHz.</summary>
+    public AudioMixer()
+    {
+        _limiter = new MixLimiter(SampleRate);
+        _glidePerSample = 1f / (GainGlideSeconds * SampleRate);
+    }
+
+    /// <summary>Overall loudness, 0..1 (0 silences everything, music included).</summary>
     public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Loudness of the <see cref="AudioBus.Effects"/> sources, 0..1, under the master volume.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Loudness of the <see cref="AudioBus.Music"/> sources, 0..1, under the master volume.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The limiter's gain on the last mixed sample (1 when the mix was under its ceiling lately).</summary>
+    public float LimiterGain => _limiter.Gain;
+
+    /// <summary>Stopped voices still fading out.</summary>
+    public int FadingVoices => _fading.Count;
 
     /// <summary>True when a sound device takes the mixed samples (set by the desktop backend).</summary>
     public bool HasOutput { get; private set; }
@@ -79,6 +111,7 @@ public sealed class AudioMixer
                 AdvanceSilently(source, count);
             }
 
+            _fading.Clear();
             return;
         }
 
@@ -94,11 +127,9 @@ public sealed class AudioMixer
             MixInto(source, mix);
         }
 
-        float master = Math.Clamp(MasterVolume, 0f, 1f);
-        for (int i = 0; i < mix.Length; i++)
-        {
-            mix[i] = Math.Clamp(mix[i] * master, -1f, 1f);
-        }
+        MixFading(mix);
+        ApplyMaster(mix);
+        _limiter.Process(mix);
 
         Tap?.Take(mix);
         if (HasOutput)
@@ -116,6 +147,25 @@ public sealed class AudioMixer
     }
 
     internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    /// <summary>Hands a stopped voice of <paramref name="source"/> over to fade out from the gain it was last heard at.</summary>
+    internal void Release(AudioSource source, in AudioVoice voice)
+    {
+        if ((!HasOutput && Tap == null) || voice.AppliedGain <= 0f || voice.Position >= voice.Clip.Samples.Length)
+        {
+            return;
+        }
+
+        _fading.Add(new FadingVoice
+        {
+            Clip = voice.Clip,
+            Position = voice.Position,
+            Step = StepOf(source, voice.Clip),
+            Gain = voice.AppliedGain,
+            GainPerSample = voice.AppliedGain / (FadeSeconds * SampleRate),
+            Loops = voice.Loops,
+        });
+    }
 
     // Counts a started clip; a name seen before allocates nothing.
     internal void CountPlayed(AudioClip clip)
@@ -142,18 +192,24 @@ public sealed class AudioMixer
         RemoveFinished(source);
     }
 
+    private float BusVolume(AudioBus bus) => Math.Clamp(bus == AudioBus.Music ? MusicVolume : EffectsVolume, 0f, 1f);
+
     private void MixInto(AudioSource source, Span<float> mix)
     {
         var voices = CollectionsMarshal.AsSpan(source.Voices);
-        float volume = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f);
+        float volume = source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * BusVolume(source.Bus);
         for (int v = 0; v < voices.Length; v++)
         {
             ref var voice = ref voices[v];
             var samples = voice.Clip.Samples;
             double step = StepOf(source, voice.Clip);
-            float gain = volume * voice.VolumeScale;
+            float target = volume * voice.VolumeScale;
+
+            // A new voice starts at its level (clips have their own attack); a change of level glides.
+            float gain = voice.AppliedGain < 0f ? target : voice.AppliedGain;
             for (int i = 0; i < mix.Length; i++)
             {
+                gain += Math.Clamp(target - gain, -_glidePerSample, _glidePerSample);
                 if (voice.Position >= samples.Length)
                 {
                     if (!voice.Loops)
@@ -171,9 +227,63 @@ public sealed class AudioMixer
                 mix[i] += (a + ((b - a) * frac)) * gain;
                 voice.Position += step;
             }
+
+            voice.AppliedGain = gain;
         }
 
         RemoveFinished(source);
+    }
+
+    private void MixFading(Span<float> mix)
+    {
+        var fading = CollectionsMarshal.AsSpan(_fading);
+        for (int v = 0; v < fading.Length; v++)
+        {
+            ref var voice = ref fading[v];
+            var samples = voice.Clip.Samples;
+            for (int i = 0; i < mix.Length && voice.Gain > 0f; i++)
+            {
+                if (voice.Position >= samples.Length)
+                {
+                    if (!voice.Loops)
+                    {
+                        voice.Gain = 0f;
+                        break;
+                    }
+
+                    voice.Position -= samples.Length;
+                }
+
+                int index = (int)voice.Position;
+                float frac = (float)(voice.Position - index);
+                float a = samples[index];
+                float b = index + 1 < samples.Length ? samples[index + 1] : (voice.Loops ? samples[0] : 0f);
+                mix[i] += (a + ((b - a) * frac)) * voice.Gain;
+                voice.Position += voice.Step;
+                voice.Gain -= voice.GainPerSample;
+            }
+        }
+
+        for (int i = _fading.Count - 1; i >= 0; i--)
+        {
+            if (_fading[i].Gain <= 0f)
+            {
+                _fading.RemoveAt(i);
+            }
+        }
+    }
+
+    private void ApplyMaster(Span<float> mix)
+    {
+        float target = Math.Clamp(MasterVolume, 0f, 1f);
+        float gain = _appliedMaster < 0f ? target : _appliedMaster;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            gain += Math.Clamp(target - gain, -_glidePerSample, _glidePerSample);
+            mix[i] *= gain;
+        }
+
+        _appliedMaster = gain;
     }
 
     private static void RemoveFinished(AudioSource source)

@@ -6,7 +6,8 @@ namespace DonutRunner.Platform.Audio;
 /// Plays clips through the scene's <see cref="AudioMixer"/>. <see cref="Play"/> (re)starts the main clip;
 /// <see cref="PlayOnce"/> layers a one-shot over whatever already plays. Voices advance in real time (a paused
 /// or slowed game does not stretch its sounds), at <see cref="Pitch"/> times normal speed, at the frame loop's
-/// audio step (after the after-every-frame hooks). Deactivating the source stops its voices.
+/// audio step (after the after-every-frame hooks). Deactivating the source stops its voices; a stopped voice
+/// fades out in the mixer over a few milliseconds instead of ending on a cut.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -27,6 +28,9 @@ public sealed class AudioSource : Component
 
     /// <summary>When true the voices run but are not heard.</summary>
     public bool Mute;
+
+    /// <summary>The mixer's volume group this source plays in.</summary>
+    public AudioBus Bus = AudioBus.Effects;
 
     [NotCopied]
     internal List<AudioVoice> Voices = new();
@@ -49,18 +53,29 @@ public sealed class AudioSource : Component
             return;
         }
 
-        AddVoice(new AudioVoice { Clip = Clip, VolumeScale = 1f, Loops = Loop, IsMain = true });
+        AddVoice(new AudioVoice { Clip = Clip, VolumeScale = 1f, Loops = Loop, IsMain = true, AppliedGain = -1f });
     }
 
     /// <summary>Plays <paramref name="clip"/> once on top of whatever this source already plays.</summary>
     public void PlayOnce(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        AddVoice(new AudioVoice { Clip = clip, VolumeScale = Math.Max(0f, volumeScale) });
+        AddVoice(new AudioVoice { Clip = clip, VolumeScale = Math.Max(0f, volumeScale), AppliedGain = -1f });
     }
 
-    /// <summary>Stops every clip of this source.</summary>
-    public void Stop() => Voices.Clear();
+    /// <summary>Stops every clip of this source (each fades out over <see cref="AudioMixer.FadeSeconds"/>).</summary>
+    public void Stop()
+    {
+        if (_registered)
+        {
+            foreach (var voice in Voices)
+            {
+                Scene.Audio.Release(this, voice);
+            }
+        }
+
+        Voices.Clear();
+    }
 
     /// <inheritdoc />
     protected override void OnCopied()
@@ -121,6 +136,11 @@ public sealed class AudioSource : Component
         {
             if (Voices[i].IsMain)
             {
+                if (_registered)
+                {
+                    Scene.Audio.Release(this, Voices[i]);
+                }
+
                 Voices.RemoveAt(i);
             }
         }

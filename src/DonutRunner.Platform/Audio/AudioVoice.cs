@@ -8,4 +8,7 @@ internal struct AudioVoice
     public float VolumeScale;
     public bool Loops;
     public bool IsMain;
+
+    /// <summary>The gain the mix applied to the voice's last sample; below zero until its first mixed sample.</summary>
+    public float AppliedGain;
 }

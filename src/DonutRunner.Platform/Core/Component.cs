@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using DonutRunner.Platform.Routines;
 
 namespace DonutRunner.Platform.Core;
@@ -16,10 +17,17 @@ namespace DonutRunner.Platform.Core;
 /// <item><see cref="OnDeactivated"/> — at once when the object stops being active in the hierarchy, the component is disabled, or it is destroyed.</item>
 /// </list>
 /// Every-frame, physics-step and after-frame hooks run only for components that are enabled, active in the
-/// hierarchy and have had their before-first-frame hook.
+/// hierarchy and have had their before-first-frame hook. The methods and fields of every component type are kept
+/// for the hook table, named messages and the object copier, even in a build compiled ahead of time and trimmed.
 /// </summary>
+[DynamicallyAccessedMembers(Component.ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>What the engine reads of a component type by reflection: its methods (hooks, named messages) and fields (copies).</summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private bool _enabled = true;
     internal List<RunningRoutine> OwnedRoutines = new();
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DonutRunner.Platform.Core;
@@ -8,9 +9,19 @@ internal static class HookTable
 {
     private static readonly ConcurrentDictionary<Type, HookKind> Cache = new();
 
-    public static HookKind Of(Type type) => Cache.GetOrAdd(type, Inspect);
+    public static HookKind Of(Component component)
+    {
+        var type = component.GetType();
+        if (!Cache.TryGetValue(type, out var kinds))
+        {
+            kinds = Inspect(type);
+            Cache[type] = kinds;
+        }
 
-    private static HookKind Inspect(Type type)
+        return kinds;
+    }
+
+    private static HookKind Inspect([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         var kinds = HookKind.None;
         if (Overrides(type, "OnFrame"))
@@ -31,7 +42,7 @@ internal static class HookTable
         return kinds;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method != null && method.DeclaringType != typeof(Component);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DonutRunner.Platform.Core;
@@ -6,7 +7,7 @@ namespace DonutRunner.Platform.Core;
 /// <summary>
 /// Copies an object tree. References that point inside the copied tree (objects, transforms, components,
 /// delegates bound to them) are pointed at the copies; references outside stay as they are; assets are shared;
-/// arrays, lists and <see cref="SceneRecordAttribute"/> records are copied. Only the fields that can hold a
+/// arrays, lists and <see cref="SceneRecord"/> records are copied. Only the fields that can hold a
 /// reference are looked at (numbers, vectors and texts are already right in the field-by-field copy), and the working
 /// tables are reused from copy to copy, so a copy allocates little more than the new objects themselves.
 /// </summary>
@@ -20,9 +21,9 @@ internal static class ObjectCopier
     [ThreadStatic]
     private static Stack<CopyTables>? _spareTables;
 
+    private const DynamicallyAccessedMemberTypes AllFields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject CopyTree(Scene scene, SceneObject original, Transform? parent)
     {
@@ -86,9 +87,13 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static void FixFields(object target, Dictionary<object, object> map)
+    private static void FixFields(Component target, Dictionary<object, object> map) => FixFields(target, target.GetType(), map);
+
+    private static void FixFields(SceneRecord target, Dictionary<object, object> map) => FixFields(target, target.GetType(), map);
+
+    private static void FixFields(object target, [DynamicallyAccessedMembers(AllFields)] Type type, Dictionary<object, object> map)
     {
-        foreach (var field in FieldsOf(target.GetType()))
+        foreach (var field in FieldsOf(type))
         {
             var value = field.GetValue(target);
             var remapped = Remap(value, map);
@@ -113,6 +118,8 @@ internal static class ObjectCopier
                 return RemapDelegate(d, map);
             case Array array:
                 return RemapArray(array, map);
+            case SceneRecord record:
+                return RemapRecord(record, map);
         }
 
         var type = value.GetType();
@@ -123,44 +130,51 @@ internal static class ObjectCopier
 
         if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (var item in list)
-            {
-                copy.Add(Remap(item, map));
-            }
-
-            return copy;
-        }
-
-        if (type.GetCustomAttribute<SceneRecordAttribute>() != null)
-        {
-            if (map.TryGetValue(value, out var already))
-            {
-                return already;
-            }
-
-            var record = MemberwiseCloneMethod.Invoke(value, null)!;
-            map[value] = record;
-            FixFields(record, map);
-            return record;
+            return RemapList(list, type, map);
         }
 
         return value;
     }
 
+    private static SceneRecord RemapRecord(SceneRecord record, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(record, out var already))
+        {
+            return (SceneRecord)already;
+        }
+
+        var copy = record.CopyShallow();
+        map[record] = copy;
+        FixFields(copy, map);
+        return copy;
+    }
+
+    // A list field is always made with its own type's empty constructor by the code that declares it (the field's
+    // initialiser or the component that fills it), so that constructor exists in every build, the trimmed ones too.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "List<T>'s empty constructor is kept by the DynamicDependency below and compiled for every T a component's field holds.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    private static IList RemapList(IList list, Type type, Dictionary<object, object> map)
+    {
+        var copy = (IList)Activator.CreateInstance(type)!;
+        foreach (var item in list)
+        {
+            copy.Add(Remap(item, map));
+        }
+
+        return copy;
+    }
+
     private static Array RemapArray(Array array, Dictionary<object, object> map)
     {
-        var elementType = array.GetType().GetElementType()!;
-        var copy = Array.CreateInstance(elementType, array.Length);
-        if (elementType.IsValueType)
+        var copy = (Array)array.Clone();
+        if (array.GetType().GetElementType()!.IsValueType)
         {
-            Array.Copy(array, copy, array.Length);
             return copy;
         }
 
-        for (int i = 0; i < array.Length; i++)
+        for (int i = 0; i < copy.Length; i++)
         {
-            copy.SetValue(Remap(array.GetValue(i), map), i);
+            copy.SetValue(Remap(copy.GetValue(i), map), i);
         }
 
         return copy;
@@ -188,7 +202,10 @@ internal static class ObjectCopier
         return changed ? Delegate.Combine(rebuilt) : d;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    // The walk up the base types leaves the annotation behind, but every type walked is a component or a record
+    // type, whose base classes carry the annotation that keeps their fields for the whole hierarchy.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only component and record hierarchies are walked; both keep every field.")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(AllFields)] Type type)
     {
         lock (FieldCache)
         {
@@ -198,7 +215,7 @@ internal static class ObjectCopier
             }
 
             var fields = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            for (var t = type; t != null && t != typeof(Component) && t != typeof(SceneRecord) && t != typeof(object); t = t.BaseType)
             {
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {

@@ -57,7 +57,7 @@ public sealed partial class Scene
         }
 
         component.CreationIndex = _nextCreationIndex++;
-        component.Hooks = HookTable.Of(component.GetType());
+        component.Hooks = HookTable.Of(component);
         _components.Add(component);
         QueueStart(component);
         if (_loadDepth > 0)

@@ -5,8 +5,7 @@ namespace DonutRunner.Platform.Core;
 /// Invoking it makes every call in list order. Copying an object points calls bound to components of the
 /// copied tree at the copies.
 /// </summary>
-[SceneRecord]
-public sealed class SceneEvent
+public sealed class SceneEvent : SceneRecord
 {
     private List<Action> _calls = new();
 

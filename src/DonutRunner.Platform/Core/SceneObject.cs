@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DonutRunner.Platform.Core;
@@ -210,7 +211,7 @@ public sealed class SceneObject
                 continue;
             }
 
-            var method = NamedMessageCache.Find(c.GetType(), operation, argument);
+            var method = NamedMessageCache.Find(c, operation, argument);
             if (method == null)
             {
                 continue;
@@ -228,11 +229,14 @@ public sealed class SceneObject
         // Shared by every scene, and scenes may run on several threads at once (the tests do).
         private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo[]> Cache = new();
 
-        public static MethodInfo? Find(Type type, string name, object? argument)
+        public static MethodInfo? Find(Component component, string name, object? argument)
         {
-            var methods = Cache.GetOrAdd((type, name), static key => key.Type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                .Where(m => m.Name == key.Name && m.GetParameters().Length <= 1)
-                .ToArray());
+            var type = component.GetType();
+            if (!Cache.TryGetValue((type, name), out var methods))
+            {
+                methods = Named(type, name);
+                Cache[(type, name)] = methods;
+            }
 
             foreach (var m in methods)
             {
@@ -251,5 +255,10 @@ public sealed class SceneObject
 
             return null;
         }
+
+        private static MethodInfo[] Named([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string name) =>
+            type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(m => m.Name == name && m.GetParameters().Length <= 1)
+                .ToArray();
     }
 }

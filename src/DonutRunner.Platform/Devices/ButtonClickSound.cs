@@ -5,9 +5,10 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Platform.Devices;
 
 /// <summary>
-/// On a button's object: plays <see cref="Clip"/> as a one-shot through the object's <see cref="AudioSource"/>
-/// (added on creation when missing) each time the button is clicked, before the click's bound calls run.
-/// Without a clip it plays a short procedural click.
+/// On a button's object: plays <see cref="Clip"/> as a one-shot through <see cref="Source"/>, or without one through
+/// the object's own <see cref="AudioSource"/> (added when missing), each time the button is clicked, before the
+/// click's bound calls run. Without a clip it plays a short procedural click. A button that closes its own panel
+/// needs a <see cref="Source"/> outside the panel: hiding the panel stops the sources under it.
 /// </summary>
 public sealed class ButtonClickSound : Component, IClickFeedback
 {
@@ -19,13 +20,16 @@ public sealed class ButtonClickSound : Component, IClickFeedback
     /// <summary>Loudness of the click, 0..1.</summary>
     public float Volume = 0.8f;
 
+    /// <summary>The source the click plays on; null plays it on the button's own object.</summary>
+    public AudioSource? Source;
+
     /// <summary>Also sends a light haptic pulse with each click.</summary>
     public bool Pulse = true;
 
     /// <inheritdoc />
     public void OnButtonClicked(Button button)
     {
-        var source = SceneObject.Find<AudioSource>() ?? SceneObject.Add<AudioSource>();
+        var source = Source ?? SceneObject.Find<AudioSource>() ?? SceneObject.Add<AudioSource>();
         source.PlayOnce(Clip ?? DefaultClick.Value, Volume);
         if (Pulse)
         {

@@ -47,6 +47,15 @@ public sealed class CharacterMover : Component
     /// <summary>How far below the feet the ground ray looks, units.</summary>
     public float GroundProbeDepth = 50f;
 
+    /// <summary>
+    /// When set, the character's world x and z are held within <see cref="AreaHalfSize"/> of this transform's position,
+    /// whatever walks or pushes it: rails round a floor that it can neither walk nor be thrown off.
+    /// </summary>
+    public Transform? Area;
+
+    /// <summary>Half the area's extent along world x (X) and world z (Y), units; used with <see cref="Area"/>.</summary>
+    public Vector2 AreaHalfSize;
+
     /// <summary>The steering input: length 0..1 (longer input is shortened to 1).</summary>
     public Vector2 MoveInput;
 
@@ -88,6 +97,8 @@ public sealed class CharacterMover : Component
         float dt = Scene.Clock.ScaledFrameTime;
         if (dt <= 0f)
         {
+            // Frozen time (a pause): a jump asked for now is not kept for the moment time runs again.
+            _jumpRequested = false;
             return;
         }
 
@@ -122,7 +133,7 @@ public sealed class CharacterMover : Component
             _verticalSpeed -= Gravity * dt;
         }
 
-        var next = position + (pushed * dt) + new Vector3(0f, _verticalSpeed * dt, 0f);
+        var next = KeptInArea(position + (pushed * dt) + new Vector3(0f, _verticalSpeed * dt, 0f));
         float groundNext = GroundAt(next);
         if (next.Y <= groundNext)
         {
@@ -145,6 +156,20 @@ public sealed class CharacterMover : Component
             var facing = MathUtil.LookRotation(Vector3.Normalize(horizontal), WorldAxes.Up);
             Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, facing, TurnSpeed * dt);
         }
+    }
+
+    private Vector3 KeptInArea(Vector3 point)
+    {
+        if (Area == null)
+        {
+            return point;
+        }
+
+        var centre = Area.Position;
+        return new Vector3(
+            Math.Clamp(point.X, centre.X - AreaHalfSize.X, centre.X + AreaHalfSize.X),
+            point.Y,
+            Math.Clamp(point.Z, centre.Z - AreaHalfSize.Y, centre.Z + AreaHalfSize.Y));
     }
 
     private float GroundAt(Vector3 point)

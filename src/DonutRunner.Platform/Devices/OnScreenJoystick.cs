@@ -7,7 +7,8 @@ namespace DonutRunner.Platform.Devices;
 /// <summary>
 /// An on-screen joystick: a UI widget (on an object with a <see cref="UiRect"/> under a canvas) that turns a pointer
 /// drag starting inside its rectangle into a direction of length at most 1. A floating joystick centres itself where
-/// the pointer went down; a fixed one is centred on its rectangle. Read in the every-frame hook from <see cref="Scene.Input"/>.
+/// the pointer went down (the press's own position, not where the pointer is at the end of the tick); a fixed one is
+/// centred on its rectangle. Read in the every-frame hook from <see cref="Scene.Input"/>.
 /// </summary>
 public sealed class OnScreenJoystick : Component
 {
@@ -56,30 +57,55 @@ public sealed class OnScreenJoystick : Component
             Center = area.Center;
         }
 
-        // A press on a button is the UI's: it does not start a drag.
-        if (input.PointerWentDown && !input.PointerOwnedByUi && area.Contains(input.PointerPosition))
+        // Every press and release of the tick in order, each where it happened: a floating joystick centres on the
+        // press's own position, so a press and a drag (or a flick and release) within one tick still steer. A press
+        // on a button is the UI's: it does not start a drag.
+        bool pressedNow = false;
+        bool flicked = false;
+        var releasedAt = Vector2.Zero;
+        foreach (var edge in input.PointerEdges)
         {
-            IsDragging = true;
-            if (Floating)
+            if (edge.Down)
             {
-                Center = input.PointerPosition;
+                if (!input.PointerOwnedByUi && area.Contains(edge.Position))
+                {
+                    IsDragging = true;
+                    pressedNow = true;
+                    flicked = false;
+                    if (Floating)
+                    {
+                        Center = edge.Position;
+                    }
+                }
+            }
+            else if (pressedNow && IsDragging)
+            {
+                flicked = true;
+                releasedAt = edge.Position;
             }
         }
 
         if (!IsDragging)
         {
+            Direction = Vector2.Zero;
             return;
         }
 
-        if (!input.PointerHeld)
+        if (!input.PointerHeld && !flicked)
         {
             ResetInput();
             return;
         }
 
         float radius = Math.Max(1e-3f, PixelRadius);
-        var offset = (input.PointerPosition - Center) / radius;
+        var offset = ((flicked ? releasedAt : input.PointerPosition) - Center) / radius;
         float length = offset.Length();
         Direction = length <= DeadZone ? Vector2.Zero : length > 1f ? offset / length : offset;
+
+        // A press released within its own tick steers for that tick only.
+        if (flicked)
+        {
+            IsDragging = false;
+        }
     }
 }

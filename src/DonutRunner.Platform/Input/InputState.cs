@@ -40,8 +40,9 @@ public sealed class InputState
     public ReadOnlySpan<PointerEdge> PointerEdges => _edges.AsSpan(0, _edgeCount);
 
     /// <summary>
-    /// True from a press that went down on an interactive UI element until that press is released or the element goes
-    /// away: the press is the UI's, and steering leaves it alone. Set at the frame's UI step.
+    /// True from a press that went down on an interactive UI element (other than one that passes its presses on to the
+    /// world) until that press is released or the element goes away: the press is the UI's, and steering leaves it
+    /// alone. Set at the frame's UI step.
     /// </summary>
     public bool PointerOwnedByUi { get; private set; }
 

@@ -137,7 +137,8 @@ internal sealed class UiInput
         }
 
         _pressed = under != null && under.Interactable ? under : null;
-        _ownedByUi = _pressed != null;
+        // A button that passes its presses on to the world (a full-screen tap area) does not keep the press from it.
+        _ownedByUi = _pressed is { PressReachesWorld: false };
         if (_pressed != null)
         {
             _pressed.IsHeld = true;

@@ -35,7 +35,7 @@ public sealed class ReleaseBuild : IDisposable
     /// <summary>The folder a player plays from: the executable, the window library and Levels/.</summary>
     public string Folder { get; }
 
-    /// <summary>The single-file executable.</summary>
+    /// <summary>The executable (native code, one file).</summary>
     public string Executable => Path.Combine(Folder, "DonutRunner");
 
     /// <summary>

@@ -19,8 +19,8 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
         Assert.True(File.Exists(build.Executable), "no DonutRunner executable");
         Assert.True(File.Exists(Path.Combine(build.Folder, "libraylib.so")), "no window library beside the executable");
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(build.Folder, "Levels"), "level*.level.json"));
-        // Single file: no loose assemblies, runtime files or symbol files.
-        Assert.Empty(Directory.GetFiles(build.Folder, "*.dll").Concat(Directory.GetFiles(build.Folder, "*.pdb")).Concat(Directory.GetFiles(build.Folder, "*.json")));
+        // One executable: no loose assemblies, runtime files or symbol files.
+        Assert.Empty(Directory.GetFiles(build.Folder, "*.dll").Concat(Directory.GetFiles(build.Folder, "*.pdb")).Concat(Directory.GetFiles(build.Folder, "*.json")).Concat(Directory.GetFiles(build.Folder, "*.dbg")));
 
         using var player = new TemporaryFolder();
         string summary = player.File("s.json");
@@ -38,6 +38,61 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
         var first = json.RootElement.GetProperty("results")[0];
         Assert.True(first.GetProperty("level").GetInt32() == 0 && first.GetProperty("won").GetBoolean(), $"level 0 was not won: {first}");
         Assert.True(json.RootElement.GetProperty("prefs").GetProperty(ProgressKeys.Level).GetInt32() >= 1);
+    }
+
+    /// <summary>
+    /// The native build plays the same game as the one the tests run: a trimmed build whose reflection found nothing
+    /// would still start, step every frame and exit 0, so each summary must also show that the level was played and won.
+    /// The native build is compiled for every x86-64 processor of the last fifteen years, so it does not use the
+    /// 256-bit vector instructions that the runtime compiler picks on a processor that has them, and those round some
+    /// sums differently (a donut 0.0001 units further on). The assembly build is therefore run with them switched off,
+    /// as the native build's processors are: then both compute the same numbers.
+    /// </summary>
+    [Fact]
+    public void The_native_linux_build_plays_levels_0_to_5_to_the_same_summaries_byte_for_byte_as_the_jit_build()
+    {
+        AssertBuilt();
+        using var player = new TemporaryFolder();
+        string jitState = Directory.CreateDirectory(player.File("jit-state")).FullName;
+        string nativeState = Directory.CreateDirectory(player.File("native-state")).FullName;
+        var nativeEnvironment = ReleaseBuild.WithoutSdk(player.Path);
+        nativeEnvironment["XDG_STATE_HOME"] = nativeState;
+        var differing = new List<string>();
+        for (int level = 0; level <= 5; level++)
+        {
+            string[] args = ["--headless", "--autopilot", "--frames", "3000", "--seed", "7", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+            string jit = player.File($"jit-{level}.json");
+            string native = player.File($"native-{level}.json");
+            var jitRun = HostProcess.Run(
+                [.. args, "--prefs", player.File($"jit-{level}.prefs.json"), "--summary", jit],
+                environment: new Dictionary<string, string?> { ["XDG_STATE_HOME"] = jitState, ["DOTNET_EnableAVX2"] = "0" });
+            var nativeRun = HostProcess.RunCommand(
+                build.Executable,
+                [.. args, "--prefs", player.File($"native-{level}.prefs.json"), "--summary", native],
+                player.Path,
+                timeoutSeconds: 120,
+                nativeEnvironment);
+            Assert.True(jitRun.ExitCode == 0 && nativeRun.ExitCode == 0, $"level {level}: jit exit {jitRun.ExitCode} {jitRun.StdErr}, native exit {nativeRun.ExitCode} {nativeRun.StdErr}");
+
+            using (var json = JsonDocument.Parse(File.ReadAllText(native)))
+            {
+                var first = json.RootElement.GetProperty("results").EnumerateArray().FirstOrDefault();
+                Assert.True(
+                    first.ValueKind == JsonValueKind.Object && first.GetProperty("level").GetInt32() == level && first.GetProperty("won").GetBoolean(),
+                    $"the native build did not win level {level}: {json.RootElement.GetProperty("results")}");
+            }
+
+            if (File.ReadAllText(jit) != File.ReadAllText(native))
+            {
+                differing.Add($"level {level}");
+            }
+        }
+
+        Assert.True(differing.Count == 0, $"summaries differ between the native and the jit build: {string.Join(", ", differing)}");
+
+        // Start-up profiles are the runtime compiler's: the assembly build keeps its own, the native build none.
+        Assert.True(File.Exists(Path.Combine(jitState, "DonutRunner", "headless.dll.startup-profile")), "the jit build kept no start-up profile of its own");
+        Assert.Empty(Directory.GetFiles(nativeState, "*.startup-profile", SearchOption.AllDirectories));
     }
 
     [DisplayFact]

@@ -17,7 +17,7 @@ public sealed class BonusStageTests
     private static readonly Vector2 Stick = new(270f, 300f);
 
     /// <summary>The main scene on level counter 2, won, and through the win screen into the bonus stage.</summary>
-    private static (GameRig Rig, BonusStage Bonus) IntoTheStage(int money = 0)
+    internal static (GameRig Rig, BonusStage Bonus) IntoTheStage(int money = 0)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Level", 2);

@@ -76,17 +76,19 @@ public sealed class FeedbackBindingsTests
     }
 
     [Fact]
-    public void Every_button_clicks_through_its_own_click_sound_and_source()
+    public void Every_button_clicks_through_its_own_click_sound_on_a_source_that_no_panel_holds()
     {
         var run = ShippedRun.Start(0);
         var buttons = new List<Button>();
         run.Handles.Canvas.SceneObject.FindAllInChildren(buttons);
+        run.Handles.GameManager.prizeSystem.GiftTemplate!.FindAllInChildren(buttons);
 
-        Assert.True(buttons.Count >= 6);
+        Assert.True(buttons.Count >= 8);
         Assert.All(buttons, b =>
         {
-            Assert.Same(run.Library.Sounds.Click, b.SceneObject.Find<ButtonClickSound>()?.Clip);
-            Assert.NotNull(b.SceneObject.Find<AudioSource>());
+            var sound = b.SceneObject.Find<ButtonClickSound>();
+            Assert.Same(run.Library.Sounds.Click, sound?.Clip);
+            Assert.Null(sound!.Source!.Transform.Parent);
         });
 
         run.Step();

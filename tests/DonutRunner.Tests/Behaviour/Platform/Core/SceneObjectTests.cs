@@ -9,8 +9,7 @@ namespace DonutRunner.Tests.Behaviour.Platform.Core;
 
 public class SceneObjectTests
 {
-    [SceneRecord]
-    public sealed class Settings
+    public sealed class Settings : SceneRecord
     {
         public int Value;
         public SceneObject? Target;
