@@ -17,6 +17,7 @@ public static class Program
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
+        StopSignals.Listen();
         HostOptions options;
         try
         {

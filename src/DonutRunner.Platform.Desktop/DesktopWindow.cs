@@ -38,6 +38,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly Supersampler _supersampler;
     private AntiAliasingMode _antiAliasing;
     private int _samples = 1;
+    private readonly LibraryScreenshotGuard _libraryShots = new(Environment.CurrentDirectory);
     private (int Width, int Height, int Samples) _refused;
 
     private DesktopWindow()
@@ -359,7 +360,9 @@ public sealed class DesktopWindow : IDisposable
             _requestedShotProblem = WritePng(asked);
         }
 
+        _libraryShots.BeforeFrameEnd();
         Raylib.EndDrawing();
+        _libraryShots.AfterFrameEnd();
     }
 
     /// <inheritdoc />

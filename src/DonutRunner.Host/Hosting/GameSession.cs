@@ -20,6 +20,7 @@ public sealed class GameSession : IDisposable
     private readonly List<Action> _afterLoad = new();
     private readonly DateTime _started = DateTime.Now;
     private WavFileWriter? _recording;
+    private StoreLock? _storeLock;
 
     private GameSession(HostOptions options, DebugLog log, IPreferenceStore preferences, Scene scene, FrameLoop loop)
     {
@@ -69,6 +70,7 @@ public sealed class GameSession : IDisposable
         RunPlayback? playback = null;
         RunRecording? recording = null;
         string? dataFolder = null;
+        StoreLock? storeLock = null;
         if (options.Replay is { } replay)
         {
             // A replay starts from the store the recorded run started from and saves nothing of the player's.
@@ -78,10 +80,13 @@ public sealed class GameSession : IDisposable
         }
         else
         {
+            // One game at a time on a data folder: a second one is refused here, before it reads or writes anything.
+            dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
+            storeLock = TakeStoreLock(dataFolder, log);
+
             // Every other run is recorded: into the --record file, else into the data folder's replays.
             recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath));
             preferences = new FilePreferenceStore(prefsPath, log);
-            dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
         }
 
         if (options.Level != null)
@@ -103,7 +108,7 @@ public sealed class GameSession : IDisposable
         }
 
         var loop = new FrameLoop(scene, input) { TickInput = playback?.Input ?? (ITickInputHandler?)recording?.Input };
-        var session = new GameSession(options, log, preferences, scene, loop) { Playback = playback, RunRecording = recording };
+        var session = new GameSession(options, log, preferences, scene, loop) { Playback = playback, RunRecording = recording, _storeLock = storeLock };
         session.StartRecording();
         using (scene.BeginLoad())
         {
@@ -116,6 +121,25 @@ public sealed class GameSession : IDisposable
         }
 
         return session;
+    }
+
+    // The data folder's lock; a folder whose lock file cannot be made (read-only) is used without one, with a log line.
+    private static StoreLock? TakeStoreLock(string? folder, DebugLog log)
+    {
+        if (folder == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return StoreLock.TryTake(folder, out string? refusal) ?? throw new StoreInUseException(refusal!);
+        }
+        catch (Exception e) when (FileFault.Is(e))
+        {
+            log.Write($"Saved data: the folder '{folder}' cannot be locked for this game ({e.Message}); it is used without a lock.");
+            return null;
+        }
     }
 
     // The run's own log in the user's log folder. One that cannot be made costs the run nothing: one line says so.
@@ -308,6 +332,7 @@ public sealed class GameSession : IDisposable
 
         Scene.Dispose();
         Log.Dispose();
+        _storeLock?.Dispose();
     }
 
     // --audio-out: the mixer hands every frame's mix to the file, with or without a sound device. A file that cannot be
