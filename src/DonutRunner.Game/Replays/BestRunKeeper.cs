@@ -139,7 +139,7 @@ public sealed class BestRunKeeper : Component
 
         _best[_level] = run;
         _newBest.Add(_level);
-        if (FileOf(_level) is { } file && AtomicFile.Write(file, BestRunFile.Write(run)) is { } problem)
+        if (FileOf(_level) is { } file && (FileGuard.LinkedFolderProblem(file) ?? AtomicFile.Write(file, BestRunFile.Write(run))) is { } problem)
         {
             Scene.Log.Write($"Best runs: the best run of level {_level} could not be saved to '{file}' ({problem}); it is kept for this session.");
         }

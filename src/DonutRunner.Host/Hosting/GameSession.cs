@@ -83,6 +83,10 @@ public sealed class GameSession : IDisposable
             // One game at a time on a data folder: a second one is refused here, before it reads or writes anything.
             dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
             storeLock = TakeStoreLock(dataFolder, log);
+            if (storeLock != null)
+            {
+                RemoveLeftovers(dataFolder, log);
+            }
 
             // Every other run is recorded: into the --record file, else into the data folder's replays.
             recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath));
@@ -139,6 +143,25 @@ public sealed class GameSession : IDisposable
         {
             log.Write($"Saved data: the folder '{folder}' cannot be locked for this game ({e.Message}); it is used without a lock.");
             return null;
+        }
+    }
+
+    // Temporary files of saves cut short by a kill (a best run's replay takes up to 16 MB): with the folder locked no
+    // other game writes there, so every one is a leftover.
+    private static void RemoveLeftovers(string? folder, DebugLog log)
+    {
+        if (folder == null)
+        {
+            return;
+        }
+
+        foreach (string name in new[] { BestRunKeeper.FolderName, ReplayFolder.FolderName })
+        {
+            string inside = Path.Combine(folder, name);
+            if (FileGuard.RemoveLeftovers(inside, AtomicFile.TemporarySuffix) is > 0 and var removed)
+            {
+                log.Write($"Saved data: removed {removed} temporary file{(removed == 1 ? "" : "s")} of saves cut short from '{inside}'.");
+            }
         }
     }
 
@@ -277,7 +300,7 @@ public sealed class GameSession : IDisposable
     // Writes one kept copy of the replay (unless it cannot be, for the reason given) and logs one line either way.
     private void KeepCopy(string path, byte[] replay, string? cannot, string what, string written)
     {
-        if ((cannot ?? AtomicFile.Write(path, replay)) is { } failed)
+        if ((cannot ?? FileGuard.LinkedFolderProblem(path) ?? AtomicFile.Write(path, replay)) is { } failed)
         {
             Log.Write($"Replay: {what} could not be kept in '{path}' ({failed}); the game goes on without it.");
         }

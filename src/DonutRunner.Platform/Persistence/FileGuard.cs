@@ -92,9 +92,50 @@ public static class FileGuard
     {
         if (IsLink(folder))
         {
-            throw new IOException($"'{folder}' is a link to another folder, and the game writes only in folders of its own");
+            throw new IOException(LinkedFolder(folder));
         }
     }
+
+    /// <summary>Why <paramref name="file"/> may not be written when its folder is a symbolic link, else null.</summary>
+    public static string? LinkedFolderProblem(string file) =>
+        Path.GetDirectoryName(Path.GetFullPath(file)) is { Length: > 0 } folder && IsLink(folder) ? LinkedFolder(folder) : null;
+
+    /// <summary>
+    /// Removes what writes cut short left in <paramref name="folder"/> (entries ending in <paramref name="suffix"/>,
+    /// links among them, which go without their targets); call only while no other writer can be at work there.
+    /// Returns how many went. A linked folder is left alone.
+    /// </summary>
+    public static int RemoveLeftovers(string folder, string suffix)
+    {
+        if (!Directory.Exists(folder) || IsLink(folder))
+        {
+            return 0;
+        }
+
+        int removed = 0;
+        foreach (string entry in Directory.EnumerateFileSystemEntries(folder, "*" + suffix))
+        {
+            try
+            {
+                if (Directory.Exists(entry) && !IsLink(entry))
+                {
+                    continue;
+                }
+
+                File.Delete(entry);
+                removed++;
+            }
+            catch (Exception e) when (FileFault.Is(e))
+            {
+                // Left for the next start.
+            }
+        }
+
+        return removed;
+    }
+
+    private static string LinkedFolder(string folder) =>
+        $"'{folder}' is a link to another folder, and the game writes only in folders of its own";
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The handle goes to the stream returned, or is closed when that fails.")]
     private static FileStream Open(string path, bool forAppend)
