@@ -61,14 +61,11 @@ public static class Program
             }
         }
 
-        var report = new Report { Game = ChildProcess.GameFolder == AppContext.BaseDirectory ? "built" : ChildProcess.GameFolder };
+        var report = new Report { Game = ChildProcess.GameFolder == AppContext.BaseDirectory ? "built" : ChildProcess.GameFolder, LoadAtStart = LoadAverage.Now() };
         Console.WriteLine("Headless simulation (one core)...");
         report.Simulation.AddRange(SimulationSuite.RunInChild());
         Console.WriteLine("Headless game processes...");
-        for (int level = 0; level < report.Simulation.Count - 1; level++)
-        {
-            report.Processes.Add(ProcessBench.Run(level));
-        }
+        report.Processes.AddRange(ProcessBench.Run([.. Enumerable.Range(0, report.Simulation.Count - 1), .. Report.GrowthLevels]));
 
         if (DisplayProbe.FindProblem() is { } problem)
         {
@@ -83,6 +80,7 @@ public static class Program
             report.Frames.Add(WindowFrameBench.RunInChild(longLevel: true));
         }
 
+        report.LoadAtEnd = LoadAverage.Now();
         report.Finish();
         string table = report.Table();
         Console.WriteLine();

@@ -22,6 +22,15 @@ public sealed class Report
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };
 
+    /// <summary>Level counters whose whole processes are compared to show that a late level costs about what an early one does (generated levels both).</summary>
+    public static readonly int[] GrowthLevels = [10, 90];
+
+    /// <summary>The one-minute load average when the run started (null: not known).</summary>
+    public double? LoadAtStart { get; set; }
+
+    /// <summary>The one-minute load average when it ended.</summary>
+    public double? LoadAtEnd { get; set; }
+
     /// <summary>When the run finished (UTC).</summary>
     public DateTime Date { get; set; }
 
@@ -70,19 +79,29 @@ public sealed class Report
                 "0 B a frame; no collection during a minute of play after the first frames", bytes == 0 && collections == 0));
         }
 
-        if (Processes.Count > 0)
+        var shippedProcesses = Processes.Where(p => !GrowthLevels.Contains(p.Level)).ToList();
+        if (shippedProcesses.Count > 0)
         {
-            double least = Processes.Min(p => p.RealTimeFactor);
-            Figures.Add(new Figure($"Headless whole process, {ProcessBench.Frames} frames",
-                $"x{least:0} - x{Processes.Max(p => p.RealTimeFactor):0} real time", ">= x150", least >= 150));
+            var slowest = shippedProcesses.OrderBy(p => p.RealTimeFactor).First();
+            Figures.Add(new Figure($"Headless whole process, {ProcessBench.Frames} frames, levels 0-{shippedProcesses.Max(p => p.Level)} ({ProcessBench.Runs} runs each, medians)",
+                $"x{slowest.RealTimeFactor:0} (level {slowest.Level}: {slowest.Wall.Text("0.00")} s) - x{shippedProcesses.Max(p => p.RealTimeFactor):0} real time", ">= x250", slowest.RealTimeFactor >= 250));
+        }
+
+        var early = Processes.FirstOrDefault(p => p.Level == GrowthLevels[0]);
+        var late = Processes.FirstOrDefault(p => p.Level == GrowthLevels[1]);
+        if (early != null && late != null)
+        {
+            double ratio = late.Wall.Median / early.Wall.Median;
+            Figures.Add(new Figure($"Headless whole process, level {late.Level} over level {early.Level}",
+                $"{ratio:0.00}x ({late.Wall.Text("0.00")} s against {early.Wall.Text("0.00")} s)", "<= 1.25x", ratio <= 1.25));
         }
 
         if (Startup is { } startup)
         {
             Figures.Add(new Figure("Process start -> first frame drawn",
-                $"{startup.GameStartMilliseconds:0} ms, {startup.StartRatio:0.00}x the bare window ({startup.BareStartMilliseconds:0} ms)", "<= 1.5x the bare window", startup.StartRatio <= 1.5));
+                $"{startup.GameStartMilliseconds.Median:0} ms, {startup.StartRatios.Text("0.00")}x the bare window ({startup.BareStartMilliseconds.Median:0} ms)", "<= 1.2x the bare window", startup.StartRatios.Median <= 1.2));
             Figures.Add(new Figure($"Peak memory (RSS), window, level {SimulationSuite.LongLevelSource}",
-                $"{startup.GamePeakMiB:0} MiB, {startup.MemoryRatio:0.00}x the bare window ({startup.BarePeakMiB:0} MiB)", "<= 1.3x", startup.MemoryRatio <= 1.3));
+                $"{startup.GamePeakMiB.Median:0} MiB, {startup.MemoryRatios.Text("0.00")}x the bare window ({startup.BarePeakMiB.Median:0} MiB)", "<= 1.2x", startup.MemoryRatios.Median <= 1.2));
         }
 
         var shipped = Frames.FirstOrDefault(f => !f.Name.Contains('x', StringComparison.Ordinal));
@@ -115,7 +134,7 @@ public sealed class Report
     public string Table()
     {
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"Measured {Date:yyyy-MM-dd HH:mm} UTC on {Processors} processors, {OperatingSystem}; the game as a process: {Game}.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Measured {Date:yyyy-MM-dd HH:mm} UTC on {Processors} processors, {OperatingSystem}, load average {Load(LoadAtStart)} at the start and {Load(LoadAtEnd)} at the end; the game as a process (whole-process, start-up and memory rows): {Game}; the simulation, allocation and window-frame rows: the game built beside the benchmark. Figures in brackets: the least and the most of the runs.");
         text.AppendLine();
         text.AppendLine("| Measure | Now | Goal | Met |");
         text.AppendLine("|---|---|---|---|");
@@ -164,6 +183,8 @@ public sealed class Report
         File.WriteAllText(markdownPath, page);
         Console.WriteLine($"Table written to {markdownPath}");
     }
+
+    private static string Load(double? load) => load is double l ? l.ToString("0.0", CultureInfo.InvariantCulture) : "unknown";
 
     private static string Worst(List<SimulationResult> levels, Func<SimulationResult, double> value) =>
         levels.OrderBy(value).First().Name;

@@ -9,9 +9,9 @@ namespace DonutRunner.Bench;
 /// <summary>
 /// Start-up and memory: the game's window (level <see cref="SimulationSuite.LongLevelSource"/>, the autopilot
 /// playing) against a bare Raylib-cs window that only clears and writes a line, each run as its own process for the
-/// same number of frames, alternately, a few times; the medians count. Both report the time from the process's start
-/// to its first frame shown and the peak resident memory, the same way (the game in its log, the bare window on its
-/// standard output).
+/// same number of frames, alternately, five times; the medians count, the ratios are taken pair by pair. Both report
+/// the time from the process's start to its first frame shown and the peak resident memory, the same way (the game in
+/// its log, the bare window on its standard output). The bare window opens with the game's own window flags.
 /// </summary>
 public static partial class StartupBench
 {
@@ -22,7 +22,7 @@ public static partial class StartupBench
     public const int Frames = 300;
 
     /// <summary>Runs of each kind.</summary>
-    public const int Runs = 3;
+    public const int Runs = 5;
 
     /// <summary>Measures both kinds of process and returns the medians.</summary>
     public static StartupResult Run()
@@ -46,7 +46,13 @@ public static partial class StartupBench
             bare.Add(Parse(ChildProcess.Run(ChildProcess.Self("--child", ChildMode, frames)), "the bare window"));
         }
 
-        return new StartupResult(Median(game.Select(g => g.Start)), Median(bare.Select(b => b.Start)), Median(game.Select(g => g.Peak)), Median(bare.Select(b => b.Peak)));
+        return new StartupResult(
+            Spread.Of(game.Select(g => g.Start)),
+            Spread.Of(bare.Select(b => b.Start)),
+            Spread.Of(game.Select(g => g.Peak)),
+            Spread.Of(bare.Select(b => b.Peak)),
+            Spread.Of(game.Zip(bare, (g, b) => g.Start / b.Start)),
+            Spread.Of(game.Zip(bare, (g, b) => g.Peak / b.Peak)));
     }
 
     /// <summary>The bare window: opens, shows <paramref name="frames"/> frames as fast as it can, reports and closes.</summary>
@@ -60,7 +66,7 @@ public static partial class StartupBench
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(540, 960, "bare window");
         double first = 0;
         for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
@@ -90,12 +96,6 @@ public static partial class StartupBench
         }
 
         return (double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
     }
 
     [GeneratedRegex(@"first frame shown (\d+) ms after the process started, peak memory ([\d.]+) MiB")]

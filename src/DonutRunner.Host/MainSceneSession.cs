@@ -1,6 +1,7 @@
 using DonutRunner.Content;
 using DonutRunner.Content.Levels;
 using DonutRunner.Host.Hosting;
+using DonutRunner.Game.Invariants;
 using DonutRunner.Host.Summary;
 
 namespace DonutRunner.Host;
@@ -10,7 +11,8 @@ public static class MainSceneSession
 {
     /// <summary>
     /// Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the
-    /// "gameManager", "prefs", "donut", "results", "audio", "emoji" and "skins" sections.
+    /// "gameManager", "prefs", "donut", "results", "audio", "emoji" and "skins" sections (and "invariants" with
+    /// --check-invariants; --ui-trace starts its file here).
     /// </summary>
     /// <param name="session">The session being loaded.</param>
     /// <param name="startLevel">The --level counter: applied after the load (when the saved counter has been read) and
@@ -33,6 +35,7 @@ public static class MainSceneSession
         session.AddSummarySection(new AudioSummarySection());
         session.AddSummarySection(new EmojiSummarySection(handles.Emoji));
         session.AddSummarySection(new SkinsSummarySection(handles.Skins));
+        AddWatchers(session, handles);
         if (startLevel is int start)
         {
             session.AfterLoad(() => handles.GameManager.CurrentLevel = start);
@@ -42,5 +45,25 @@ public static class MainSceneSession
         session.AfterLoad(handles.GameManager.BuildFirstLevelAhead);
 
         return handles;
+    }
+
+    // --check-invariants and --ui-trace: watchers at the end of every tick; without them nothing is added.
+    private static void AddWatchers(GameSession session, MainSceneHandles handles)
+    {
+        var panels = MainSceneChecks.Panels(handles);
+        if (session.Options.CheckInvariants)
+        {
+            var checker = MainSceneChecks.Checker(handles);
+            session.Loop.AfterTick += checker.CheckTick;
+            session.AddSummarySection(new InvariantsSummarySection(checker.Report));
+        }
+
+        if (session.Options.UiTraceFile is { } path)
+        {
+            var gm = handles.GameManager;
+            var trace = new UiTraceWriter(path, session.Scene, () => ScreenReading.NameOf(ScreenReading.Read(gm, panels)));
+            session.Loop.AfterTick += trace.AfterTick;
+            session.DisposeWithSession(trace);
+        }
     }
 }

@@ -17,7 +17,7 @@ public static class Program
     public const int DefaultJobs = 4;
 
     private const string Usage =
-        "usage: DonutRunner.Reliability <kill|buy|stores|levels|soak|cli|ticks|all> [--seed N] [--size N|small|full] [--jobs N] [--game DLL] [--work DIR] [--keep]";
+        "usage: DonutRunner.Reliability <kill|buy|stores|levels|soak|cli|ticks|replays|screens|all> [--seed N] [--size N|small|full] [--jobs N] [--game DLL] [--work DIR] [--keep]";
 
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
@@ -67,7 +67,7 @@ public static class Program
             _ => request.Size,
         };
         string work = Path.Combine(request.WorkFolder, $"{campaign.Name}-{request.Seed.ToString(CultureInfo.InvariantCulture)}-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
-        var context = new CampaignContext(campaign, request.Seed, size, game, request.Jobs, work, request.Keep);
+        var context = new CampaignContext(campaign, request.Seed, size, game, request.Jobs, work, request.Keep) { KeptFolder = work + "-kept" };
         var clock = Stopwatch.StartNew();
         try
         {

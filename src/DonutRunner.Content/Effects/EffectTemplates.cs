@@ -159,6 +159,7 @@ public sealed class EffectTemplates
         mover.Delay = 0.15f;
         mover.MinStartDistance = 25f;
         mover.StartDistance = 70f;
+        mover.FollowsScreenSize = true;
         coin.Add<ScreenCoin>();
         AutoOff(coin, ScreenCoin.FlightSeconds);
         return coin;

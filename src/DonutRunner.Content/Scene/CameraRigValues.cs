@@ -18,7 +18,7 @@ public sealed record CameraRigValues(
     Vector3 InitRot,
     Vector3 FinalRot,
     Vector3 SellingRot,
-    float PortraitHalfWidth,
+    float DonutReachTangent,
     float MinFieldOfView,
     float MaxFieldOfView,
     Vector3 FinalOffset,
@@ -35,19 +35,22 @@ public sealed record CameraRigValues(
         InitRot: new Vector3(30f, 0f, 0f),
         FinalRot: new Vector3(24f, -32f, 0f),
         SellingRot: new Vector3(20f, -45f, 0f),
-        PortraitHalfWidth: 12.5f,
+        DonutReachTangent: 0.78f,
         MinFieldOfView: 58f,
-        MaxFieldOfView: 74f,
+        MaxFieldOfView: 120f,
         FinalOffset: new Vector3(0f, 1f, 3f),
         FinalDistance: -21f);
 
     /// <summary>
-    /// The vertical field of view (degrees) that shows ±<see cref="PortraitHalfWidth"/> across at the follow point
-    /// on a screen of <paramref name="aspect"/> (width ÷ height), kept within the minimum and maximum.
+    /// The vertical field of view (degrees) on a screen of <paramref name="aspect"/> (width ÷ height) whose width shows
+    /// the donut wherever it can steer: <see cref="DonutReachTangent"/> is the farthest the donut is drawn sideways from
+    /// the middle of the view (as the tangent of that angle from the camera), at either rail at its biggest size and
+    /// while the camera catches up with a swing from one rail to the other. Kept within the minimum (landscape
+    /// windows) and the maximum, which still holds the donut in a window of aspect 0.45.
     /// </summary>
     public float FieldOfViewFor(float aspect)
     {
-        float half = MathF.Atan(PortraitHalfWidth / (MathF.Abs(CameraDistance) * MathF.Max(0.1f, aspect)));
+        float half = MathF.Atan(DonutReachTangent / MathF.Max(0.1f, aspect));
         return Math.Clamp(2f * half * 180f / MathF.PI, MinFieldOfView, MaxFieldOfView);
     }
 }

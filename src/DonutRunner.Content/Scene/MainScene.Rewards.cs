@@ -99,7 +99,7 @@ public static partial class MainScene
             row.Name.Outline = 0f;
             row.Status = UiKit.Text(scene, t, "Status", "", 40f, Palette.Cocoa, Centre, new Vector2(80f, 0f), new Vector2(240f, 90f));
             row.Status.Outline = 0f;
-            row.Button = UiKit.Button(scene, t, "Skin Button", "", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(270f, 92f), () => panel.Press(index));
+            row.Button = UiKit.Button(scene, t, $"Skin Button {i}", "", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(270f, 92f), () => panel.Press(index));
             row.ButtonImage = row.Button.SceneObject.Find<ImageElement>();
             row.ButtonLabel = row.Button.SceneObject.FindInChildren<TextElement>();
             row.ButtonLabel!.FontSize = 36f;

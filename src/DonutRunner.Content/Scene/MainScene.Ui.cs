@@ -254,11 +254,14 @@ public static partial class MainScene
         return retry;
     }
 
-    // A panel over a soft dark shade that keeps clicks from reaching what lies below.
+    // A panel over a soft dark shade that keeps clicks from reaching what lies below. The panel is as wide as the UI
+    // holder; its shade covers the whole window, also where a wide window reaches past the holder.
     private static SceneObject Overlay(PlatformScene scene, Transform parent, string name)
     {
         var panel = UiKit.Stretch(scene, parent, name);
-        var shade = panel.SceneObject.Add<ImageElement>();
+        var shadeRect = UiKit.Stretch(scene, panel.Transform, name + " Shade");
+        shadeRect.FillsCanvas = true;
+        var shade = shadeRect.SceneObject.Add<ImageElement>();
         shade.Color = Palette.Shade;
         shade.CornerRadius = 0f;
         return panel.SceneObject;

@@ -28,14 +28,22 @@ public sealed class RoadScenery
     private readonly Material _bank = Matte("Icing bank", 0xFFF4E0);
     private readonly Material _river = Glossy("Icing river", 0xBFE6FF, 0.9f);
     private readonly Material _wafer = Glossy("Wafer", 0xE8B878, 0.3f);
-    private readonly Material[] _candy =
-    {
-        Glossy("Candy pink", 0xFF7FAF, 0.7f), Glossy("Candy lemon", 0xFFD95E, 0.7f), Glossy("Candy blue", 0x7FC8FF, 0.7f),
-        Glossy("Candy lilac", 0xC39BFF, 0.7f),
-    };
+    private readonly Material[] _candy;
 
-    /// <summary>A builder using <paramref name="kit"/>'s meshes.</summary>
-    public RoadScenery(TemplateKit kit) => _kit = kit;
+    /// <summary>
+    /// A builder using <paramref name="kit"/>'s meshes. One of the four candy colours, and the marshmallows on the icing
+    /// river, are the level's accent (the shared track material the level palettes recolour), so each environment
+    /// shows the level's decoration colour, the colour-blind-safe set's orange included.
+    /// </summary>
+    public RoadScenery(TemplateKit kit)
+    {
+        _kit = kit;
+        _candy = new[]
+        {
+            kit.Materials.Track.Accent, Glossy("Candy lemon", 0xFFD95E, 0.7f), Glossy("Candy blue", 0x7FC8FF, 0.7f),
+            Glossy("Candy lilac", 0xC39BFF, 0.7f),
+        };
+    }
 
     /// <summary>The road-piece template: rails, curbs and the three environment groups, with its <see cref="RoadPieceLook"/>.</summary>
     public SceneObject Build()
@@ -160,7 +168,7 @@ public sealed class RoadScenery
 
         _kit.Shape(group, "River", river.Build("Icing river"), _river, Vector3.Zero, shadow: false);
         _kit.Shape(group, "Wafers", wafers.Build("Wafers"), _wafer, Vector3.Zero, shadow: false);
-        _kit.Shape(group, "Marshmallows", mallows.Build("Marshmallows"), _kit.Materials.Rim, Vector3.Zero, shadow: false);
+        _kit.Shape(group, "Marshmallows", mallows.Build("Marshmallows"), _kit.Materials.Track.Accent, Vector3.Zero, shadow: false);
         return group;
     }
 

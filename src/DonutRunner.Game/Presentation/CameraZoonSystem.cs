@@ -20,7 +20,7 @@ public sealed class CameraZoonSystem : Component
     /// <summary>The four corner rays (world space), rebuilt after every frame.</summary>
     public List<Ray> rays = new();
 
-    /// <summary>Four hit records, filled before the first frame; not read afterwards.</summary>
+    /// <summary>Four hit records, filled before the first frame from <c>hit0</c> to <c>hit3</c>; not read afterwards.</summary>
     public List<RayHit> Hits = new();
 
     /// <summary>The four screen corners in pixels, rebuilt after every frame.</summary>
@@ -28,6 +28,12 @@ public sealed class CameraZoonSystem : Component
 
     /// <summary>The outline; needs at least five positions.</summary>
     public LineRenderer? render;
+
+    // Empty hit records that only fill Hits.
+    private RayHit hit0;
+    private RayHit hit1;
+    private RayHit hit2;
+    private RayHit hit3;
 
     /// <summary>Kept with the scene; not read.</summary>
     public bool UseThisValues;
@@ -39,7 +45,8 @@ public sealed class CameraZoonSystem : Component
     protected override void OnBeforeFirstFrame()
     {
         // Four empty records; nothing reads them afterwards.
-        Hits = new List<RayHit> { default, default, default, default };
+        hit0 = hit1 = hit2 = hit3 = default;
+        Hits = new List<RayHit> { hit0, hit1, hit2, hit3 };
         ScreenPoses = new List<Vector2>(4);
         ScreenPoses.AddRange(Corners());
         rays = new List<Ray>(4);

@@ -67,6 +67,7 @@ public sealed class GiftScript : Component
     /// </summary>
     public void ShowGift(SceneObject Prize, string CallBackMessage, string Title, float AdjustScale)
     {
+        IsOffering = true;
         SetShown(Canv, false);
         SetShown(Prize_Light_Effect, false);
         SetShown(BoxAnimator?.SceneObject, true);
@@ -83,6 +84,7 @@ public sealed class GiftScript : Component
     /// </summary>
     public void Collect(bool Collected)
     {
+        IsOffering = false;
         if (callBackMessage.Length > 0)
         {
             SceneObject.SendNamedMessage(callBackMessage, Collected);
@@ -93,6 +95,9 @@ public sealed class GiftScript : Component
         MainAnimation?.PlayBackwards();
         StartRoutine(AfterAction());
     }
+
+    /// <summary>True from a reveal's start until the player's choice: the gift is what the player sees (the box closing after the choice is not).</summary>
+    public bool IsOffering { get; private set; }
 
     /// <summary>Registers the gift presenter and, with <see cref="AutoClose"/>, hides the reveal.</summary>
     protected override void OnCreated()

@@ -43,6 +43,16 @@ public sealed class MoveTo : Component
     /// <summary>Work with local positions (relative to the parents) instead of world positions.</summary>
     public bool UseLocal;
 
+    /// <summary>
+    /// The object is a screen overlay placed in pixels: when the screen changes size (a resize, a fullscreen switch),
+    /// its position and scatter point are carried over in proportion, so it goes on from the same place in the new
+    /// window instead of from pixels that may now lie outside it.
+    /// </summary>
+    public bool FollowsScreenSize;
+
+    // The screen size (pixels) the overlay's position was last worked out for; zero before the first frame.
+    private Vector2 _screenSize;
+
     /// <inheritdoc />
     protected override void OnBeforeFirstFrame() => LookUpTarget();
 
@@ -51,6 +61,7 @@ public sealed class MoveTo : Component
     {
         Timer = 0f;
         MoveAlittle = false;
+        _screenSize = ScreenSize();
     }
 
     /// <inheritdoc />
@@ -64,6 +75,11 @@ public sealed class MoveTo : Component
     protected override void OnFrame()
     {
         LookUpTarget();
+        if (FollowsScreenSize)
+        {
+            CarryOverScreenSize();
+        }
+
         float h = Scene.Clock.FrameTime;
         float fraction = MathUtil.Clamp01(Speed * h);
         if (Timer < Delay)
@@ -91,6 +107,26 @@ public sealed class MoveTo : Component
             Place(Vector3.Lerp(Position(Transform), Position(To), fraction));
         }
     }
+
+    private void CarryOverScreenSize()
+    {
+        var now = ScreenSize();
+        if (now == _screenSize)
+        {
+            return;
+        }
+
+        if (_screenSize.X > 0f && _screenSize.Y > 0f)
+        {
+            var scale = new Vector3(now.X / _screenSize.X, now.Y / _screenSize.Y, 1f);
+            Place(Position(Transform) * scale);
+            RandClosestPos *= scale;
+        }
+
+        _screenSize = now;
+    }
+
+    private Vector2 ScreenSize() => new(Scene.Screen.Width, Scene.Screen.Height);
 
     /// <summary>A destroyed target counts as empty; an empty one is looked up by tag.</summary>
     private void LookUpTarget()

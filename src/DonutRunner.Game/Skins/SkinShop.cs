@@ -79,9 +79,13 @@ public sealed class SkinShop : Component
         }
 
         TakeOwnership(index, equip: true);
+        MoneyPaid += skin.Price;
         Scene.Log.Write($"Skin bought: {skin.Name} for {skin.Price}");
         return SkinPurchase.Bought;
     }
+
+    /// <summary>The money paid for skins since the scene started: the sum of the prices of the skins bought.</summary>
+    public long MoneyPaid { get; private set; }
 
     /// <summary>Wears owned skin <paramref name="index"/> and saves it; false (nothing changes) when it is not owned.</summary>
     public bool Equip(int index)

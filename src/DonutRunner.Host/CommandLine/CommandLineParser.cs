@@ -34,6 +34,10 @@ public static class CommandLineParser
         "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
         "  --replay FILE       play the replay FILE back (headless or in the window); it sets the seed, level,",
         "                      size, frames and frame times, and leaves the saved data alone",
+        "  --check-invariants  check the game's rules at the end of every tick; the summary's \"invariants\"",
+        "                      lists the broken ones (at most the first 100)",
+        "  --ui-trace FILE     write to FILE, tick by tick, the screen seen, the buttons a player could press",
+        "                      (names and rectangles) and the buttons pressed",
         "  --help, -h          show this text");
 
     /// <summary>Reads <paramref name="args"/>. Throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
@@ -71,6 +75,8 @@ public static class CommandLineParser
                 "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
                 "--verbose" => options with { Verbose = Flag(name, joinedValue) },
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
+                "--check-invariants" => options with { CheckInvariants = Flag(name, joinedValue) },
+                "--ui-trace" => options with { UiTraceFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--frames" => options with { Frames = WholeNumber(name, Value(args, ref i, name, joinedValue), 1) },
                 "--level" => options with { Level = WholeNumber(name, Value(args, ref i, name, joinedValue), 0) },
                 "--seed" => options with { Seed = ParseSeed(Value(args, ref i, name, joinedValue)) },

@@ -72,6 +72,12 @@ public sealed record HostOptions
     /// </summary>
     public Replays.ReplayFile? Replay { get; init; }
 
+    /// <summary>Check the game's rules at the end of every tick and report the broken ones in the summary's "invariants".</summary>
+    public bool CheckInvariants { get; init; }
+
+    /// <summary>File that receives, tick by tick, what is seen, the buttons a player could press (names and rectangles) and the buttons pressed; null for none.</summary>
+    public string? UiTraceFile { get; init; }
+
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }
 }

@@ -18,6 +18,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly List<ISummarySection> _summarySections = new();
     private readonly List<Action> _afterLoad = new();
+    private readonly List<IDisposable> _ownedBySession = new();
     private readonly DateTime _started = DateTime.Now;
     private WavFileWriter? _recording;
     private StoreLock? _storeLock;
@@ -107,7 +108,7 @@ public sealed class GameSession : IDisposable
         IInputSource? input = extraInput;
         if (script != null)
         {
-            var scripted = new ScriptedInputSource(script);
+            var scripted = new ScriptedInputSource(script, scene);
             input = extraInput == null ? scripted : new CompositeInputSource(scripted, extraInput);
         }
 
@@ -313,6 +314,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>
     public void AfterLoad(Action action) => _afterLoad.Add(action);
 
+    /// <summary>Disposes <paramref name="part"/> when the session ends, before the scene goes (a trace file).</summary>
+    public void DisposeWithSession(IDisposable part) => _ownedBySession.Add(part);
+
     /// <summary>Adds a section to the run summary.</summary>
     public void AddSummarySection(ISummarySection section) => _summarySections.Add(section);
 
@@ -351,6 +355,11 @@ public sealed class GameSession : IDisposable
             _recording.Dispose();
             Log.Write($"Sound recorded: {_recording.SamplesWritten / (double)_recording.SampleRate:0.00} s in {_recording.Path}");
             _recording = null;
+        }
+
+        foreach (var part in _ownedBySession)
+        {
+            part.Dispose();
         }
 
         Scene.Dispose();

@@ -33,6 +33,8 @@ namespace DonutRunner.Platform.Core;
 /// <item>End of the tick: routines waiting for the end of the frame, then deferred destruction.</item>
 /// <item>Keep the poses (only when a drawer is given): every mesh renderer and camera keeps the world pose the tick
 /// left, so that the drawing can blend between the last two ticks.</item>
+/// <item>After the tick (only when set): the end-of-tick watchers see the state the tick left (rule checks, a trace of
+/// the screen); they read, they change nothing.</item>
 /// </list></item>
 /// <item>Audio: every playing voice advances by the real frame time and the mix goes to the sound device's buffer (and to the recording tap, when one is set).</item>
 /// <item>Draw (only when a drawer is given: the desktop host); <see cref="GameClock.TickFraction"/> says how far the
@@ -64,6 +66,9 @@ public sealed class FrameLoop
 
     /// <summary>Called at step 4 with the scene, when set; while set, each tick ends by keeping the poses drawn between ticks (step 2.9).</summary>
     public Action<Scene>? Drawer { get; set; }
+
+    /// <summary>Called at step 2.10 with the scene, when set: watchers of the state each tick leaves (they change nothing).</summary>
+    public Action<Scene>? AfterTick { get; set; }
 
     /// <summary>Sees every tick's input at step 2.1, when set: a recorder of the run's input, or a replay of a recorded one.</summary>
     public ITickInputHandler? TickInput { get; set; }
@@ -156,6 +161,9 @@ public sealed class FrameLoop
         {
             _scene.RenderList.KeepTickPoses();
         }
+
+        // 2.10 After the tick.
+        AfterTick?.Invoke(_scene);
     }
 
     private void RunPhysicsStep()

@@ -86,6 +86,18 @@ public sealed partial class Scene : IDisposable
     /// </summary>
     public bool PressTakenByUi => Ui.PressTaken;
 
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the buttons a player could press now, in draw order: active,
+    /// interactable, their centre on the screen, and the topmost pointer target at that centre (not covered by a panel
+    /// or another button). Worked out from the UI as it stands, so it sees panels opened since the last UI step.
+    /// </summary>
+    public void ReachableButtons(List<UI.Button> into) => Ui.CollectReachable(into);
+
+    /// <summary>Raised by every button click (pointer, keyboard or code), before the button's own handlers run; for traces of the run.</summary>
+    public event Action<UI.Button>? ButtonClicked;
+
+    internal void NoteButtonClicked(UI.Button button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Haptic pulses.</summary>
     public Haptics Haptics { get; }
 

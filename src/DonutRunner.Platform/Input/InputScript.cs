@@ -11,14 +11,16 @@ namespace DonutRunner.Platform.Input;
 /// One event a line: <c>&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt;</c> with the position in pixels from the
 /// bottom-left corner; <c>&lt;frame&gt; key &lt;NAME&gt;</c> (pressed and let go in that frame),
 /// <c>&lt;frame&gt; hold &lt;NAME&gt;</c> and <c>&lt;frame&gt; release &lt;NAME&gt;</c> (a key held from one frame to
-/// another), or <c>&lt;frame&gt; focus lost</c> (the window loses the keyboard focus). Frames count from 1 and must not go down from one
+/// another), <c>&lt;frame&gt; focus lost</c> (the window loses the keyboard focus), <c>&lt;frame&gt; press &lt;BUTTON NAME&gt;</c>
+/// (the named button is tapped at its centre, if a player could press it in that frame) or <c>&lt;frame&gt; press any &lt;N&gt;</c>
+/// (number N, counted round, of the buttons a player could press in that frame, in draw order). Frames count from 1 and must not go down from one
 /// line to the next; events of one frame apply in file order. <c>#</c> starts a comment anywhere on a line and
 /// blank lines are ignored. Numbers use '.' for decimals. Key names are a letter A–Z, a digit 0–9, Space, Escape,
 /// Enter, Left, Right, Up, Down, Tab, Backspace or F1–F12, in any letter case.
 /// </remarks>
 public sealed class InputScript
 {
-    private const string KindChoices = "'down', 'move', 'up', 'key', 'hold', 'release' or 'focus'";
+    private const string KindChoices = "'down', 'move', 'up', 'key', 'hold', 'release', 'focus' or 'press'";
     private const string KeyChoices = "a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
 
     private static readonly Dictionary<string, string> KeyNames = CreateKeyNames();
@@ -135,6 +137,8 @@ public sealed class InputScript
 
                 parsed = new InputScriptEvent(frame, InputScriptEventKind.FocusLost, Vector2.Zero, null);
                 return null;
+            case "press":
+                return TryParsePress(words, frame, out parsed);
             default:
                 return $"expected {KindChoices} but found '{words[1]}'";
         }
@@ -160,6 +164,29 @@ public sealed class InputScript
         }
 
         parsed = new InputScriptEvent(frame, kind, new Vector2(x, y), null);
+        return null;
+    }
+
+    private static string? TryParsePress(string[] words, int frame, out InputScriptEvent parsed)
+    {
+        parsed = default;
+        if (words.Length < 3)
+        {
+            return "'press' needs a button name, or 'any' and a number";
+        }
+
+        if (words[2].Equals("any", StringComparison.OrdinalIgnoreCase) && words.Length >= 4)
+        {
+            if (words.Length > 4 || !int.TryParse(words[3], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            {
+                return $"'press any' needs one whole number from 0 but found '{string.Join(' ', words[3..])}'";
+            }
+
+            parsed = new InputScriptEvent(frame, InputScriptEventKind.PressAny, new Vector2(n, 0f), null);
+            return null;
+        }
+
+        parsed = new InputScriptEvent(frame, InputScriptEventKind.PressButton, Vector2.Zero, string.Join(' ', words[2..]));
         return null;
     }
 

@@ -23,4 +23,10 @@ public enum InputScriptEventKind
 
     /// <summary>The window loses the keyboard focus (as when another window is clicked or it is minimised).</summary>
     FocusLost,
+
+    /// <summary>The button of the given name is tapped at its centre, when a player could press it in that frame.</summary>
+    PressButton,
+
+    /// <summary>One of the buttons a player could press in that frame is tapped at its centre: number N, counted round them in draw order.</summary>
+    PressAny,
 }

@@ -27,6 +27,29 @@ public sealed class RoutineScheduler
     public int WaitingCount => _seconds.Count + _frame.Count + _physics.Count + _endOfFrame.Count;
 
     /// <summary>
+    /// The owner of a routine that still waits to be resumed although its component has been destroyed, or null when
+    /// every waiting routine belongs to a live component. Read after the end of a tick (a destroyed component's routines
+    /// are stopped with it, so one found here kept running past its owner).
+    /// </summary>
+    public Component? WaitingRoutineOfDestroyed()
+    {
+        return Find(_seconds) ?? Find(_frame) ?? Find(_physics) ?? Find(_endOfFrame);
+
+        static Component? Find(List<RunningRoutine> waiting)
+        {
+            foreach (var r in waiting)
+            {
+                if (r.IsRunning && (r.Owner.IsDestroyed || r.Owner.SceneObject.IsDestroyed))
+                {
+                    return r.Owner;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>
     /// A record for a new routine of <paramref name="owner"/>: a spare one when a finished routine left one, so that
     /// starting routines allocates nothing once the game has warmed up.
     /// </summary>

@@ -63,6 +63,7 @@ public sealed class Button : Component
         }
 
         ClickCount++;
+        Scene.NoteButtonClicked(this);
         _feedback.Clear();
         SceneObject.FindAll(_feedback);
         foreach (var f in _feedback)

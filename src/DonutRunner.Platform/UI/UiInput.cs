@@ -19,6 +19,7 @@ internal sealed class UiInput
     private bool _ownedByUi;
     private Button? _focused;
     private readonly List<Button> _reachable = new();
+    private readonly List<UiElementRef> _queryOrder = new();
 
     internal UiInput(Scene scene) => _scene = scene;
 
@@ -125,9 +126,33 @@ internal sealed class UiInput
         button.SceneObject.Find<ImageElement>() is { Enabled: true } image && image.Color.A > 0f;
 
     // A button is reachable when it is interactable and the pointer at its centre would reach it.
-    private bool Reachable(Button button) =>
+    private bool Reachable(Button button) => Reachable(button, _order);
+
+    private static bool Reachable(Button button, List<UiElementRef> order) =>
         button.IsActiveAndEnabled && button.Interactable && button.SceneObject.Find<UiRect>() is { } rect
-        && ReferenceEquals(TopmostButtonAt(rect.ScreenRect.Center, out _), button);
+        && ReferenceEquals(TopmostButtonAt(rect.ScreenRect.Center, order, out _), button);
+
+    /// <summary>The buttons the pointer could press now (see <see cref="Scene.ReachableButtons"/>), in draw order.</summary>
+    internal void CollectReachable(List<Button> into)
+    {
+        into.Clear();
+        UiTree.CollectDrawOrder(_scene, _queryOrder);
+        float width = _scene.Screen.Width;
+        float height = _scene.Screen.Height;
+        for (int i = 0; i < _queryOrder.Count; i++)
+        {
+            if (_queryOrder[i].Rect.SceneObject.Find<Button>() is not { } button || into.Contains(button))
+            {
+                continue;
+            }
+
+            var centre = _queryOrder[i].Rect.ScreenRect.Center;
+            if (centre.X >= 0f && centre.Y >= 0f && centre.X <= width && centre.Y <= height && Reachable(button, _queryOrder))
+            {
+                into.Add(button);
+            }
+        }
+    }
 
     private void Press(Button? under)
     {
@@ -163,12 +188,14 @@ internal sealed class UiInput
     }
 
     /// <summary>The button under <paramref name="point"/>, if the topmost pointer-blocking element there is one; <paramref name="overUi"/> tells whether any blocking element is there.</summary>
-    private Button? TopmostButtonAt(System.Numerics.Vector2 point, out bool overUi)
+    private Button? TopmostButtonAt(System.Numerics.Vector2 point, out bool overUi) => TopmostButtonAt(point, _order, out overUi);
+
+    private static Button? TopmostButtonAt(System.Numerics.Vector2 point, List<UiElementRef> order, out bool overUi)
     {
         overUi = false;
-        for (int i = _order.Count - 1; i >= 0; i--)
+        for (int i = order.Count - 1; i >= 0; i--)
         {
-            var element = _order[i];
+            var element = order[i];
             if (!element.BlocksPointer || !element.Rect.ScreenRect.Contains(point))
             {
                 continue;

@@ -9,6 +9,11 @@ internal static class UiLayout
     /// <summary>The rectangle of <paramref name="rect"/> in canvas units (origin bottom-left of the canvas).</summary>
     public static PixelRect CanvasRectOf(UiRect rect)
     {
+        if (rect.FillsCanvas)
+        {
+            return CanvasArea(rect);
+        }
+
         var parentRect = ParentCanvasRect(rect);
         var min = parentRect.Min + (parentRect.Size() * rect.AnchorMin);
         var max = parentRect.Min + (parentRect.Size() * rect.AnchorMax);
@@ -57,6 +62,19 @@ internal static class UiLayout
         }
 
         return new PixelRect(0, 0, rect.Scene.Screen.Width, rect.Scene.Screen.Height);
+    }
+
+    // The whole canvas the rectangle is drawn on (the screen when it has none), canvas units.
+    private static PixelRect CanvasArea(UiRect rect)
+    {
+        var canvas = rect.Canvas;
+        if (canvas == null)
+        {
+            return new PixelRect(0, 0, rect.Scene.Screen.Width, rect.Scene.Screen.Height);
+        }
+
+        var size = canvas.Size;
+        return new PixelRect(0, 0, size.X, size.Y);
     }
 
     private static Vector2 Size(this PixelRect r) => new(r.Width, r.Height);

@@ -26,6 +26,12 @@ public sealed class UiRect : Component
     /// <summary>Size in canvas units (added to the anchor span when the anchors differ).</summary>
     public Vector2 Size = new(100, 100);
 
+    /// <summary>
+    /// When true the rectangle covers its whole canvas, whatever its parent's rectangle and its own anchors: a shade
+    /// laid over a panel that is narrower than the window still reaches the window's edges.
+    /// </summary>
+    public bool FillsCanvas;
+
     /// <summary>The canvas this element belongs to (nearest in the parents), or null.</summary>
     public Canvas? Canvas => SceneObject.FindInParents<Canvas>();
 

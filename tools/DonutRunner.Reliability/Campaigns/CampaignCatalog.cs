@@ -1,6 +1,7 @@
 using DonutRunner.Reliability.Campaigns.CommandLine;
 using DonutRunner.Reliability.Campaigns.Levels;
 using DonutRunner.Reliability.Campaigns.Replays;
+using DonutRunner.Reliability.Campaigns.Screens;
 using DonutRunner.Reliability.Campaigns.Soak;
 using DonutRunner.Reliability.Campaigns.Stores;
 using DonutRunner.Reliability.Campaigns.Ticks;
@@ -21,6 +22,7 @@ public static class CampaignCatalog
         new CommandLineCampaign(),
         new TickCampaign(),
         new ReplayCampaign(),
+        new ScreensCampaign(),
     ];
 
     /// <summary>The campaign called <paramref name="name"/>, or null.</summary>

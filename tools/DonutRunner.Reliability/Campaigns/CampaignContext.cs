@@ -39,6 +39,9 @@ public sealed class CampaignContext
     /// <summary>True to leave every case folder behind for a look.</summary>
     public bool KeepFolders { get; }
 
+    /// <summary>Where what a failed case leaves for a look (its replay) is kept after the work folder is gone; made when first needed.</summary>
+    public string KeptFolder { get; init; } = "";
+
     /// <summary>The report being filled.</summary>
     public CampaignReport Report { get; }
 

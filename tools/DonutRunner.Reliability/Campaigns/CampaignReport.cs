@@ -10,6 +10,7 @@ public sealed class CampaignReport
 {
     private readonly List<CaseProblems> _cases = new();
     private readonly Dictionary<string, double> _figures = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, SortedSet<string>> _reached = new(StringComparer.Ordinal);
 
     /// <summary>An empty report.</summary>
     public CampaignReport(string campaign, string unit, int seed, int size)
@@ -98,7 +99,30 @@ public sealed class CampaignReport
         }
     }
 
-    /// <summary>The report as text: one headline, then one line per failure and per skipped case.</summary>
+    /// <summary>Notes that the campaign reached <paramref name="item"/> of the list called <paramref name="list"/> (a screen seen, a button pressed).</summary>
+    public void Reach(string list, string item)
+    {
+        lock (_reached)
+        {
+            if (!_reached.TryGetValue(list, out var items))
+            {
+                _reached[list] = items = new SortedSet<string>(StringComparer.Ordinal);
+            }
+
+            items.Add(item);
+        }
+    }
+
+    /// <summary>What the campaign reached of the list called <paramref name="list"/>, in order (empty when nothing).</summary>
+    public IReadOnlyList<string> Reached(string list)
+    {
+        lock (_reached)
+        {
+            return _reached.TryGetValue(list, out var items) ? items.ToArray() : [];
+        }
+    }
+
+    /// <summary>The report as text: one headline, one line per list of what was reached, then one line per failure and per skipped case.</summary>
     public IEnumerable<string> Lines()
     {
         IReadOnlyList<CaseProblems> failures = Failures;
@@ -111,6 +135,17 @@ public sealed class CampaignReport
 
         yield return $"{Campaign}: size {Size} {Unit}, seed {Seed}: {CasesRun} cases, {failures.Count} failed, {Skipped.Count} skipped, "
             + $"{Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s" + (figures.Length > 0 ? $" ({figures})" : "");
+        KeyValuePair<string, string[]>[] reached;
+        lock (_reached)
+        {
+            reached = _reached.Select(r => KeyValuePair.Create(r.Key, r.Value.ToArray())).ToArray();
+        }
+
+        foreach (var (list, items) in reached)
+        {
+            yield return $"  {list} ({items.Length}): {string.Join(", ", items)}";
+        }
+
         foreach (CaseProblems failure in failures)
         {
             foreach (string problem in failure.Problems)

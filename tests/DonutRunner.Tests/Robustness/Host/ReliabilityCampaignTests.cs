@@ -8,7 +8,7 @@ namespace DonutRunner.Tests.Robustness.Host;
 
 /// <summary>
 /// Every reliability campaign at its CI size against the game built beside the tests: killed saves, damaged
-/// stores, mutated level files, random input, bad command lines, one input played at three display rates, and recorded runs played back. The same campaigns run at full size with
+/// stores, mutated level files, random input, bad command lines, one input played at three display rates, recorded runs played back, and every screen walked with the rules checked. The same campaigns run at full size with
 /// <c>dotnet run --project tools/DonutRunner.Reliability -- &lt;name&gt; --size full</c>.
 /// </summary>
 public sealed class ReliabilityCampaignTests
@@ -22,6 +22,7 @@ public sealed class ReliabilityCampaignTests
     [InlineData("cli")]
     [InlineData("ticks")]
     [InlineData("replays")]
+    [InlineData("screens")]
     public void The_campaign_finds_no_fault_at_its_CI_size(string name)
     {
         ICampaign campaign = CampaignCatalog.Find(name)!;

@@ -10,7 +10,7 @@ public class InputScriptTests
     private const string KeyChoices = "; expected a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
 
     [Theory]
-    [InlineData("1 down 10 20\n2 jump 1 1", "input.txt:2: expected 'down', 'move', 'up', 'key', 'hold', 'release' or 'focus' but found 'jump'")]
+    [InlineData("1 down 10 20\n2 jump 1 1", "input.txt:2: expected 'down', 'move', 'up', 'key', 'hold', 'release', 'focus' or 'press' but found 'jump'")]
     [InlineData("1 hold", "input.txt:1: 'hold' needs a key name")]
     [InlineData("1 release Jump", "input.txt:1: unknown key 'Jump'" + KeyChoices)]
     [InlineData("1 hold Left Right", "input.txt:1: unexpected 'Right' after the 'hold' event")]
@@ -22,7 +22,7 @@ public class InputScriptTests
     [InlineData("x down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found 'x'")]
     [InlineData("99999999999 down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found '99999999999'")]
     [InlineData("5 down 1 1\n3 up 1 1", "input.txt:2: frame 3 comes after frame 5; events must be in frame order")]
-    [InlineData("4   # nothing else", "input.txt:1: expected 'down', 'move', 'up', 'key', 'hold', 'release' or 'focus' after the frame number")]
+    [InlineData("4   # nothing else", "input.txt:1: expected 'down', 'move', 'up', 'key', 'hold', 'release', 'focus' or 'press' after the frame number")]
     [InlineData("1 down 10", "input.txt:1: 'down' needs an x and a y position in pixels")]
     [InlineData("1 MOVE", "input.txt:1: 'move' needs an x and a y position in pixels")]
     [InlineData("1 up ten 20", "input.txt:1: expected an x position in pixels but found 'ten'")]
@@ -35,6 +35,10 @@ public class InputScriptTests
     [InlineData("1 key F13", "input.txt:1: unknown key 'F13'" + KeyChoices)]
     [InlineData("1 key AB", "input.txt:1: unknown key 'AB'" + KeyChoices)]
     [InlineData("1 key Space Enter", "input.txt:1: unexpected 'Enter' after the 'key' event")]
+    [InlineData("1 press", "input.txt:1: 'press' needs a button name, or 'any' and a number")]
+    [InlineData("1 press any x", "input.txt:1: 'press any' needs one whole number from 0 but found 'x'")]
+    [InlineData("1 press any -1", "input.txt:1: 'press any' needs one whole number from 0 but found '-1'")]
+    [InlineData("1 press any 1 2", "input.txt:1: 'press any' needs one whole number from 0 but found '1 2'")]
     [InlineData("1 key A\r\n1 key B\r\nbad", "input.txt:3: expected a frame number (a whole number from 1) but found 'bad'")]
     public void A_bad_line_is_reported_with_file_line_and_problem(string text, string expected)
     {
@@ -60,6 +64,8 @@ public class InputScriptTests
             9 hold left
             12 RELEASE Left
             12 focus LOST
+            13 press   Skins Back  Button   # a name of several words
+            13 PRESS any 4
             """;
 
         InputScript script = InputScript.Parse(text.Replace("\\t", "\t", StringComparison.Ordinal), "swipe.txt");
@@ -77,6 +83,8 @@ public class InputScriptTests
                 new InputScriptEvent(9, InputScriptEventKind.Hold, Vector2.Zero, "Left"),
                 new InputScriptEvent(12, InputScriptEventKind.Release, Vector2.Zero, "Left"),
                 new InputScriptEvent(12, InputScriptEventKind.FocusLost, Vector2.Zero, null),
+                new InputScriptEvent(13, InputScriptEventKind.PressButton, Vector2.Zero, "Skins Back Button"),
+                new InputScriptEvent(13, InputScriptEventKind.PressAny, new Vector2(4f, 0f), null),
             ],
             script.Events);
     }
