@@ -40,6 +40,12 @@ public sealed class StoreLock : IDisposable
         refusal = null;
         Directory.CreateDirectory(folder);
         string path = System.IO.Path.Combine(folder, FileName);
+        if (FileGuard.IsLink(path))
+        {
+            // Only the game makes this file: a link in its place goes (without its target) so the lock is a file of its own.
+            File.Delete(path);
+        }
+
         var file = FileGuard.OpenForAppend(path);
         try
         {
