@@ -262,6 +262,14 @@ internal sealed class PlayEventFile
                 _log.Write($"Play statistics: '{Path}' is larger than {MaxReadBytes} bytes; only its beginning counts.");
             }
         }
+        catch (NotRegularFileException ex)
+        {
+            // A device or a pipe in the file's place: kept for a person under another name, a new file takes its place.
+            _log.Write(AtomicFile.MoveAside(Path, out string aside, out string? problem)
+                ? $"Play statistics: {ex.Message}; moved it to '{aside}', new events start a new file."
+                : $"Play statistics: {ex.Message}, and moving it to '{aside}' failed ({problem}); events wait in memory.");
+            return;
+        }
         catch (Exception ex) when (FileFault.Is(ex))
         {
             _log.Write($"Play statistics: '{Path}' could not be read ({ex.Message}); its events do not count this session.");

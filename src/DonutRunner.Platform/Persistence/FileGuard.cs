@@ -29,7 +29,7 @@ public static class FileGuard
 
     /// <summary>
     /// Opens <paramref name="path"/> for reading (through a link, which reading cannot harm). Throws
-    /// <see cref="IOException"/> when it is not a regular file, or as opening a file does.
+    /// <see cref="NotRegularFileException"/> when it is not a regular file, or as opening a file does.
     /// </summary>
     public static FileStream OpenForReading(string path)
     {
@@ -177,7 +177,7 @@ public static class FileGuard
             int type = TypeOf(descriptor);
             if (type != RegularType)
             {
-                throw new IOException($"'{path}' is not a regular file ({TypeName(type)})");
+                throw new NotRegularFileException($"'{path}' is not a regular file ({TypeName(type)})");
             }
 
             return new FileStream(handle, forAppend ? FileAccess.ReadWrite : FileAccess.Read, bufferSize: 0);

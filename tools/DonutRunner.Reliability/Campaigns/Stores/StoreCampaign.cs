@@ -1,4 +1,5 @@
 using DonutRunner.Host.Replays;
+using DonutRunner.Platform.Persistence;
 using DonutRunner.Reliability.Running;
 
 namespace DonutRunner.Reliability.Campaigns.Stores;
@@ -85,8 +86,10 @@ public sealed class StoreCampaign : ICampaign
             case StoreOutcome.Loaded:
             case StoreOutcome.LeftAlone:
                 // The run's replay is kept beside the store whatever the store's state (only the newest few are).
+                // So is the lock that keeps the folder to one game.
                 string[] changes = after.ChangesSince(before).Where(change => !change.StartsWith(ReplayFolder.FolderName + " ", StringComparison.Ordinal)
-                    && !change.StartsWith(ReplayFolder.FolderName + "/", StringComparison.Ordinal)).ToArray();
+                    && !change.StartsWith(ReplayFolder.FolderName + "/", StringComparison.Ordinal)
+                    && !change.StartsWith(StoreLock.FileName + " ", StringComparison.Ordinal)).ToArray();
                 problems.Check(changes.Length == 0, $"what could not be replaced was changed: {string.Join(", ", changes)}");
                 problems.Check(storeLines.Length > 0, "no log line says that the store could not be used or saved");
                 break;
