@@ -21,18 +21,32 @@ public sealed class StoreCampaign : ICampaign
     public string Unit => "cases";
 
     /// <inheritdoc />
-    public int SmallSize => StoreDamageTable.Rows.Count;
+    public int SmallSize => CasesPerRound;
 
     /// <inheritdoc />
-    public int FullSize => StoreDamageTable.Rows.Count * 3;
+    public int FullSize => CasesPerRound * 3;
+
+    // Each round is every damaged store, then every damaged statistics file.
+    private static int CasesPerRound => StoreDamageTable.Rows.Count + StatisticsDamageTable.Rows.Count;
 
     /// <inheritdoc />
     public void Run(CampaignContext context)
     {
         IReadOnlyList<StoreDamage> rows = StoreDamageTable.Rows;
-        context.ForEachCase(context.Size, index => $"{rows[index % rows.Count].Name} #{index + 1}", (index, problems) =>
+        var statistics = StatisticsDamageTable.Rows;
+        context.ForEachCase(context.Size, index => index % CasesPerRound < rows.Count
+            ? $"{rows[index % CasesPerRound].Name} #{index + 1}"
+            : $"statistics: {statistics[(index % CasesPerRound) - rows.Count].Name} #{index + 1}", (index, problems) =>
         {
-            StoreDamage row = rows[index % rows.Count];
+            if (index % CasesPerRound >= rows.Count)
+            {
+                var (_, events, totals) = statistics[(index % CasesPerRound) - rows.Count];
+                using CaseFolder statisticsFolder = context.Folder($"store-{index + 1:000}");
+                StatisticsCase.Run(context, statisticsFolder, events, totals, problems);
+                return;
+            }
+
+            StoreDamage row = rows[index % CasesPerRound];
             using CaseFolder folder = context.Folder($"store-{index + 1:000}");
             string storeFolder = folder.File("store");
             Directory.CreateDirectory(storeFolder);
