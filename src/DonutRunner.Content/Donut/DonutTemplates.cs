@@ -131,6 +131,7 @@ public sealed partial class DonutTemplates
         donut.MaxSpeed = level.Speed;
         donut.Speed = 0f;
         donut.XMaxSides = LevelLimits.SteeringHalfWidth;
+        donut.BodyHalfWidth = HalfWidth;
         donut.MovementSmoothness = 3f;
         donut.DonutLevel = level.StartSize;
         donut.BakingLevel = 1;

@@ -105,17 +105,14 @@ public sealed partial class ItemBuilder
     {
         var m = _kit.Materials;
         var (trap, side, postX, mid) = AddHammerBase(root, $"Trap {item.Number}", item.X, item.Z, m.Dark, m.Banner);
-        var pivot = _kit.Node(trap, "Pivot", new Vector3(postX, 4.6f, mid), new Vector3(0f, 0f, -side * 55f));
-        _kit.Shape(pivot, "Arm", _kit.Meshes.Rod, m.Dark, new Vector3(-postX / 2f, 0f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.4f, MathF.Abs(postX), 0.4f));
-        _kit.Shape(pivot, "Head", _kit.Meshes.Rod, m.HammerHead, new Vector3(-postX, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3(2.6f, 2.6f, 2.6f));
-        _kit.Shape(pivot, "Band", _kit.Meshes.Rod, m.Gold, new Vector3(-postX, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3(2.7f, 0.5f, 2.7f), shadow: false);
+        var pivot = AddHammerArm(trap, postX, mid, m.Dark, m.Gold, -side * 55f, side * 40f);
         var strike = pivot.Add<TweenAnimation>();
         strike.Property = TweenProperty.Rotation;
         strike.StartsFromCurrent = false;
         strike.From = new Vector4(0f, 0f, -side * 55f, 0f);
         strike.To = new Vector4(0f, 0f, side * 40f, 0f);
         // Wound up, then down: at the level's usual speed a donut seen at the default reach arrives as the head lands.
-        strike.Delay = 0.35f;
+        strike.Delay = 0.5f;
         strike.Duration = 0.25f;
         strike.Loops = 2;
         strike.Yoyo = true;

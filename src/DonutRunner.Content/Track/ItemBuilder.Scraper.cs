@@ -90,6 +90,9 @@ public sealed partial class ItemBuilder
         script.TubeRenders = new[] { tube };
         script.FinalDough = finalDough;
         script.Sparkles = sparkles;
+        script.WallHalfWidth = item.HalfWidth;
+        script.WallsFrom = ScraperItem.EntranceDepth;
+        script.WallsLength = length;
 
         var rain = sparkles.Add<SprinkleRain>();
         rain.Station = script;

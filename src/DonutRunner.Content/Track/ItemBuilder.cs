@@ -20,6 +20,12 @@ public sealed partial class ItemBuilder
     /// <summary>Height of a coin's centre above the floor.</summary>
     public const float CoinHeight = 1.3f;
 
+    /// <summary>Height of a hammer's pivot (the top of its post) above the floor.</summary>
+    private const float HammerPivotHeight = 4.6f;
+
+    /// <summary>How far above its landing height a hammer head's middle may be and still count as down, world units.</summary>
+    private const float HammerDownReach = 1.0f;
+
     private readonly TemplateKit _kit;
     private readonly EffectTemplates _effects;
 
@@ -121,19 +127,43 @@ public sealed partial class ItemBuilder
         float postX = side * (HammerItem.HeadHalfWidth + 1.2f);
         float mid = HammerItem.HeadDepth / 2f;
         _kit.Shape(node, "Post", _kit.Meshes.Rod, post, new Vector3(postX, 2.4f, mid), default, new Vector3(0.6f, 4.8f, 0.6f));
-        _kit.Shape(node, "Mark", _kit.Meshes.Disc, mark, new Vector3(0f, 0.02f, mid), default, new Vector3(4.2f, 1f, 2.6f), shadow: false);
+        // The mark is the strike zone itself: where the head comes down.
+        _kit.Shape(node, "Mark", _kit.Meshes.Cube, mark, new Vector3(0f, 0.02f, mid), default, new Vector3(2 * HammerItem.HeadHalfWidth, 0.04f, HammerItem.HeadDepth), shadow: false);
         return (node, side, postX, mid);
     }
+
+    /// <summary>
+    /// The swinging arm of a hammer on <paramref name="node"/>: a pivot at the top of the post with the arm and a head
+    /// that covers the strike zone, and the <see cref="HammerStrike"/> that makes the zone deadly only while the head is
+    /// down: its swing runs between the pivot's z angles <paramref name="swingFrom"/> and <paramref name="swingTo"/>
+    /// (degrees), and the lower end is where the head lands.
+    /// </summary>
+    private SceneObject AddHammerArm(SceneObject node, float postX, float mid, Material arm, Material band, float swingFrom, float swingTo)
+    {
+        var m = _kit.Materials;
+        var pivot = _kit.Node(node, "Pivot", new Vector3(postX, HammerPivotHeight, mid), new Vector3(0f, 0f, swingFrom));
+        _kit.Shape(pivot, "Arm", _kit.Meshes.Rod, arm, new Vector3(-postX / 2f, 0f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.4f, MathF.Abs(postX), 0.4f));
+        var head = _kit.Shape(pivot, "Head", _kit.Meshes.Rod, m.HammerHead, new Vector3(-postX, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3(2 * HammerItem.HeadHalfWidth, HammerItem.HeadDepth, 2 * HammerItem.HeadHalfWidth));
+        _kit.Shape(pivot, "Band", _kit.Meshes.Rod, band, new Vector3(-postX, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3((2 * HammerItem.HeadHalfWidth) + 0.1f, 0.5f, (2 * HammerItem.HeadHalfWidth) + 0.1f), shadow: false);
+
+        // The head is down once its middle is within HammerDownReach of where it lands.
+        float landed = MathF.Min(HeadHeight(postX, swingFrom), HeadHeight(postX, swingTo));
+        var strike = node.Add<HammerStrike>();
+        strike.Head = head.Transform;
+        strike.DownHeight = landed + HammerDownReach;
+        return pivot;
+    }
+
+    // Height above the floor of the middle of a hammer's head with its pivot turned to zAngle degrees.
+    private static float HeadHeight(float postX, float zAngle) =>
+        HammerPivotHeight + Vector3.Transform(new Vector3(-postX, 0f, 0f), Platform.Mathematics.MathUtil.FromEuler(0f, 0f, zAngle)).Y;
 
     private void AddHammer(SceneObject root, HammerItem item)
     {
         var m = _kit.Materials;
         var (hammer, side, postX, mid) = AddHammerBase(root, $"Hammer {item.Number}", item.X, item.Z, m.Wood, m.HammerHead);
         // The arm pivots at the top of the post and pounds the head down on the track.
-        var pivot = _kit.Node(hammer, "Pivot", new Vector3(postX, 4.6f, mid));
-        _kit.Shape(pivot, "Arm", _kit.Meshes.Rod, m.Wood, new Vector3(-postX / 2f, 0f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.4f, MathF.Abs(postX), 0.4f));
-        _kit.Shape(pivot, "Head", _kit.Meshes.Rod, m.HammerHead, new Vector3(-postX, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3(2.6f, 2.6f, 2.6f));
-        _kit.Shape(pivot, "Band", _kit.Meshes.Rod, m.Rim, new Vector3(-postX, 0f, 0f), new Vector3(90f, 0f, 0f), new Vector3(2.7f, 0.5f, 2.7f), shadow: false);
+        var pivot = AddHammerArm(hammer, postX, mid, m.Wood, m.Rim, -side * 35f, side * 40f);
         var pound = pivot.Add<TweenAnimation>();
         pound.Property = TweenProperty.Rotation;
         pound.StartsFromCurrent = false;

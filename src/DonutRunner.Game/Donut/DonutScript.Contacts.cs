@@ -28,8 +28,7 @@ public sealed partial class DonutScript
                 Scene.Destroy(other);
                 break;
             case TrackTags.Hammer:
-                Scene.Log.Write("Hit");
-                Dead(LossCause.Hammer);
+                HammerZone(other);
                 break;
             case TrackTags.FinalLine:
                 SetFinalScenario();
@@ -46,6 +45,12 @@ public sealed partial class DonutScript
     /// <inheritdoc />
     protected override void OnTriggerStaying(in ContactInfo contact)
     {
+        if (contact.OtherObject.Tag == TrackTags.Hammer)
+        {
+            HammerZone(contact.OtherObject);
+            return;
+        }
+
         if (contact.OtherObject.Tag != TrackTags.Oil)
         {
             return;
@@ -68,6 +73,18 @@ public sealed partial class DonutScript
         {
             SetBakingLevel(1);
         }
+    }
+
+    /// <summary>In a hammer's strike zone: the donut is smashed if the head is down on it (entering under it, or when it comes down).</summary>
+    private void HammerZone(SceneObject hammer)
+    {
+        if (isDead || hammer.Find<HammerStrike>() is { IsDown: false })
+        {
+            return;
+        }
+
+        Scene.Log.Write("Hit");
+        Dead(LossCause.Hammer);
     }
 
     /// <inheritdoc />

@@ -45,6 +45,8 @@ public sealed partial class DonutScript
 
         initDownForce = Force?.Force ?? Vector3.Zero;
         initConstaint = rb?.Locks ?? default;
+        _lastX = Transform.Position.X;
+        _lastZ = Transform.Position.Z;
     }
 
     /// <summary>The first touch: marks play as started and tells the game manager to start the game.</summary>

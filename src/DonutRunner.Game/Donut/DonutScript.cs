@@ -11,7 +11,7 @@ namespace DonutRunner.Game.Donut;
 /// The player's donut: it runs forward along world +z by itself and is steered sideways by the pointer. The
 /// behaviour is split by concern: the run and steering (DonutScript.Run.cs), growth, baking and damage
 /// (DonutScript.Growth.cs), the tagged track contacts (DonutScript.Contacts.cs), the donut's side of a scraper
-/// pass (DonutScript.Scrapping.cs) and the finish (DonutScript.Final.cs). Public fields are scene configuration
+/// pass (DonutScript.Scrapping.cs), the tubes' walls (DonutScript.Tubes.cs) and the finish (DonutScript.Final.cs). Public fields are scene configuration
 /// and run state, in the order the scene set-up knows them. Speeds are world units per second, times seconds.
 /// </summary>
 public sealed partial class DonutScript : Component
@@ -174,6 +174,7 @@ public sealed partial class DonutScript : Component
     {
         ScrappingUpdate();
         Control();
+        KeepOutOfTubeWalls();
     }
 
     /// <inheritdoc />

@@ -94,6 +94,15 @@ public sealed class ScrapperScript : Component
     /// <summary>Sprinkle source shown only with <see cref="HasSparkles"/>.</summary>
     public SceneObject? Sparkles;
 
+    /// <summary>Half the tube's outer width, world units: its side walls stand this far either side of the station's x (0: no walls).</summary>
+    public float WallHalfWidth;
+
+    /// <summary>Where the walls begin along z, world units past the station's own z (the back of its entrance).</summary>
+    public float WallsFrom;
+
+    /// <summary>How far the walls run along z from <see cref="WallsFrom"/>, world units (the tube's length).</summary>
+    public float WallsLength;
+
     /// <summary>Before the first frame: records the head's span, hides the pass effects, sizes and colours the tube and shows what the pass gives.</summary>
     protected override void OnBeforeFirstFrame()
     {

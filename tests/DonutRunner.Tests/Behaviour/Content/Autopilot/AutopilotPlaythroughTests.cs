@@ -59,11 +59,12 @@ public sealed class AutopilotPlaythroughTests
     public void A_run_that_steers_into_a_hammer_loses()
     {
         // Level 5 ("Knives and Hammers"): its first hammer stands at x -6, z 58. Hold the finger where the donut
-        // steers to x -6 (the donut aims at XMaxSides × ((x / width − 0.5) × 2) × 2).
+        // steers to x -6 (the donut aims at XMaxSides × ((x / width − 0.5) × 2) × 2), pressed when the donut then meets
+        // the head coming down (a hammer hurts only while its head is down).
         var level = LevelCatalog.Load(LevelCatalog.DefaultFolder)[4];
         var hammer = level.Items.OfType<HammerItem>().First();
         Assert.Equal(-6f, hammer.X);
-        var finger = new HeldFinger(new Vector2(540f * (0.5f + (hammer.X / 40f)), 300f), pressAtFrame: 30);
+        var finger = new HeldFinger(new Vector2(540f * (0.5f + (hammer.X / 40f)), 300f), pressAtFrame: 20);
         var run = ShippedRun.Start(4, _ => finger);
 
         run.RunUntilOver();
