@@ -369,7 +369,6 @@ public sealed class DesktopWindow : IDisposable
             _requestedShotProblem = WritePng(asked);
         }
 
-        _libraryShots.BeforeFrameEnd();
         Raylib.EndDrawing();
         _libraryShots.AfterFrameEnd();
     }
@@ -395,6 +394,7 @@ public sealed class DesktopWindow : IDisposable
 
         Drawer.Dispose();
         _supersampler.Dispose();
+        _libraryShots.Close();
         Raylib.CloseWindow();
     }
 

@@ -4,68 +4,73 @@ using Raylib_cs;
 namespace DonutRunner.Platform.Desktop;
 
 /// <summary>
-/// The window library takes a picture of its own on every F12 press, <c>screenshotNNN.png</c> in the folder the game
-/// was started from, counting from 000, over any file of that name. The game's own F12 picture goes to the pictures
-/// folder, so around the frame's end on an F12 press this guard keeps a file of the player's of that name aside and
-/// puts it back, and removes the library's picture. Costs nothing on other frames.
+/// The window library takes a picture of its own when F12 comes in: <c>screenshotNNN.png</c> in the folder the game
+/// was started from, counting from 000, over any file of that name, as the frame ends (right after it reads the
+/// new input). The game's own F12 picture goes to the pictures folder, so this guard removes the library's picture
+/// after each such frame, and keeps a file of the player's that bears the next name (left by another program) aside
+/// meanwhile, under <see cref="KeptSuffix"/> added to its name, and gives it back after the next press or when the
+/// window closes. Costs nothing on frames without an F12 press.
 /// </summary>
 internal sealed class LibraryScreenshotGuard
 {
+    /// <summary>What a player's file at the library's next picture name is kept under while the window is open.</summary>
+    public const string KeptSuffix = ".kept-by-donutrunner";
+
     private readonly string _folder;
     private int _counter;
-    private string? _kept;
-    private string? _libraryFile;
+    private string _next = "";
+    private bool _keptAside;
 
     /// <summary>A guard for the library's pictures in <paramref name="folder"/> (the working folder when the window opened).</summary>
-    public LibraryScreenshotGuard(string folder) => _folder = folder;
+    public LibraryScreenshotGuard(string folder)
+    {
+        _folder = folder;
+        ClearNext();
+    }
 
-    /// <summary>Call right before the frame ends (the library takes its picture there).</summary>
-    public void BeforeFrameEnd()
+    /// <summary>Call right after the frame ended: a picture the library took there is removed.</summary>
+    public void AfterFrameEnd()
     {
         if (!Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             return;
         }
 
-        _libraryFile = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"screenshot{_counter:000}.png"));
+        // The library has just written its picture at the name that was kept clear for it.
+        Remove(_next);
+        GiveBack();
         _counter++;
-        _kept = null;
-        if (File.Exists(_libraryFile) || Directory.Exists(_libraryFile))
-        {
-            string aside = _libraryFile + ".kept-" + Guid.NewGuid().ToString("N");
-            if (!Move(_libraryFile, aside))
-            {
-                // It cannot be moved, so it cannot be written over either (or it is a folder): nothing to remove later.
-                _libraryFile = null;
-                return;
-            }
+        ClearNext();
+    }
 
-            _kept = aside;
+    /// <summary>When the window closes: a file of the player's kept aside goes back to its name.</summary>
+    public void Close() => GiveBack();
+
+    // Makes sure the library's next picture cannot land on a file of the player's.
+    private void ClearNext()
+    {
+        _next = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"screenshot{_counter:000}.png"));
+        _keptAside = File.Exists(_next) && Move(_next, _next + KeptSuffix);
+    }
+
+    private void GiveBack()
+    {
+        if (_keptAside)
+        {
+            _keptAside = false;
+            Move(_next + KeptSuffix, _next);
         }
     }
 
-    /// <summary>Call right after the frame ended: the library's picture goes, the player's file comes back.</summary>
-    public void AfterFrameEnd()
+    private static void Remove(string path)
     {
-        if (_libraryFile is not { } made)
-        {
-            return;
-        }
-
-        _libraryFile = null;
         try
         {
-            File.Delete(made);
+            File.Delete(path);
         }
         catch (Exception e) when (Persistence.FileFault.Is(e))
         {
             // Left there: the folder did not let the library write it either, or it is gone already.
-        }
-
-        if (_kept is { } kept)
-        {
-            _kept = null;
-            Move(kept, made);
         }
     }
 
@@ -73,11 +78,6 @@ internal sealed class LibraryScreenshotGuard
     {
         try
         {
-            if (Directory.Exists(from))
-            {
-                return false;
-            }
-
             File.Move(from, to, overwrite: false);
             return true;
         }
