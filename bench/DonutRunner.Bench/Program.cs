@@ -61,7 +61,7 @@ public static class Program
             }
         }
 
-        var report = new Report { Game = ChildProcess.GameFolder == AppContext.BaseDirectory ? "built" : ChildProcess.GameFolder, LoadAtStart = LoadAverage.Now() };
+        var report = new Report { Game = ChildProcess.GameFolder == AppContext.BaseDirectory ? "the game built beside the benchmark (run by the .NET runtime, compiled as it runs)" : $"the published build {Path.GetFileName(Path.TrimEndingDirectorySeparator(ChildProcess.GameFolder))} ({(File.Exists(Path.Combine(ChildProcess.GameFolder, "DonutRunner.dll")) ? "an assembly build" : "one executable")})", LoadAtStart = LoadAverage.Now() };
         Console.WriteLine("Headless simulation (one core)...");
         report.Simulation.AddRange(SimulationSuite.RunInChild());
         Console.WriteLine("Headless game processes...");

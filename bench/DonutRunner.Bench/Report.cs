@@ -37,7 +37,7 @@ public sealed class Report
     /// <summary>The processors the machine has.</summary>
     public int Processors { get; set; } = Environment.ProcessorCount;
 
-    /// <summary>The game measured as a process: "built" (beside the benchmark) or the published folder given.</summary>
+    /// <summary>The game measured as a process: the one built beside the benchmark, or the published build given.</summary>
     public string Game { get; set; } = "built";
 
     /// <summary>The operating system.</summary>
@@ -134,7 +134,7 @@ public sealed class Report
     public string Table()
     {
         var text = new StringBuilder();
-        text.AppendLine(CultureInfo.InvariantCulture, $"Measured {Date:yyyy-MM-dd HH:mm} UTC on {Processors} processors, {OperatingSystem}, load average {Load(LoadAtStart)} at the start and {Load(LoadAtEnd)} at the end; the game as a process (whole-process, start-up and memory rows): {Game}; the simulation, allocation and window-frame rows: the game built beside the benchmark. Figures in brackets: the least and the most of the runs.");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Measured {Date:yyyy-MM-dd HH:mm} UTC on {Processors} processors, {OperatingSystem}, load average {Load(LoadAtStart)} at the start and {Load(LoadAtEnd)} at the end; whole-process, start-up and memory rows: {Game}; simulation, allocation and window-frame rows: the game built beside the benchmark. Figures in brackets: the least and the most of the runs.");
         text.AppendLine();
         text.AppendLine("| Measure | Now | Goal | Met |");
         text.AppendLine("|---|---|---|---|");

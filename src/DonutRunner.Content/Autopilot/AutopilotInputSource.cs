@@ -14,7 +14,7 @@ namespace DonutRunner.Content.Autopilot;
 /// the lane the <see cref="AutopilotPlanner"/> picks from what lies ahead, and lets go when the run is over (the
 /// donut died or reached the plate). A tube it bounces off is steered round from then on. When the next level's donut
 /// appears it starts again. On the result screens it taps COLLECT, CONTINUE or TRY AGAIN (<see cref="ResultScreenPresser"/>),
-/// so one run plays level after level; a bonus stage it plays with the joystick (<see cref="BonusPilot"/>). Fed at step 1 of every frame; allocates nothing in steady state.
+/// so one run plays level after level; a bonus stage it plays with the joystick (<see cref="BonusPilot"/>). Fed at <see cref="Platform.Core.FramePhase.GatherInput"/> of every display frame; allocates nothing in steady state.
 /// </summary>
 public sealed class AutopilotInputSource : IInputSource
 {

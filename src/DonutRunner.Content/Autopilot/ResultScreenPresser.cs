@@ -11,7 +11,7 @@ namespace DonutRunner.Content.Autopilot;
 /// The autopilot's hand on the result screens: once the win screen (COLLECT, or CONTINUE when there is nothing to
 /// collect), the gift reveal after it (TAKE IT: the autopilot takes every gift) or the lose screen (TRY AGAIN) has been
 /// up for a moment, it presses the screen's button with the pointer
-/// and lets go in the next frame, as a player taps it. Fed at step 1 of every frame.
+/// and lets go in the next frame, as a player taps it. Fed at <see cref="Platform.Core.FramePhase.GatherInput"/> of every display frame.
 /// </summary>
 public sealed class ResultScreenPresser
 {

@@ -48,6 +48,9 @@ public static partial class MainScene
         var library = ContentLibrary.Build(scene, levels, tiles);
         var rig = CameraRigValues.Default;
 
+        // The play statistics (each level's start, completion and failure, kept in the data folder) live with the scene.
+        scene.AddService(new Game.Statistics.PublisherSdk(scene.Log, scene.DataFolder));
+
         // The pool comes first: the emoji pop-ups append their records to it when they are created. Its records are
         // given once the canvas exists, because the screen coin lives on it.
         var pooler = scene.CreateObject("Object Pooler").Add<ObjectPooler>();

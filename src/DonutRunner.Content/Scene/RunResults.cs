@@ -6,7 +6,7 @@ namespace DonutRunner.Content;
 /// <summary>
 /// On the game manager's object: writes down every level result of the run, in order — the level counter played,
 /// win or loss, the money total after it and the frames its play took — and every bonus stage, with the coins it collected. Watches the game manager after every frame
-/// (step 6), when the first touch and the result of that frame have both happened.
+/// (<see cref="Platform.Core.FramePhase.AfterFrame"/>), when the first touch and the result of that frame have both happened.
 /// </summary>
 public sealed class RunResults : Component
 {

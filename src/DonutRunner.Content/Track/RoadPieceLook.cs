@@ -23,7 +23,7 @@ public sealed class RoadPieceLook : Component
             return;
         }
 
-        int index = GameManager.inst?.Road.CurrentRoadIndex ?? 0;
+        int index = GameManager.inst.OfScene(Scene)?.Road.CurrentRoadIndex ?? 0;
         Shown = Math.Clamp(index, 0, Environments.Length - 1);
         for (int i = 0; i < Environments.Length; i++)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DonutRunner.Game.Levels;
+using DonutRunner.Game.Statistics;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
@@ -200,7 +201,7 @@ public sealed partial class GameManager
     protected override void OnCreated()
     {
         inst = this;
-        Scene.Publisher.Initialize();
+        Scene.Service<PublisherSdk>()?.Initialize();
         AdjustUI();
         Load();
     }

@@ -1,4 +1,4 @@
-using DonutRunner.Platform.Devices;
+using DonutRunner.Game.Statistics;
 
 namespace DonutRunner.Game;
 
@@ -32,13 +32,13 @@ public sealed partial class GameManager
     private void ReportLevelStarted()
     {
         _moneyAtStart = Money;
-        Scene.Publisher.LevelStarted(CurrentLevel, LevelNameOf(CurrentLevel), Money);
+        Scene.Service<PublisherSdk>()?.LevelStarted(CurrentLevel, LevelNameOf(CurrentLevel), Money);
     }
 
     // Reported before a win advances the level counter, so the event names the level that was played.
     private void ReportLevelCompleted() =>
-        Scene.Publisher.LevelCompleted(CurrentLevel, LevelNameOf(CurrentLevel), GameTimer, MoneyEarnedInLevel, Money);
+        Scene.Service<PublisherSdk>()?.LevelCompleted(CurrentLevel, LevelNameOf(CurrentLevel), GameTimer, MoneyEarnedInLevel, Money);
 
     private void ReportLevelFailed(LossCause cause) =>
-        Scene.Publisher.LevelFailed(CurrentLevel, LevelNameOf(CurrentLevel), GameTimer, MoneyEarnedInLevel, Money, CauseName(cause));
+        Scene.Service<PublisherSdk>()?.LevelFailed(CurrentLevel, LevelNameOf(CurrentLevel), GameTimer, MoneyEarnedInLevel, Money, CauseName(cause));
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Input;
 using DonutRunner.Platform.Persistence;
+using DonutRunner.Platform.Timing;
 using DonutRunner.Platform.UI;
 
 namespace DonutRunner.Game.Presentation;
@@ -44,7 +45,7 @@ public sealed class ScreenshotKey : Component
 
         if (Scene.Input.KeyWentDown(Key.F12))
         {
-            string name = $"DonutRunner-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
+            string name = $"DonutRunner-{WallClock.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
             Scene.Display.RequestScreenshot(Path.Combine(Folder ?? PicturesFolder.DefaultPath(), name));
         }
     }

@@ -24,9 +24,13 @@ public sealed class BestRunKeeper : Component
     /// <summary>A best-run file larger than this is not read (a full <see cref="RunPathRecorder.MaxTicks"/> path is about 2 MB).</summary>
     private const int MaxFileBytes = 4 * 1024 * 1024;
 
-    private readonly Dictionary<int, BestRun?> _best = new();
-    private readonly SortedSet<int> _newBest = new();
-    private readonly RunPathRecorder _recorder = new();
+    // The keeper's own tables, made in its creation hook (a copy makes its own).
+    [NotCopied]
+    private Dictionary<int, BestRun?> _best = new();
+    [NotCopied]
+    private SortedSet<int> _newBest = new();
+    [NotCopied]
+    private RunPathRecorder _recorder = new();
     private GameManager? _manager;
     private SceneObject? _levelObject;
     private bool _playing;
@@ -75,6 +79,9 @@ public sealed class BestRunKeeper : Component
     {
         Instance = this;
         _manager = SceneObject.Find<GameManager>();
+        _best = new Dictionary<int, BestRun?>();
+        _newBest = new SortedSet<int>();
+        _recorder = new RunPathRecorder();
     }
 
     /// <inheritdoc />

@@ -23,6 +23,7 @@ public sealed class ObjectPooler : Component
     public List<Pool>? Pools = new();
 
     /// <summary>Built rings by tag; a tag is present only once its record is completely built.</summary>
+    [NotCopied]
     public Dictionary<string, Queue<SceneObject>> poolDictionary = new();
 
     // Tags whose record is built or being built, so a second record with the same tag is refused up front.

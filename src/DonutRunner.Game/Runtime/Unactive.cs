@@ -61,7 +61,9 @@ public sealed class Unactive : Component
 
     // The two routines' steps, made when the component comes into being and started again at every activation (no
     // allocation per start, nor at the first one: a pooled copy is made long before it is used).
+    [NotCopied]
     private DelayedAction? _startingDelay;
+    [NotCopied]
     private DelayedAction? _unactiveDelay;
 
     /// <inheritdoc />

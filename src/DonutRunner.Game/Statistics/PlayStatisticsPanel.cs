@@ -1,6 +1,5 @@
 using System.Globalization;
 using DonutRunner.Platform.Core;
-using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.UI;
 
@@ -42,7 +41,7 @@ public sealed class PlayStatisticsPanel : Component
     /// <summary>Shows the statistics as they stand now.</summary>
     public void Refresh()
     {
-        var levels = Scene.Publisher.LevelStatistics();
+        IReadOnlyList<LevelTotals> levels = Scene.Service<PublisherSdk>()?.LevelStatistics() ?? [];
         int current = GameManager.inst.OfScene(Scene)?.CurrentLevel ?? int.MinValue;
         int first = Math.Max(0, levels.Count - Rows.Count);
         for (int i = 0; i < Rows.Count; i++)

@@ -6,8 +6,9 @@ using DonutRunner.Platform.Persistence;
 namespace DonutRunner.Host.Hosting;
 
 /// <summary>
-/// Writes the run summary: one JSON object with the display frame count, the tick count, the scaled time and the time scale, followed by
-/// the sections the game adds (see <see cref="ISummarySection"/>).
+/// Writes the run summary: one JSON object with the display frame count, the tick count, the scaled time, the time scale
+/// and, once any was dropped, the physics time dropped at the step cap (seconds), followed by the sections the game adds
+/// (see <see cref="ISummarySection"/>).
 /// </summary>
 public static class SummaryWriter
 {
@@ -22,6 +23,12 @@ public static class SummaryWriter
             json.WriteNumber("ticks", scene.Clock.TickCount);
             json.WriteNumber("time", Math.Round(scene.Clock.Time, 6));
             json.WriteNumber("timeScale", scene.Clock.TimeScale);
+            if (scene.Clock.DroppedPhysicsTime > 0)
+            {
+                // Only once the game fell behind, so that the summary of a run that kept up stays as it always was.
+                json.WriteNumber("physicsTimeDropped", Math.Round(scene.Clock.DroppedPhysicsTime, 6));
+            }
+
             foreach (var section in sections)
             {
                 section.Write(json, scene);

@@ -1,9 +1,12 @@
+using DonutRunner.Platform.Core;
+
 namespace DonutRunner.Platform.Animation;
 
 /// <summary>
 /// The states and transitions of an animation controller. The first state added is the entry state. A graph is
 /// an asset: copies of a controller share it; build it completely before the controller first runs.
 /// </summary>
+[SharedAsset]
 public sealed class AnimationGraph
 {
     private readonly List<AnimationState> _states = new();

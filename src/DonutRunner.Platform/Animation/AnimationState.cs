@@ -1,6 +1,9 @@
+using DonutRunner.Platform.Core;
+
 namespace DonutRunner.Platform.Animation;
 
 /// <summary>A state of an animation graph: a name and the pose function that drives the bones while the state is current.</summary>
+[SharedAsset]
 public sealed class AnimationState
 {
     internal AnimationState(string name, Action<AnimationPose> pose, int index)

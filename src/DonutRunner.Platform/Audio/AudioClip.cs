@@ -1,6 +1,9 @@
+using DonutRunner.Platform.Core;
+
 namespace DonutRunner.Platform.Audio;
 
 /// <summary>A sound asset: mono PCM samples in -1..1 at a sample rate. Clips are shared, never changed after making.</summary>
+[SharedAsset]
 public sealed class AudioClip
 {
     private AudioClip(string name, int sampleRate, float[] samples)

@@ -10,10 +10,10 @@ namespace DonutRunner.Platform.Core;
 /// <item><see cref="OnCreated"/> — at once when the component is added to a live object or its object is copied
 /// (for objects built while the scene loads: after the whole load, in creation order, before any before-first-frame hook).</item>
 /// <item><see cref="OnActivated"/> — right after creation when active, and whenever the object becomes active in the hierarchy or the component is enabled.</item>
-/// <item><see cref="OnBeforeFirstFrame"/> — once, at step 2 of the first frame in which the component is active and enabled.</item>
-/// <item><see cref="OnPhysicsStep"/> — at step 3, before every fixed physics step; then the contact and trigger hooks of that step.</item>
-/// <item><see cref="OnFrame"/> — at step 5 of every frame, in creation order.</item>
-/// <item><see cref="OnAfterFrame"/> — at step 7 of every frame.</item>
+/// <item><see cref="OnBeforeFirstFrame"/> — once, at <see cref="FramePhase.FirstFrame"/> of the first tick in which the component is active and enabled.</item>
+/// <item><see cref="OnPhysicsStep"/> — at <see cref="FramePhase.Physics"/>, before every fixed physics step; then the contact and trigger hooks of that step.</item>
+/// <item><see cref="OnFrame"/> — at <see cref="FramePhase.Frame"/> of every tick, in creation order.</item>
+/// <item><see cref="OnAfterFrame"/> — at <see cref="FramePhase.AfterFrame"/> of every tick.</item>
 /// <item><see cref="OnDeactivated"/> — at once when the object stops being active in the hierarchy, the component is disabled, or it is destroyed.</item>
 /// </list>
 /// Every-frame, physics-step and after-frame hooks run only for components that are enabled, active in the
@@ -93,16 +93,16 @@ public abstract class Component
     /// <summary>Runs whenever the component stops being active and enabled (deactivation, disabling, destruction).</summary>
     protected virtual void OnDeactivated() { }
 
-    /// <summary>Runs once, at step 2 of the first frame in which the component is active and enabled.</summary>
+    /// <summary>Runs once, at <see cref="FramePhase.FirstFrame"/> of the first tick in which the component is active and enabled.</summary>
     protected virtual void OnBeforeFirstFrame() { }
 
     /// <summary>Runs before every fixed physics step; <see cref="Timing.GameClock.FrameTime"/> is the physics step here.</summary>
     protected virtual void OnPhysicsStep() { }
 
-    /// <summary>Runs every frame at step 5, in creation order.</summary>
+    /// <summary>Runs every tick at <see cref="FramePhase.Frame"/>, in creation order.</summary>
     protected virtual void OnFrame() { }
 
-    /// <summary>Runs every frame at step 7, after the timed routines.</summary>
+    /// <summary>Runs every tick at <see cref="FramePhase.AfterFrame"/>, after the timed routines.</summary>
     protected virtual void OnAfterFrame() { }
 
     /// <summary>Runs once when the component is destroyed, after <see cref="OnDeactivated"/>. For releasing engine resources.</summary>

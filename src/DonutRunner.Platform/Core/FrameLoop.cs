@@ -5,7 +5,8 @@ using DonutRunner.Platform.Timing;
 namespace DonutRunner.Platform.Core;
 
 /// <summary>
-/// Runs the frames of one scene. This is the one place where the order of a frame is written down.
+/// Runs the frames of one scene. This is the one place where the order of a frame is written down: the phases of
+/// <see cref="FramePhase"/>, run in their order.
 /// <para>
 /// The game runs in fixed ticks of <see cref="GameClock.TickLength"/> real seconds (60 a second), whatever the
 /// display's frame time: a display frame adds its real time to the clock and runs as many whole ticks as that time
@@ -13,39 +14,15 @@ namespace DonutRunner.Platform.Core;
 /// the next tick takes it, so a press in a display frame without a tick is not lost; a display frame of exactly one
 /// tick runs exactly as a frame did before ticks existed.
 /// </para>
-/// A display frame:
-/// <list type="number">
-/// <item>Gather input: the input source adds this display frame's pointer and key changes to the input state (every
-/// key, the window's too); the one-frame flags are cleared first only when a tick has taken them.</item>
-/// <item>Ticks, each one of:
-/// <list type="number">
-/// <item>Take input: the tick takes the gathered input (a second tick of the same display frame sees no new presses);
-/// the tick-input handler, when set, sees it (a recorder writes it down, a replay puts the recorded input in its place); then
-/// the development-view key (<see cref="Diagnostics.DebugLines.ToggleKey"/>) switches the developer lines on or off.</item>
-/// <item>Before-first-frame hooks of components that have not had theirs yet (and are active and enabled).</item>
-/// <item>Physics, as many fixed steps as the accumulated scaled time allows (at most <see cref="MaxPhysicsStepsPerFrame"/>):
-/// every-physics-step hooks, the world step, the contact and trigger hooks of that step, then the routines waiting
-/// for a physics step.</item>
-/// <item>UI: the pointer's hovers, presses and clicks over every canvas; button click handlers run here.</item>
-/// <item>Every-frame hooks of all active components, in creation order.</item>
-/// <item>Timed routines whose waits are due (next-frame waits from an earlier tick, seconds-waits that are over).</item>
-/// <item>After-every-frame hooks.</item>
-/// <item>End of the tick: routines waiting for the end of the frame, then deferred destruction.</item>
-/// <item>Keep the poses (only when a drawer is given): every mesh renderer and camera keeps the world pose the tick
-/// left, so that the drawing can blend between the last two ticks.</item>
-/// <item>After the tick (only when set): the end-of-tick watchers see the state the tick left (rule checks, a trace of
-/// the screen); they read, they change nothing.</item>
-/// </list></item>
-/// <item>Audio: every playing voice advances by the real frame time and the mix goes to the sound device's buffer (and to the recording tap, when one is set).</item>
-/// <item>Draw (only when a drawer is given: the desktop host); <see cref="GameClock.TickFraction"/> says how far the
-/// display frame lies between the last tick and the next, and what moved is drawn that far from its pose at the end of
-/// the tick before the last to its pose at the end of the last (one tick behind the game, smooth at any display rate).</item>
-/// <item>End of the display frame: the developer lines age by the game time its ticks advanced.</item>
-/// </list>
+/// A display frame: <see cref="FramePhase.GatherInput"/>; then, for each tick, <see cref="FramePhase.TakeInput"/>,
+/// <see cref="FramePhase.FirstFrame"/>, <see cref="FramePhase.Physics"/>, <see cref="FramePhase.Ui"/>,
+/// <see cref="FramePhase.Frame"/>, <see cref="FramePhase.Routines"/>, <see cref="FramePhase.AfterFrame"/>,
+/// <see cref="FramePhase.EndOfTick"/>, <see cref="FramePhase.KeepPoses"/> and <see cref="FramePhase.AfterTick"/>; then <see cref="FramePhase.Audio"/>,
+/// <see cref="FramePhase.Draw"/> and <see cref="FramePhase.EndOfDisplayFrame"/>.
 /// </summary>
 public sealed class FrameLoop
 {
-    /// <summary>Physics steps run at most this many times in one frame; leftover time is dropped.</summary>
+    /// <summary>Physics steps run at most this many times in one tick; time left over beyond that is dropped and counted (<see cref="GameClock.DroppedPhysicsTime"/>).</summary>
     public const int MaxPhysicsStepsPerFrame = 8;
 
     private readonly Scene _scene;
@@ -53,6 +30,9 @@ public sealed class FrameLoop
 
     // True once a tick has taken the gathered input: the next display frame or tick starts from cleared one-frame flags.
     private bool _inputTaken;
+
+    // Scaled seconds the current display frame's ticks have advanced, for the developer lines' ageing.
+    private float _frameGameTime;
 
     /// <summary>A loop for <paramref name="scene"/> fed by <paramref name="input"/> (null: no input).</summary>
     public FrameLoop(Scene scene, IInputSource? input)
@@ -64,13 +44,13 @@ public sealed class FrameLoop
     /// <summary>The scene this loop runs.</summary>
     public Scene Scene => _scene;
 
-    /// <summary>Called at step 4 with the scene, when set; while set, each tick ends by keeping the poses drawn between ticks (step 2.9).</summary>
+    /// <summary>Called at <see cref="FramePhase.Draw"/> with the scene, when set; while set, each tick ends with <see cref="FramePhase.KeepPoses"/>.</summary>
     public Action<Scene>? Drawer { get; set; }
 
-    /// <summary>Called at step 2.10 with the scene, when set: watchers of the state each tick leaves (they change nothing).</summary>
+    /// <summary>Called at <see cref="FramePhase.AfterTick"/> with the scene, when set: watchers of the state each tick leaves (they change nothing).</summary>
     public Action<Scene>? AfterTick { get; set; }
 
-    /// <summary>Sees every tick's input at step 2.1, when set: a recorder of the run's input, or a replay of a recorded one.</summary>
+    /// <summary>Sees every tick's input at <see cref="FramePhase.TakeInput"/>, when set: a recorder of the run's input, or a replay of a recorded one.</summary>
     public ITickInputHandler? TickInput { get; set; }
 
     /// <summary>Runs one display frame whose real duration was <paramref name="realFrameTime"/> seconds, with the ticks it holds.</summary>
@@ -78,55 +58,101 @@ public sealed class FrameLoop
     {
         var clock = _scene.Clock;
         clock.BeginFrame(realFrameTime);
-
-        // 1. Gather input.
-        if (_inputTaken)
-        {
-            _scene.Input.BeginFrame();
-            _inputTaken = false;
-        }
-
-        _input?.Feed(_scene.Input, clock.DisplayFrameCount);
-
-        // 2. Ticks.
-        float gameTime = 0f;
+        _frameGameTime = 0f;
+        Run(FramePhase.GatherInput);
         while (clock.TryBeginTick())
         {
-            RunTick();
-            gameTime += clock.ScaledFrameTime;
+            for (var phase = FramePhase.TakeInput; phase <= FramePhase.AfterTick; phase++)
+            {
+                Run(phase);
+            }
+
+            _frameGameTime += clock.ScaledFrameTime;
         }
 
-        // 3. Audio.
-        _scene.Audio.Advance(clock.RealFrameTime);
-
-        // 4. Draw.
-        Drawer?.Invoke(_scene);
-
-        // 5. End of the display frame.
-        _scene.DebugLines.Age(gameTime);
+        for (var phase = FramePhase.Audio; phase <= FramePhase.EndOfDisplayFrame; phase++)
+        {
+            Run(phase);
+        }
     }
 
-    private void RunTick()
+    private void Run(FramePhase phase)
     {
         var clock = _scene.Clock;
-
-        // 2.1 Take input.
-        if (_inputTaken)
+        switch (phase)
         {
-            _scene.Input.BeginFrame();
+            case FramePhase.GatherInput:
+                if (_inputTaken)
+                {
+                    _scene.Input.BeginFrame();
+                    _inputTaken = false;
+                }
+
+                _input?.Feed(_scene.Input, clock.DisplayFrameCount);
+                break;
+            case FramePhase.TakeInput:
+                if (_inputTaken)
+                {
+                    _scene.Input.BeginFrame();
+                }
+
+                _inputTaken = true;
+                TickInput?.TakeTick(_scene);
+                if (_scene.Input.KeyWentDown(DebugLines.ToggleKey))
+                {
+                    _scene.DebugLines.DevelopmentView = !_scene.DebugLines.DevelopmentView;
+                }
+
+                break;
+            case FramePhase.FirstFrame:
+                _scene.RunPendingStarts();
+                break;
+            case FramePhase.Physics:
+                RunPhysics();
+                break;
+            case FramePhase.Ui:
+                _scene.Ui.Process();
+                break;
+            case FramePhase.Frame:
+                RunHooks(_scene.FrameHooks, HookKind.Frame);
+                break;
+            case FramePhase.Routines:
+                _scene.Routines.ResumeFrameWaits();
+                break;
+            case FramePhase.AfterFrame:
+                RunHooks(_scene.AfterFrameHooks, HookKind.AfterFrame);
+                break;
+            case FramePhase.EndOfTick:
+                _scene.Routines.ResumeEndOfFrame();
+                _scene.ApplyDestruction();
+                break;
+            case FramePhase.KeepPoses:
+                if (Drawer != null)
+                {
+                    _scene.RenderList.KeepTickPoses();
+                }
+
+                break;
+            case FramePhase.AfterTick:
+                AfterTick?.Invoke(_scene);
+                break;
+            case FramePhase.Audio:
+                _scene.Audio.Advance(clock.RealFrameTime);
+                break;
+            case FramePhase.Draw:
+                Drawer?.Invoke(_scene);
+                break;
+            case FramePhase.EndOfDisplayFrame:
+                _scene.DebugLines.Age(_frameGameTime);
+                break;
         }
+    }
 
-        _inputTaken = true;
-        TickInput?.TakeTick(_scene);
-        if (_scene.Input.KeyWentDown(DebugLines.ToggleKey))
-        {
-            _scene.DebugLines.DevelopmentView = !_scene.DebugLines.DevelopmentView;
-        }
-
-        // 2.2 Before-first-frame hooks.
-        _scene.RunPendingStarts();
-
-        // 2.3 Fixed physics steps.
+    // As many fixed steps as the accumulated scaled time allows, at most MaxPhysicsStepsPerFrame; a whole step or more
+    // left over then is dropped (the game fell behind) and counted.
+    private void RunPhysics()
+    {
+        var clock = _scene.Clock;
         int steps = 0;
         while (clock.PhysicsAccumulator >= clock.PhysicsStep - 1e-7 && steps < MaxPhysicsStepsPerFrame)
         {
@@ -137,33 +163,9 @@ public sealed class FrameLoop
 
         if (clock.PhysicsAccumulator >= clock.PhysicsStep)
         {
+            clock.DroppedPhysicsTime += clock.PhysicsAccumulator;
             clock.PhysicsAccumulator = 0;
         }
-
-        // 2.4 UI.
-        _scene.Ui.Process();
-
-        // 2.5 Every-frame hooks.
-        RunHooks(_scene.FrameHooks, HookKind.Frame);
-
-        // 2.6 Due routines.
-        _scene.Routines.ResumeFrameWaits();
-
-        // 2.7 After-every-frame hooks.
-        RunHooks(_scene.AfterFrameHooks, HookKind.AfterFrame);
-
-        // 2.8 End of the tick.
-        _scene.Routines.ResumeEndOfFrame();
-        _scene.ApplyDestruction();
-
-        // 2.9 Keep the poses for drawing between ticks.
-        if (Drawer != null)
-        {
-            _scene.RenderList.KeepTickPoses();
-        }
-
-        // 2.10 After the tick.
-        AfterTick?.Invoke(_scene);
     }
 
     private void RunPhysicsStep()

@@ -190,7 +190,7 @@ public sealed partial class Scene
     }
 
     /// <summary>
-    /// Step 2: before-first-frame hooks of components that are active and have not had theirs. A created component
+    /// <see cref="FramePhase.FirstFrame"/>: before-first-frame hooks of components that are active and have not had theirs. A created component
     /// that is inactive leaves the list and comes back when it is activated, so components kept inactive (a level's
     /// far sections) cost nothing here frame after frame.
     /// </summary>

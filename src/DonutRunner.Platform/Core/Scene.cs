@@ -14,7 +14,8 @@ namespace DonutRunner.Platform.Core;
 
 /// <summary>
 /// The live scene: its objects and components, its clock, input, routines, physics world, UI and audio mixer, and
-/// the services every component reaches through <see cref="Component.Scene"/> (log, random source, preference store, screen).
+/// the services every component reaches through <see cref="Component.Scene"/> (log, random source, preference store, screen),
+/// and the game's own scene-wide services in typed slots (<see cref="AddService{T}"/>, <see cref="Service{T}"/>).
 /// Frames are run by <see cref="FrameLoop"/>.
 /// </summary>
 public sealed partial class Scene : IDisposable
@@ -37,7 +38,6 @@ public sealed partial class Scene : IDisposable
         Ui = new UiInput(this);
         RenderList = new SceneRenderList();
         Haptics = new Haptics(Log);
-        Publisher = new PublisherSdk(Log, DataFolder);
     }
 
     /// <summary>Scaled and real time, the frame counter and the time scale.</summary>
@@ -109,9 +109,6 @@ public sealed partial class Scene : IDisposable
     /// tweens that overshoot or bounce ease out smoothly instead.
     /// </summary>
     public bool ReducedMotion { get; set; }
-
-    /// <summary>The publisher SDK.</summary>
-    public PublisherSdk Publisher { get; }
 
     /// <summary>The camera the scene is seen through; set by the content.</summary>
     public Camera? MainCamera { get; set; }

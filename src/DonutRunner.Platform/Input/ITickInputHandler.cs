@@ -8,6 +8,6 @@ namespace DonutRunner.Platform.Input;
 /// </summary>
 public interface ITickInputHandler
 {
-    /// <summary>Called at step 2.1 of tick <see cref="Timing.GameClock.TickCount"/> of <paramref name="scene"/> with its input as taken.</summary>
+    /// <summary>Called at <see cref="Core.FramePhase.TakeInput"/> of tick <see cref="Timing.GameClock.TickCount"/> of <paramref name="scene"/> with its input as taken.</summary>
     void TakeTick(Scene scene);
 }

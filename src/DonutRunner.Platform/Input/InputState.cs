@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DonutRunner.Platform.Input;
 
 /// <summary>
-/// The input of the current frame, read at step 1 of the frame and unchanged until the next frame.
+/// The input of the current frame, read at <see cref="Core.FramePhase.GatherInput"/> and unchanged until the next tick takes it.
 /// Pointer positions are pixels with the origin at the bottom-left corner of the screen (y up). A press and a
 /// release that both happened since the last frame are both kept, in the order they happened
 /// (<see cref="PointerEdges"/>), so a quick tap is not lost.

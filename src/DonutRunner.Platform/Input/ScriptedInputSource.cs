@@ -1,7 +1,7 @@
 namespace DonutRunner.Platform.Input;
 
 /// <summary>
-/// Plays an <see cref="InputScript"/>: the events of frame N are applied at step 1 of frame N, in file order. A press of a
+/// Plays an <see cref="InputScript"/>: the events of frame N are applied at <see cref="Core.FramePhase.GatherInput"/> of display frame N, in file order. A press of a
 /// button becomes a pointer tap (down and up) at the centre of the button as the UI stands then; a button a player could
 /// not press then (hidden, covered, not interactable) is not tapped, and the log says so.
 /// </summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using DonutRunner.Platform.Timing;
 
 namespace DonutRunner.Platform.Persistence;
 
@@ -81,7 +82,7 @@ public static class AtomicFile
     public static bool MoveAside(string path, out string aside, out string? problem)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        string stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string stamp = WallClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         aside = $"{path}.corrupt-{stamp}";
         for (int copy = 2; File.Exists(aside) || Directory.Exists(aside); copy++)
         {

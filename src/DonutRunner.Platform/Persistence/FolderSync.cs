@@ -6,7 +6,7 @@ namespace DonutRunner.Platform.Persistence;
 /// Flushes a folder's own entries (the names in it) to disk, so a file renamed into it is still there after a power
 /// loss. Linux and macOS need this after a rename; on Windows the rename itself is journaled and nothing is done.
 /// </summary>
-internal static class FolderSync
+public static class FolderSync
 {
     private const int ReadOnly = 0;
 

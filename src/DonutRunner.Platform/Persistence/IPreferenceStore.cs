@@ -1,7 +1,7 @@
 namespace DonutRunner.Platform.Persistence;
 
 /// <summary>
-/// Small named values the game keeps between runs (best level, volume, player name).
+/// Small named values the game keeps between runs (progress, volume, player name).
 /// </summary>
 /// <remarks>
 /// Every key holds exactly one value of one kind: int, float or string. Setting a key replaces its value and its kind.

@@ -128,7 +128,7 @@ internal static class PreferenceFileFormat
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
-            reason = "the top level is not a JSON object";
+            reason = "the outermost value is not a JSON object";
             return false;
         }
 

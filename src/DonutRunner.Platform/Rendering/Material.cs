@@ -1,9 +1,12 @@
+using DonutRunner.Platform.Core;
+
 namespace DonutRunner.Platform.Rendering;
 
 /// <summary>
 /// How a surface looks: a colour, a glossiness and override tags such as "RenderType". An asset: shared by every
 /// renderer that uses it until a renderer takes its own copy (<see cref="MeshRenderer.Material"/>).
 /// </summary>
+[SharedAsset]
 public sealed class Material
 {
     /// <summary>The override tag that says how a surface is blended; its value "Transparent" blends it.</summary>

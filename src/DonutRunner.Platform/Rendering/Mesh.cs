@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Mathematics;
 
 namespace DonutRunner.Platform.Rendering;
@@ -10,6 +11,7 @@ namespace DonutRunner.Platform.Rendering;
 /// until one takes its own copy (<see cref="MeshRenderer.OwnMesh"/>). Every change bumps <see cref="Version"/>,
 /// which is how the desktop backend knows to upload the geometry again.
 /// </summary>
+[SharedAsset]
 public sealed class Mesh
 {
     private Vector3[] _vertices;

@@ -98,7 +98,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Step 3: resumes the routines that wait for a physics step, after that step's contact hooks.</summary>
+    /// <summary><see cref="Core.FramePhase.Physics"/>: resumes the routines that wait for a physics step, after that step's contact hooks.</summary>
     internal void ResumeAfterPhysicsStep()
     {
         (_physics, _physicsNext) = (_physicsNext, _physics);
@@ -117,7 +117,7 @@ public sealed class RoutineScheduler
         _physicsNext.Clear();
     }
 
-    /// <summary>Step 6: resumes next-frame waits from earlier frames and seconds-waits that are over.</summary>
+    /// <summary><see cref="Core.FramePhase.Routines"/>: resumes next-frame waits from earlier frames and seconds-waits that are over.</summary>
     internal void ResumeFrameWaits()
     {
         long frame = _clock.TickCount;
@@ -166,7 +166,7 @@ public sealed class RoutineScheduler
         _secondsNext.Clear();
     }
 
-    /// <summary>Step 10: resumes the routines waiting for the end of this frame.</summary>
+    /// <summary><see cref="Core.FramePhase.EndOfTick"/>: resumes the routines waiting for the end of this frame.</summary>
     internal void ResumeEndOfFrame()
     {
         _inEndOfFrame = true;

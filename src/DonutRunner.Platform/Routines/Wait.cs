@@ -15,17 +15,17 @@ public abstract class Wait
 
     private protected Wait() { }
 
-    /// <summary>Resume at step 6 of the next frame.</summary>
+    /// <summary>Resume at <see cref="Core.FramePhase.Routines"/> of the next tick.</summary>
     public static Wait NextFrame { get; } = new NextFrameWait();
 
     /// <summary>Resume right after the next fixed physics step (and its contact hooks).</summary>
     public static Wait NextPhysicsStep { get; } = new PhysicsStepWait();
 
-    /// <summary>Resume at step 10 (end) of the current frame; from inside step 10, at the end of the next frame.</summary>
+    /// <summary>Resume at <see cref="Core.FramePhase.EndOfTick"/> of the current tick; from inside that phase, at the end of the next tick.</summary>
     public static Wait EndOfFrame { get; } = new EndOfFrameWait();
 
     /// <summary>
-    /// Resume once <paramref name="seconds"/> of scaled time have passed, at step 6 of a later frame: never in the
+    /// Resume once <paramref name="seconds"/> of scaled time have passed, at <see cref="Core.FramePhase.Routines"/> of a later tick: never in the
     /// frame the wait began (even for 0), and not while the time scale is 0 (a 0-second wait then still resumes next frame).
     /// </summary>
     /// <remarks>The waits of the durations a game uses are made once and shared (a wait holds nothing but its duration).</remarks>

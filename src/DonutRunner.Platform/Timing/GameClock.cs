@@ -71,6 +71,12 @@ public sealed class GameClock
     /// <summary>Number of fixed physics steps run since the scene started; the current one inside physics hooks.</summary>
     public long PhysicsStepCount { get; internal set; }
 
+    /// <summary>
+    /// Scaled seconds of physics time dropped since the scene started: what was left over when a tick had already run
+    /// <see cref="Core.FrameLoop.MaxPhysicsStepsPerFrame"/> physics steps (the game fell behind). 0 while it keeps up.
+    /// </summary>
+    public double DroppedPhysicsTime { get; internal set; }
+
     /// <summary>True while the physics-step and contact hooks of a physics step run.</summary>
     public bool InPhysicsStep { get; internal set; }
 

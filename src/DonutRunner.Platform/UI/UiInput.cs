@@ -57,9 +57,11 @@ internal sealed class UiInput
                 Press(under);
                 PressTaken |= overUi && under is not { PressReachesWorld: true };
             }
-            else
+            else if (Release(under))
             {
-                Release(under);
+                // A click may open or close panels: the next press of the same frame (and the keyboard's focus) meets
+                // the UI as the click left it, not what lay there before.
+                UiTree.CollectDrawOrder(_scene, _order);
             }
         }
 
@@ -170,21 +172,25 @@ internal sealed class UiInput
         }
     }
 
-    private void Release(Button? under)
+    // Ends a press; true when it was a click.
+    private bool Release(Button? under)
     {
         var pressed = _pressed;
         _pressed = null;
         _ownedByUi = false;
         if (pressed == null)
         {
-            return;
+            return false;
         }
 
         pressed.IsHeld = false;
         if (ReferenceEquals(pressed, under) && pressed.IsActiveAndEnabled)
         {
             pressed.Click();
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>The button under <paramref name="point"/>, if the topmost pointer-blocking element there is one; <paramref name="overUi"/> tells whether any blocking element is there.</summary>

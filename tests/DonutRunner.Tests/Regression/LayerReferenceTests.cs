@@ -21,7 +21,8 @@ public class LayerReferenceTests
     private const string Host = "DonutRunner";
 
     // The game's own subject words; the product name (DonutRunner, donutrunner-preferences) is not one of them.
-    private static readonly string[] GameWords = ["Donut", "Scraper", "Scrapper", "Knife", "Hammer", "Sprinkle", "Dough", "Cream", "Money"];
+    // The engine knows no game: neither its pieces nor its rules of play (levels, earnings, balances, scores).
+    private static readonly string[] GameWords = ["Donut", "Scraper", "Scrapper", "Knife", "Hammer", "Sprinkle", "Dough", "Cream", "Money", "Level", "Balance", "Earning", "Score"];
 
     private static readonly Assembly PlatformAssembly = typeof(Scene).Assembly;
     private static readonly Assembly BackendAssembly = typeof(DesktopWindow).Assembly;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using DonutRunner.Game.Replays;
 using DonutRunner.Host.Replays;
-using DonutRunner.Platform.Devices;
+using DonutRunner.Game.Statistics;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Reliability.Running;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using DonutRunner.Platform.Devices;
+using DonutRunner.Game.Statistics;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Reliability.Running;
 

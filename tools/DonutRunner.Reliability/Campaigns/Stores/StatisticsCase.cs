@@ -1,5 +1,5 @@
 using System.Text.Json;
-using DonutRunner.Platform.Devices;
+using DonutRunner.Game.Statistics;
 using DonutRunner.Reliability.Running;
 
 namespace DonutRunner.Reliability.Campaigns.Stores;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DonutRunner.Content;
 using DonutRunner.Game.Runtime;
+using DonutRunner.Game.Statistics;
 using DonutRunner.Game;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -23,7 +24,7 @@ public class MainSceneTests
         Assert.Same(rig.Gm.levelsSystem.CurrentLevelGo!.Find<DonutRunner.Game.Levels.LevelScript>(), DonutRunner.Game.Levels.LevelScript.ls);
         Assert.Same(rig.Handles.Tasker, DonutRunner.Game.Runtime.Tasker.Instance);
         Assert.Same(rig.Gm, DonutRunner.Game.GameManager.inst);
-        Assert.Equal(1, rig.Scene.Publisher.SessionStarts);
+        Assert.Equal(1, rig.Scene.Service<PublisherSdk>()!.SessionStarts);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class StatisticsPanelTests
         store.SetInt(ProgressKeys.Level, HammerLevel);
         var rig = GameRig.Start(store, dataFolder: folder.Path);
         var gm = rig.Gm;
-        var publisher = rig.Scene.Publisher;
+        var publisher = rig.Scene.Service<PublisherSdk>()!;
         Assert.Equal(folder.File("play-statistics.jsonl"), publisher.StatisticsFile);
 
         // The loss: tap to play, then hold the finger where the donut steers into the hammer's lane.
@@ -152,7 +152,7 @@ public sealed class StatisticsPanelTests
     public void The_panel_shows_the_latest_levels_played_with_the_menus_level_marked()
     {
         var rig = GameRig.Start();
-        var publisher = rig.Scene.Publisher;
+        var publisher = rig.Scene.Service<PublisherSdk>()!;
         int levels = DonutRunner.Content.MainScene.StatisticsRows + 3;
         for (int level = 0; level < levels; level++)
         {

@@ -67,7 +67,7 @@ public class UnactiveTests
 
         int framesToEnd = bed.StepUntil(() => !unactive.IsActive);
 
-        // The 0.5 s wait is over at step 6 of frame 30; the countdown is watched from the next frame on.
+        // The 0.5 s wait is over in the Routines phase of frame 30; the countdown is watched from the next frame on.
         Assert.Equal(31, framesToEnd);
         Assert.True(obj.Active);
     }
@@ -153,7 +153,7 @@ public class UnactiveTests
 
         bed.StepUntil(() => !unactive.IsActive, 120);
 
-        // The start delay is over at step 6 of the frame that reaches 4 s; the next physics step ends the stay.
+        // The start delay is over in the Routines phase of the frame that reaches 4 s; the next physics step ends the stay.
         Assert.InRange(bed.Scene.Clock.Time, 4.0 - 1e-4, 4.0 + (3 * Frame));
     }
 

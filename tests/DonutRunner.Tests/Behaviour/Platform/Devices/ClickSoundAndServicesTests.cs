@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game.Statistics;
 using DonutRunner.Platform.Audio;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.UI;
@@ -45,11 +46,12 @@ public class ClickSoundAndServicesTests
     {
         var bed = new TestScene();
         bed.Scene.Haptics.Pulse(HapticType.HeavyImpact);
-        bed.Scene.Publisher.Initialize();
-        bed.Scene.Publisher.Initialize();
+        var publisher = bed.Scene.AddService(new PublisherSdk(bed.Log, null));
+        bed.Scene.Service<PublisherSdk>()!.Initialize();
+        bed.Scene.Service<PublisherSdk>()!.Initialize();
 
         Assert.Equal(new[] { HapticType.HeavyImpact }, bed.Scene.Haptics.Pulses);
-        Assert.Equal(1, bed.Scene.Publisher.SessionStarts);
+        Assert.Equal(1, publisher.SessionStarts);
         Assert.Contains(bed.Log.Lines, l => l.Contains("HeavyImpact"));
         Assert.Contains(bed.Log.Lines, l => l.Contains("session 1"));
     }

@@ -59,14 +59,15 @@ public sealed class PointerOwnershipTests
         Assert.True(run.Donut!.StartPlaying);
         run.Step(20);
 
-        // Down on pause; in one frame up on pause (a click) and down again elsewhere (steering).
+        // Down on pause; in one frame up on pause (a click) and down again elsewhere (clear of the pause panel's buttons,
+        // which the click has put on screen by then).
         var pause = Centre(run.Handles.Buttons.Pause);
         finger.Queue(s => s.PressPointer(pause));
         run.Step();
         finger.Queue(s =>
         {
             s.ReleasePointer(pause);
-            s.PressPointer(new Vector2(400f, 300f));
+            s.PressPointer(new Vector2(500f, 150f));
         });
         run.Step();
 
@@ -75,7 +76,7 @@ public sealed class PointerOwnershipTests
 
         // While paused, a quick tap on RESUME inside one frame resumes.
         var resume = Centre(run.Handles.Buttons.Resume);
-        finger.Queue(s => s.ReleasePointer(new Vector2(400f, 300f)));
+        finger.Queue(s => s.ReleasePointer(new Vector2(500f, 150f)));
         run.Step();
         finger.Queue(s =>
         {

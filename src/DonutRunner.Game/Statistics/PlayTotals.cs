@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace DonutRunner.Platform.Devices;
+namespace DonutRunner.Game.Statistics;
 
 /// <summary>
 /// The statistics of every level counter, folded from play events, and the totals file that keeps them when

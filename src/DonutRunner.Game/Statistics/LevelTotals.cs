@@ -1,4 +1,4 @@
-namespace DonutRunner.Platform.Devices;
+namespace DonutRunner.Game.Statistics;
 
 /// <summary>What the statistics hold for one level counter over every session: attempts, wins, fails and the best earnings.</summary>
 public sealed class LevelTotals

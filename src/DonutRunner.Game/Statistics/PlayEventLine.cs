@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace DonutRunner.Platform.Devices;
+namespace DonutRunner.Game.Statistics;
 
 /// <summary>
 /// One play event as one line of JSON in the statistics file:

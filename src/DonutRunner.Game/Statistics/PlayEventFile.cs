@@ -1,7 +1,7 @@
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Platform.Persistence;
 
-namespace DonutRunner.Platform.Devices;
+namespace DonutRunner.Game.Statistics;
 
 /// <summary>
 /// The play statistics in the player's data folder: <see cref="FileName"/> holds one <see cref="PlayEventLine"/> per

@@ -1,4 +1,4 @@
-namespace DonutRunner.Platform.Devices;
+namespace DonutRunner.Game.Statistics;
 
 /// <summary>
 /// One play event the publisher SDK recorded: a level started, completed or failed. Kept on the player's own

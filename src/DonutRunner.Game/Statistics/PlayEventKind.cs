@@ -1,4 +1,4 @@
-namespace DonutRunner.Platform.Devices;
+namespace DonutRunner.Game.Statistics;
 
 /// <summary>What happened to a level in a play event.</summary>
 public enum PlayEventKind

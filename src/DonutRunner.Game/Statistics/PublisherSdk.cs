@@ -1,6 +1,6 @@
 using DonutRunner.Platform.Diagnostics;
 
-namespace DonutRunner.Platform.Devices;
+namespace DonutRunner.Game.Statistics;
 
 /// <summary>
 /// The publisher's SDK: initialised once at start-up, when it records a session start and reads the play statistics.
@@ -20,7 +20,8 @@ public sealed class PublisherSdk
     private PlayTotals? _totals;
     private long _lastSequence;
 
-    internal PublisherSdk(DebugLog log, string? dataFolder)
+    /// <summary>Play statistics kept in <paramref name="dataFolder"/> (in memory only without one), with their log lines in <paramref name="log"/>.</summary>
+    public PublisherSdk(DebugLog log, string? dataFolder)
     {
         _log = log;
         _file = dataFolder == null ? null : new PlayEventFile(dataFolder, log);

@@ -1,10 +1,10 @@
 using System.Text;
-using DonutRunner.Platform.Devices;
+using DonutRunner.Game.Statistics;
 using DonutRunner.Platform.Diagnostics;
 using DonutRunner.Tests.TestBed;
 using Xunit;
 
-namespace DonutRunner.Tests.Robustness.Platform.Devices;
+namespace DonutRunner.Tests.Robustness.Game.Statistics;
 
 /// <summary>
 /// The play statistics file in the data folder: every event is one line appended to it; a line cut off by a kill or
