@@ -71,6 +71,11 @@ public static class Program
             return UsageError;
         }
 
+        if (options.ExportLevel is int exported && options.ExportFile is { } exportFile)
+        {
+            return LevelExport.Run(exported, exportFile, levels!, tiles!);
+        }
+
         var autopilot = options.Autopilot ? new AutopilotSeat() : null;
         Action<GameSession> content = options.DevelopmentScene is { } sceneName
             ? DevelopmentScenes.Loader(sceneName)

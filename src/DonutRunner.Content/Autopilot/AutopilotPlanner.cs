@@ -21,6 +21,9 @@ public sealed class AutopilotPlanner
     /// <summary>The z span (units) over which a sideways move is assumed to sweep.</summary>
     public const float SweepDepth = 7f;
 
+    /// <summary>How far ahead (z, units) oil is steered round.</summary>
+    public const float OilLookAhead = LookAhead / 2f;
+
     private const float BladeCost = 10_000f;
     private const float OilCost = 3_000f;
     private const float BouncedTubeCost = 30_000f;
@@ -76,14 +79,21 @@ public sealed class AutopilotPlanner
 
         // Nearer things weigh more: 2 at the donut, 1 at the far end of the view.
         float weight = 1f + (1f - (MathF.Max(0f, ahead) / LookAhead));
+
         bool inLane = Overlaps(o, lane - halfWidth, lane + halfWidth, Margin);
-        bool inSweep = ahead < SweepDepth && Overlaps(o, MathF.Min(lane, x) - halfWidth, MathF.Max(lane, x) + halfWidth, Margin);
+
+        // Only what lies in the direction of the move is swept over: moving away from a blade the donut is beside
+        // is how it gets clear of it.
+        bool towards = ahead < SweepDepth && (o.CenterX - x) * (lane - x) > 0f;
+        bool inSweep = towards && Overlaps(o, MathF.Min(lane, x) - halfWidth, MathF.Max(lane, x) + halfWidth, Margin);
+
         switch (o.Kind)
         {
             case ObstacleKind.Blade:
                 return inLane || inSweep ? BladeCost * weight : 0f;
             case ObstacleKind.Oil:
-                return inLane || inSweep ? OilCost * weight : 0f;
+                // Oil only slows the run: it is steered round once near, never by squeezing past a blade far ahead of it.
+                return (inLane || inSweep) && ahead < OilLookAhead ? OilCost * weight : 0f;
             case ObstacleKind.Scraper when o.Bounced:
                 return inLane || inSweep ? BouncedTubeCost * weight : 0f;
             case ObstacleKind.Scraper when o.TubeLevel > sizeLevel:

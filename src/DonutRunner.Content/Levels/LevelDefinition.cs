@@ -13,6 +13,9 @@ public sealed record LevelDefinition(
     float Speed,
     IReadOnlyList<LevelItem> Items)
 {
+    /// <summary>The scenery beside the track (the road's environment); mixed unless the file names one.</summary>
+    public LevelScenery Scenery { get; init; } = LevelScenery.Mixed;
+
     /// <summary>World z of the finish line.</summary>
     public float FinishZ => Length;
 

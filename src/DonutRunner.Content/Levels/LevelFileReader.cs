@@ -17,6 +17,10 @@ public static class LevelFileReader
     public static readonly IReadOnlyList<string> ThemeNames =
         Enum.GetNames<LevelTheme>().Select(n => n.ToLowerInvariant()).ToArray();
 
+    /// <summary>Scenery names as written in a file.</summary>
+    public static readonly IReadOnlyList<string> SceneryNames =
+        Enum.GetNames<LevelScenery>().Select(n => n.ToLowerInvariant()).ToArray();
+
     /// <summary>Default tube colour of a scraper (a soft sky blue).</summary>
     public static readonly Color4 DefaultTubeColour = Color4.FromBytes(0x8E, 0xC9, 0xFF);
 
@@ -97,6 +101,7 @@ public static class LevelFileReader
         string name = fields.Text("name");
         float length = fields.Number("length", LevelLimits.MinLength, maxLength);
         var theme = Enum.Parse<LevelTheme>(fields.Choice("theme", ThemeNames, "strawberry"), ignoreCase: true);
+        var scenery = Enum.Parse<LevelScenery>(fields.Choice("scenery", SceneryNames, "mixed"), ignoreCase: true);
         int startSize = fields.Integer("startSize", 0, LevelLimits.MaxSizeLevel, 0);
         float speed = fields.Number("speed", LevelLimits.MinSpeed, LevelLimits.MaxSpeed, LevelLimits.DefaultSpeed);
         var list = fields.List("items");
@@ -107,7 +112,7 @@ public static class LevelFileReader
         float lastZ = length - LevelLimits.FinishClearance;
         var items = ReadItems(fileName, list, LevelLimits.FirstItemZ, lastZ, $"{LevelFields.Format(LevelLimits.FinishClearance)} before the finish line");
         TubePassageRule.Check(fileName, startSize, items);
-        return new LevelDefinition(fileName, name, length, theme, startSize, speed, items);
+        return new LevelDefinition(fileName, name, length, theme, startSize, speed, items) { Scenery = scenery };
     }
 
     /// <summary>

@@ -4,22 +4,47 @@ using DonutRunner.Game.Levels;
 namespace DonutRunner.Content.Levels;
 
 /// <summary>
-/// Makes the generated levels from the tile files, by the level system's rules: level n has
-/// <see cref="LevelSystem.TileCount"/> tiles drawn from the first <see cref="LevelSystem.TileKinds"/> tiles of its
-/// collections (gentlest difficulty first), laid end to end after a run-in, then the finish line, plate and selling
-/// spot. Everything is drawn from a random sequence seeded by the level number alone, so level n is the same level on
-/// every machine and in every run. Each level is read back through the level checker before it is built.
+/// Makes the generated levels from the tile files. Level n draws its tiles from the first
+/// <see cref="LevelSystem.TileKinds"/> tiles of the level system's collections (gentlest difficulty first), each laid
+/// as it is or mirrored, end to end after a run-in, until the level's time at its speed is used up (at most
+/// <see cref="LevelSystem.TileCount"/> tiles), then the finish line, plate and selling spot. Every fifth level is a
+/// breather: shorter, a little slower and made of the gentler half of the tiles it may use. Difficulty grows with the
+/// speed, the tighter gaps and the harder tiles, not with the length. Every draw comes from a random sequence seeded by
+/// a hash of the level number, so level n is the same level on every machine and in every run, and neighbouring levels
+/// are drawn independently. Colours and scenery go round in turns, so two neighbouring levels never look alike. Each
+/// level is read back through the level checker, with the limits of a level file, before it is built.
 /// </summary>
 public sealed class LevelGenerator
 {
     /// <summary>z where the first tile starts (its items from z 14 on, after the donut has got going).</summary>
     public const float RunIn = 12f;
 
-    /// <summary>Free track between two tiles, so that the donut has room to change lanes from one to the next.</summary>
+    /// <summary>Free track between two tiles on the first generated levels, so that the donut has room to change lanes from one to the next.</summary>
     public const float TileGap = 12f;
+
+    /// <summary>The tightest free track between two tiles, reached at <see cref="FullRampLevel"/>.</summary>
+    public const float TightestGap = 9f;
 
     /// <summary>Track left between the end of the last tile and the finish line.</summary>
     public const float RunOut = 8f;
+
+    /// <summary>Seconds of track (length over speed) of the first generated levels.</summary>
+    public const float FirstSeconds = 17f;
+
+    /// <summary>Seconds of track from <see cref="FullRampLevel"/> on.</summary>
+    public const float LastSeconds = 28f;
+
+    /// <summary>The level from which speed, gaps and track time no longer grow.</summary>
+    public const int FullRampLevel = 60;
+
+    /// <summary>Every this many levels comes a breather (levels 10, 15, 20, ...).</summary>
+    public const int BreatherEvery = 5;
+
+    private const int TrackStream = 1;
+    private const int TitleStream = 2;
+
+    // How many draws a level makes for a tile that still fits before it ends.
+    private const int FitAttempts = 4;
 
     private static readonly string[] Tastes =
     {
@@ -30,6 +55,8 @@ public sealed class LevelGenerator
     {
         "Rush", "Lane", "Alley", "Dash", "Drift", "Parade", "Valley", "Express", "Twister", "Trail", "Gauntlet", "Boulevard",
     };
+
+    private static readonly LevelTheme[] Themes = Enum.GetValues<LevelTheme>();
 
     private readonly LevelSystem _system;
     private readonly Dictionary<LevelTile, TileDefinition> _tiles = new(ReferenceEqualityComparer.Instance);
@@ -57,57 +84,120 @@ public sealed class LevelGenerator
     /// <summary>The title of generated level <paramref name="levelIndex"/> ("Maple Dash"), without making the level.</summary>
     public static string NameOf(int levelIndex)
     {
-        var random = new SequenceRandom(levelIndex);
+        var random = SequenceRandom.ForLevel(levelIndex, TitleStream);
         string taste = Tastes[random.Below(Tastes.Length)];
         string place = Places[random.Below(Places.Length)];
         return string.Create(CultureInfo.InvariantCulture, $"{taste} {place}");
     }
+
+    /// <summary>True for the breathers: every <see cref="BreatherEvery"/>-th level, gentler and shorter than its neighbours.</summary>
+    public static bool IsBreather(int levelIndex) => levelIndex > 0 && levelIndex % BreatherEvery == 0;
+
+    /// <summary>The colours of level <paramref name="levelIndex"/>: the themes in turn, five apart, so that neighbours (and levels two apart) differ.</summary>
+    public static LevelTheme ThemeOf(int levelIndex) => Themes[(int)((uint)levelIndex * 5u % (uint)Themes.Length)];
+
+    /// <summary>The scenery of level <paramref name="levelIndex"/>: the road's three environments in turn.</summary>
+    public static LevelScenery SceneryOf(int levelIndex) => (LevelScenery)(int)((uint)levelIndex % 3u);
+
+    /// <summary>The donut's speed on level <paramref name="levelIndex"/>, units per second: 14 rising to 18 at <see cref="FullRampLevel"/>; a breather runs 1 slower.</summary>
+    public static float SpeedOf(int levelIndex)
+    {
+        float speed = LevelLimits.DefaultSpeed + (4f * Ramp(levelIndex)) - (IsBreather(levelIndex) ? 1f : 0f);
+        return MathF.Round(speed, 1);
+    }
+
+    /// <summary>
+    /// The tiles of level <paramref name="levelIndex"/> in the order they are laid, each with whether it is mirrored:
+    /// the draws of <see cref="Generate(int)"/> without making the level.
+    /// </summary>
+    public IReadOnlyList<(TileDefinition Tile, bool Mirrored)> TilesOf(int levelIndex) => Plan(levelIndex, null).Tiles;
 
     /// <summary>
     /// Makes level <paramref name="levelIndex"/> and reads it through the level checker; a level the checker refuses
     /// throws <see cref="LevelFileException"/> naming the generated level, the item and the field. Valid once the
     /// level system has had its first frame (its collections and steps are made then).
     /// </summary>
-    public LevelDefinition Generate(int levelIndex) => Generate(levelIndex, Math.Max(1, _system.TileCount(levelIndex)));
+    public LevelDefinition Generate(int levelIndex) => Make(levelIndex, Plan(levelIndex, null), LevelLimits.MaxLength, LevelLimits.MaxItems);
 
     /// <summary>
-    /// The first <paramref name="tileCount"/> tiles of level <paramref name="levelIndex"/> (more than the level has
-    /// go on drawing as it would), with its finish, checked like <see cref="Generate(int)"/>: the same track, only
-    /// shorter or longer, for comparing what the length of a level costs.
+    /// The first <paramref name="tileCount"/> tiles drawn for level <paramref name="levelIndex"/>, whatever its time
+    /// (more than the level has go on drawing as it would), with its finish, checked like <see cref="Generate(int)"/>
+    /// but with the limits of a long level made in code: the same kind of track, only longer or shorter, for comparing
+    /// what the length of a level costs.
     /// </summary>
-    public LevelDefinition Generate(int levelIndex, int tileCount)
+    public LevelDefinition Generate(int levelIndex, int tileCount) =>
+        Make(levelIndex, Plan(levelIndex, Math.Max(1, tileCount)), LevelLimits.MaxGeneratedLength, LevelLimits.MaxGeneratedItems);
+
+    private static LevelDefinition Make(int levelIndex, (List<(TileDefinition Tile, bool Mirrored)> Tiles, float Gap) plan, float maxLength, int maxItems)
     {
-        var random = new SequenceRandom(levelIndex);
-        string name = NameOf(levelIndex);
-        random.Below(Tastes.Length);
-        random.Below(Places.Length);
-        var usable = Usable(_system.TileKinds(levelIndex));
-        int count = Math.Max(1, tileCount);
         var items = new List<LevelItem>();
         float cursor = RunIn;
-        TileDefinition? previous = null;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < plan.Tiles.Count; i++)
         {
-            // The first tile is always a gentle one, so every level opens with something easy.
-            var tile = Draw(random, i == 0 ? usable.Where(t => t.Difficulty == usable[0].Difficulty).ToList() : usable, previous);
+            var (tile, mirrored) = plan.Tiles[i];
             float start = cursor;
-            items.AddRange(tile.Items.Select(item => Shifted(item, start)));
-            cursor += tile.Length + (i < count - 1 ? TileGap : 0f);
-            previous = tile;
+            items.AddRange(tile.Items.Select(item => Placed(item, start, mirrored)));
+            cursor += tile.Length + (i < plan.Tiles.Count - 1 ? plan.Gap : 0f);
         }
 
-        var theme = (LevelTheme)random.Below(Enum.GetValues<LevelTheme>().Length);
-        float speed = LevelLimits.DefaultSpeed + MathF.Min(4f, levelIndex / 25f);
         string fileName = string.Create(CultureInfo.InvariantCulture, $"generated level {levelIndex}");
-        string text = LevelWriter.Write(name, cursor + RunOut, theme, 0, MathF.Round(speed, 1), items);
-        return LevelFileReader.Read(fileName, text, LevelLimits.MaxGeneratedLength, LevelLimits.MaxGeneratedItems);
+        string text = LevelWriter.Write(NameOf(levelIndex), cursor + RunOut, ThemeOf(levelIndex), SceneryOf(levelIndex), 0, SpeedOf(levelIndex), items);
+        return LevelFileReader.Read(fileName, text, maxLength, maxItems);
     }
 
     /// <summary>Level <paramref name="levelIndex"/> with its title and nothing on the track: a run to the finish.</summary>
     public static LevelDefinition Plain(int levelIndex)
     {
-        string text = LevelWriter.Write(NameOf(levelIndex), LevelLimits.MinLength, LevelTheme.Vanilla, 0, LevelLimits.DefaultSpeed, Array.Empty<LevelItem>());
+        string text = LevelWriter.Write(NameOf(levelIndex), LevelLimits.MinLength, LevelTheme.Vanilla, LevelScenery.Mixed, 0, LevelLimits.DefaultSpeed, Array.Empty<LevelItem>());
         return LevelFileReader.Read(string.Create(CultureInfo.InvariantCulture, $"generated level {levelIndex}"), text);
+    }
+
+    // 0 at the first levels, 1 from FullRampLevel on.
+    private static float Ramp(int levelIndex) => Math.Clamp(levelIndex / (float)FullRampLevel, 0f, 1f);
+
+    // The tiles of the level and the gap between them; exactly `count` tiles, whatever the time, when a count is given.
+    private (List<(TileDefinition Tile, bool Mirrored)> Tiles, float Gap) Plan(int levelIndex, int? count)
+    {
+        var random = SequenceRandom.ForLevel(levelIndex, TrackStream);
+        bool breather = IsBreather(levelIndex);
+        var usable = Usable(_system.TileKinds(levelIndex));
+        if (breather && usable.Count > 2)
+        {
+            usable = usable.Take((usable.Count + 1) / 2).ToList();
+        }
+
+        float gap = MathF.Round(TileGap - ((TileGap - TightestGap) * Ramp(levelIndex)));
+        float seconds = (FirstSeconds + ((LastSeconds - FirstSeconds) * Ramp(levelIndex))) * (breather ? 0.9f : 1f);
+        float end = count != null ? float.MaxValue : MathF.Min(LevelLimits.MaxLength, SpeedOf(levelIndex) * seconds) - RunOut;
+        int most = count ?? Math.Max(1, _system.TileCount(levelIndex));
+        var gentlest = usable.Where(t => t.Difficulty == usable[0].Difficulty).ToList();
+
+        var tiles = new List<(TileDefinition, bool)>();
+        float cursor = RunIn;
+        TileDefinition? previous = null;
+        while (tiles.Count < most)
+        {
+            // The first tile is always a gentle one, so every level opens with something easy.
+            var from = tiles.Count == 0 ? gentlest : usable;
+            float start = tiles.Count == 0 ? cursor : cursor + gap;
+            TileDefinition? tile = null;
+            for (int attempt = 0; attempt < FitAttempts && tile == null; attempt++)
+            {
+                var drawn = Draw(random, from, previous);
+                tile = start + drawn.Length <= end || tiles.Count == 0 ? drawn : null;
+            }
+
+            if (tile == null)
+            {
+                break;
+            }
+
+            tiles.Add((tile, random.Coin()));
+            cursor = start + tile.Length;
+            previous = tile;
+        }
+
+        return (tiles, gap);
     }
 
     /// <summary>The first <paramref name="kinds"/> tiles of the collections in order: difficulty by difficulty, catalogue order within one.</summary>
@@ -135,5 +225,24 @@ public sealed class LevelGenerator
         return choices[^1];
     }
 
-    private static LevelItem Shifted(LevelItem item, float dz) => item with { Z = item.Z + dz };
+    /// <summary>
+    /// <paramref name="item"/> moved <paramref name="dz"/> along the track and, when <paramref name="mirrored"/>,
+    /// mirrored left to right (a coin row's sideways step too, a cannon onto the other rail). Every rule of the level
+    /// checker is the same on both sides, so a mirrored tile keeps its guarantees.
+    /// </summary>
+    private static LevelItem Placed(LevelItem item, float dz, bool mirrored)
+    {
+        var moved = item with { Z = item.Z + dz };
+        if (!mirrored)
+        {
+            return moved;
+        }
+
+        return moved switch
+        {
+            CoinItem coin => coin with { X = 0f - coin.X, StepX = 0f - coin.StepX },
+            CannonItem cannon => cannon with { X = cannon.Side < 0f ? MathF.Abs(cannon.X) : -MathF.Max(MathF.Abs(cannon.X), 0.5f) },
+            _ => moved with { X = 0f - moved.X },
+        };
+    }
 }

@@ -45,7 +45,9 @@ public sealed class LevelTemplateBuilder
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(level);
         root.Add<LevelScript>();
-        root.Add<LevelSky>().PaletteIndex = LevelPalettes.IndexOf(level.Theme);
+        var sky = root.Add<LevelSky>();
+        sky.PaletteIndex = LevelPalettes.IndexOf(level.Theme);
+        sky.Scenery = (int)level.Scenery;
         _track.AddTrack(root, level);
         AddItems(root, level);
 

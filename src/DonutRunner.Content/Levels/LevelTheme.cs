@@ -9,4 +9,10 @@ public enum LevelTheme
     Blueberry,
     Vanilla,
     Grape,
+    Peach,
+    Pistachio,
+    Aqua,
+    Cocoa,
+    Cloud,
+    Slate,
 }

@@ -7,12 +7,19 @@ namespace DonutRunner.Content.Levels;
 
 /// <summary>
 /// Writes a level in the level-file format (Levels/README.md), so that a level made in code is read back through
-/// the same checker as a hand-made file.
+/// the same checker as a hand-made file, and a level of the game can be written out as a file that plays the same.
 /// </summary>
-internal static class LevelWriter
+public static class LevelWriter
 {
+    /// <summary>The level-file text of <paramref name="level"/>: every field and item, so reading it back gives the same level.</summary>
+    public static string Write(LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return Write(level.Name, level.Length, level.Theme, level.Scenery, level.StartSize, level.Speed, level.Items);
+    }
+
     /// <summary>The level-file text of a level with these fields and <paramref name="items"/> (their numbers are ignored).</summary>
-    public static string Write(string name, float length, LevelTheme theme, int startSize, float speed, IEnumerable<LevelItem> items)
+    internal static string Write(string name, float length, LevelTheme theme, LevelScenery scenery, int startSize, float speed, IEnumerable<LevelItem> items)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -20,6 +27,11 @@ internal static class LevelWriter
             json.WriteStartObject();
             json.WriteString("name", name);
             json.WriteString("theme", theme.ToString().ToLowerInvariant());
+            if (scenery != LevelScenery.Mixed)
+            {
+                json.WriteString("scenery", scenery.ToString().ToLowerInvariant());
+            }
+
             json.WriteNumber("length", length);
             json.WriteNumber("startSize", startSize);
             json.WriteNumber("speed", speed);
@@ -60,6 +72,9 @@ internal static class LevelWriter
             case OilItem oil:
                 json.WriteNumber("width", oil.Width);
                 json.WriteNumber("length", oil.Length);
+                break;
+            case TrapItem trap:
+                json.WriteNumber("reach", trap.Reach);
                 break;
         }
 

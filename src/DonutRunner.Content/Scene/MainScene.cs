@@ -64,7 +64,7 @@ public static partial class MainScene
         moneyPoint.Add<MoneyCounterPoint>();
 
         // Before the game manager, so that its collections exist when the main menu sets the first level.
-        var levelSystem = BuildLevelSystem(scene, library);
+        var levelSystem = BuildLevelSystem(scene, library.Tiles);
 
         var manager = scene.CreateObject("Game Manager").Add<GameManager>();
         manager.SceneObject.Add<RunResults>();
@@ -108,15 +108,22 @@ public static partial class MainScene
         return handles;
     }
 
-    /// <summary>The level system with the tile files as its catalogue and the counts that ramp the generated levels up.</summary>
-    private static LevelSystem BuildLevelSystem(PlatformScene scene, ContentLibrary library)
+    /// <summary>
+    /// The level system with <paramref name="tiles"/> as its catalogue and the counts that ramp the generated levels up
+    /// (made inside a scene load; its collections exist from its first frame on).
+    /// </summary>
+    public static LevelSystem BuildLevelSystem(PlatformScene scene, IReadOnlyList<TileDefinition> tiles)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(tiles);
         var system = scene.CreateObject("Level System").Add<LevelSystem>();
-        system.FirstLevelCount = 4;
-        system.Level_10_Count = 10;
-        system.VariationOfTilesAtLevel0 = Math.Min(6, library.Tiles.Count);
+        // At most 5 tiles at level 0 and 0.3 more a level (36 at level 105), fewer than the catalogue holds, so the
+        // level system's draw stays inside it; the generator lays fewer when the level's time is used up first.
+        system.FirstLevelCount = 5;
+        system.Level_10_Count = 8;
+        system.VariationOfTilesAtLevel0 = Math.Min(6, tiles.Count);
         system.FinalProgressionLevel = 40;
-        system.LevelTiles = LevelGenerator.Catalogue(library.Tiles);
+        system.LevelTiles = LevelGenerator.Catalogue(tiles);
         return system;
     }
 

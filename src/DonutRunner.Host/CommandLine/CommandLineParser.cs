@@ -38,6 +38,8 @@ public static class CommandLineParser
         "                      lists the broken ones (at most the first 100)",
         "  --ui-trace FILE     write to FILE, tick by tick, the screen seen, the buttons a player could press",
         "                      (names and rectangles) and the buttons pressed",
+        "  --export-level N FILE  write level N (hand-made or generated) to FILE as a level file, which",
+        "                      loads and plays the same from a levels folder, and exit",
         "  --help, -h          show this text");
 
     /// <summary>Reads <paramref name="args"/>. Throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
@@ -90,6 +92,11 @@ public static class CommandLineParser
                 "--record" => options with { RecordFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--replay" => options with { ReplayFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
                 "--size" => WithSize(options, Value(args, ref i, name, joinedValue)),
+                "--export-level" => options with
+                {
+                    ExportLevel = WholeNumber(name, Value(args, ref i, name, joinedValue), 0),
+                    ExportFile = FilePath(name, Value(args, ref i, name, null)),
+                },
                 "--scene" => options with { DevelopmentScene = SceneName(Value(args, ref i, name, joinedValue)) },
                 _ => throw new CommandLineException($"unknown argument '{arg}'"),
             };
@@ -100,7 +107,12 @@ public static class CommandLineParser
             throw new CommandLineException($"--replay: {other} cannot be given with it; the replay brings its own");
         }
 
-        if (options.Headless && options.Frames is null && options.ReplayFile is null && !options.ShowHelp)
+        if (options.ExportLevel != null && Array.Find(["--scene", "--replay"], seen.Contains) is { } clash)
+        {
+            throw new CommandLineException($"--export-level: {clash} cannot be given with it; it writes a level of the game and runs nothing");
+        }
+
+        if (options.Headless && options.Frames is null && options.ReplayFile is null && options.ExportLevel is null && !options.ShowHelp)
         {
             throw new CommandLineException("--headless needs --frames N (or --replay FILE)");
         }

@@ -77,6 +77,11 @@ public sealed record HostOptions
 
     /// <summary>File that receives, tick by tick, what is seen, the buttons a player could press (names and rectangles) and the buttons pressed; null for none.</summary>
     public string? UiTraceFile { get; init; }
+    /// <summary>Level to write out as a level file (--export-level N FILE) instead of running the game, or null.</summary>
+    public int? ExportLevel { get; init; }
+
+    /// <summary>The file --export-level writes to.</summary>
+    public string? ExportFile { get; init; }
 
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }

@@ -3,13 +3,13 @@ using DonutRunner.Platform.Persistence;
 namespace DonutRunner.Host.CommandLine;
 
 /// <summary>
-/// Checks, before anything runs, that the files the run will write (--log, --summary, --audio-out, --record, --ui-trace) can be written: the path is
+/// Checks, before anything runs, that the files the run will write (--log, --summary, --audio-out, --record, --ui-trace, --export-level) can be written: the path is
 /// not a folder, its folder exists and is a folder, and the file (or, for a new file, its folder) takes writing.
 /// Nothing is left behind by the check.
 /// </summary>
 public static class OutputPathCheck
 {
-    /// <summary>Throws a <see cref="CommandLineException"/> naming the first of --log, --summary, --audio-out, --record and --ui-trace that cannot be written.</summary>
+    /// <summary>Throws a <see cref="CommandLineException"/> naming the first of --log, --summary, --audio-out, --record, --ui-trace and --export-level that cannot be written.</summary>
     public static void Check(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -18,6 +18,7 @@ public static class OutputPathCheck
         Check("--audio-out", options.AudioOutFile, appends: false);
         Check("--record", options.RecordFile, appends: false);
         Check("--ui-trace", options.UiTraceFile, appends: false);
+        Check("--export-level", options.ExportFile, appends: false);
     }
 
     /// <summary>

@@ -40,6 +40,10 @@ public class CommandLineTests
     [InlineData("--record: expected a file path but got ''", "--record=")]
     [InlineData("--scene: expected one of axes, showcase, stress300, uipanel but got 'Axes'", "--scene", "Axes")]
     [InlineData("--scene: missing value", "--scene")]
+    [InlineData("--export-level: missing value", "--export-level", "7")]
+    [InlineData("--export-level: missing value", "--export-level")]
+    [InlineData("--export-level: expected a whole number ≥ 0 but got 'last'", "--export-level", "last", "out.level.json")]
+    [InlineData("--export-level: --scene cannot be given with it; it writes a level of the game and runs nothing", "--export-level", "3", "out.level.json", "--scene", "axes")]
     public void A_bad_command_line_names_the_argument(string expected, params string[] args)
     {
         CommandLineException e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
@@ -122,6 +126,7 @@ public class CommandLineTests
     [InlineData("--size")]
     [InlineData("--level")]
     [InlineData("--autopilot")]
+    [InlineData("--export-level")]
     [InlineData("--help")]
     public void The_usage_text_lists_every_option(string option)
     {

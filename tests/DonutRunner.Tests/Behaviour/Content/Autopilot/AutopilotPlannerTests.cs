@@ -80,4 +80,26 @@ public sealed class AutopilotPlannerTests
         float lane = Choose(-2f, 0, Blade(2f, 3f), coins);
         Assert.True(lane < 2f - 1.6f - HalfWidth, $"lane {lane}");
     }
+
+    [Theory]
+    [InlineData(-2f)] // level with the knives: the knife beside it is still under the donut's side
+    [InlineData(0f)]
+    [InlineData(0.3f)] // half past their front edge
+    public void It_holds_its_clear_lane_between_blades_beside_it_whatever_lies_far_ahead(float knivesAhead)
+    {
+        // Knives either side of the open middle, a bumper at the far end of the view: brushing past a knife to dodge
+        // the bumper 45 units off cut a donut in two.
+        var planner = new AutopilotPlanner(10f);
+        TrackObstacle[] track = [Blade(-6f, knivesAhead), Blade(8f, knivesAhead), Blade(0f, AutopilotPlanner.LookAhead - 1f, 1.3f)];
+        float lane = planner.ChooseLane(0f, 0f, 1.885f, 1, track);
+        Assert.InRange(lane, -6f + 1.6f + 1.885f, 8f - 1.6f - 1.885f);
+    }
+
+    [Fact]
+    public void It_moves_away_from_a_blade_it_is_already_level_with()
+    {
+        // The donut's side is over a knife's edge as it reaches it: getting clear means moving away, not staying put.
+        float lane = Choose(2.5f, 0, Blade(0f, 2f));
+        Assert.True(lane >= 1.6f + HalfWidth, $"lane {lane}");
+    }
 }

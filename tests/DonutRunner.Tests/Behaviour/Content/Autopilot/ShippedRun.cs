@@ -41,13 +41,15 @@ internal sealed class ShippedRun
 
     /// <summary>
     /// Starts on level counter <paramref name="level"/>; <paramref name="input"/> makes the input from the scene (null:
-    /// the autopilot). The scene keeps its player files in <paramref name="dataFolder"/> (null: none).
+    /// the autopilot). The scene keeps its player files in <paramref name="dataFolder"/> (null: none), and plays
+    /// <paramref name="levels"/> (with no generated levels after them) instead of the shipped level files when given.
     /// </summary>
-    public static ShippedRun Start(int level, Func<global::DonutRunner.Platform.Core.Scene, IInputSource>? input = null, int seed = 1, string? dataFolder = null)
+    public static ShippedRun Start(int level, Func<global::DonutRunner.Platform.Core.Scene, IInputSource>? input = null, int seed = 1, string? dataFolder = null,
+        IReadOnlyList<LevelDefinition>? levels = null)
     {
         var bed = new TestScene(seed: seed, dataFolder: dataFolder);
         MainSceneHandles handles = null!;
-        bed.Load(scene => handles = MainScene.Build(scene));
+        bed.Load(scene => handles = levels == null ? MainScene.Build(scene) : MainScene.Build(scene, levels));
         handles.GameManager.CurrentLevel = level;
         var source = input?.Invoke(bed.Scene) ?? new AutopilotInputSource(bed.Scene);
         return new ShippedRun(bed, handles, source);

@@ -62,7 +62,8 @@ public sealed class RoadSceneryTests
         Assert.True(donut.Position.Z > 4 * RoadScenery.Length, $"the donut ran only to z {donut.Position.Z}");
         Assert.Equal(MainScene.RoadOnScreen + 2, seen.Count);
         Assert.Equal(2, seen.Count(p => !p.Active));
-        Assert.True(shown.Count >= 2, "the road drew more than one environment");
+        // The road keeps to the scenery the level asks for (the first level's: the candy field).
+        Assert.Equal(new[] { (int)LevelScenery.Candy }, shown.ToArray());
     }
 
     [Fact]

@@ -54,9 +54,9 @@ public sealed class LevelFileProblemTests
     [InlineData("{ \"name\": \"T\", \"length\": 100 }", "level01.level.json: field 'items' is missing")]
     [InlineData("{ \"name\": \"T\", \"length\": 100, \"items\": {} }", "level01.level.json: field 'items' must be a list [ ... ], not an object")]
     [InlineData("{ \"name\": \"T\", \"lenght\": 100, \"length\": 100, \"items\": [] }",
-        "level01.level.json: field 'lenght' is not known here (known fields: name, length, theme, startSize, speed, items, about)")]
+        "level01.level.json: field 'lenght' is not known here (known fields: name, length, theme, scenery, startSize, speed, items, about)")]
     [InlineData("{ \"name\": \"T\", \"length\": 100, \"theme\": \"cherry\", \"items\": [] }",
-        "level01.level.json: field 'theme' is 'cherry', which is not one of: strawberry, mint, lemon, blueberry, vanilla, grape")]
+        "level01.level.json: field 'theme' is 'cherry', which is not one of: strawberry, mint, lemon, blueberry, vanilla, grape, peach, pistachio, aqua, cocoa, cloud, slate")]
     [InlineData("{ \"name\": \"T\", \"length\": 100, \"startSize\": -1, \"items\": [] }", "level01.level.json: field 'startSize' is -1, out of range 0 to 3")]
     [InlineData("{ \"name\": \"  \", \"length\": 100, \"items\": [] }", "level01.level.json: field 'name' is empty")]
     [InlineData("[]", "level01.level.json: must be an object { ... }, not a list")]
