@@ -41,6 +41,9 @@ public sealed class BonusStage : Component
     /// <summary>The coins collected, as shown.</summary>
     public TextElement? CoinsText;
 
+    /// <summary>The stage's name on the panels that name the level being played (the pause panel).</summary>
+    public const string Title = "BONUS STAGE";
+
     /// <summary>Length of the stage, seconds of scaled time.</summary>
     public float Duration = 18f;
 
@@ -148,6 +151,12 @@ public sealed class BonusStage : Component
             input.Joystick = joystick;
         }
 
+        // The pause panel names the stage, not the level won before it; the next level's menu names its level again.
+        foreach (var title in ui.LevelTitles)
+        {
+            title.Text = Title;
+        }
+
         gm.camControl.CameraTarget = Character?.Transform;
         SetActive(Panel, true);
         SetActive(Tutorial, true);
@@ -219,10 +228,29 @@ public sealed class BonusStage : Component
         }
     }
 
-    private void Finish(GameManager? gm)
+    /// <summary>
+    /// Ends a running stage at once without paying its coins or leaving for the menu, for the settings' RESET PROGRESS
+    /// (the caller shows the menu); does nothing unless one runs.
+    /// </summary>
+    public void Abandon()
+    {
+        if (IsRunning)
+        {
+            End(GameManager.inst.OfScene(Scene), paid: false);
+        }
+    }
+
+    private void Finish(GameManager? gm) => End(gm, paid: true);
+
+    // The stage's end: the arena goes and the controls come back; a stage played to its end pays its coins and leads to the menu.
+    private void End(GameManager? gm, bool paid)
     {
         IsRunning = false;
-        StagesPlayed++;
+        if (paid)
+        {
+            StagesPlayed++;
+        }
+
         SetActive(Panel, false);
         SetActive(Tutorial, false);
         if (Arena != null)
@@ -245,8 +273,11 @@ public sealed class BonusStage : Component
             gm.UI.Joystick.Active = _savedControl == JoystickUse.UseJoystick;
         }
 
-        gm.AddMoney(Coins);
-        gm.Back();
+        if (paid)
+        {
+            gm.AddMoney(Coins);
+            gm.Back();
+        }
     }
 
     private void ShowTexts()

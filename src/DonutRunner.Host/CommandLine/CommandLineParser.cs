@@ -31,6 +31,9 @@ public static class CommandLineParser
         "                      was left at, else 540x960)",
         "  --level N           start on level N (N >= 0)",
         "  --autopilot         let the game play itself",
+        "  --dev               developer keys: A adds 5 money, C a comment, G glides the configured objects,",
+        "                      P shows the gift reveal, V the camera view outline, F1 the developer view",
+        "                      (lines, saved values)",
         "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
         "  --replay FILE       play the replay FILE back (headless or in the window); it sets the seed, level,",
         "                      size, frames and frame times, and leaves the saved data alone",
@@ -76,6 +79,7 @@ public static class CommandLineParser
                 "--headless" => options with { Headless = Flag(name, joinedValue) },
                 "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
                 "--verbose" => options with { Verbose = Flag(name, joinedValue) },
+                "--dev" => options with { DeveloperKeys = Flag(name, joinedValue) },
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
                 "--check-invariants" => options with { CheckInvariants = Flag(name, joinedValue) },
                 "--ui-trace" => options with { UiTraceFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
@@ -122,7 +126,7 @@ public static class CommandLineParser
 
     /// <summary>The first option given that a replay fixes itself (or that makes no sense with one), or null.</summary>
     private static string? ReplayConflict(HashSet<string> seen) =>
-        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--record", "--scene"], seen.Contains);
+        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--dev", "--record", "--scene"], seen.Contains);
 
     private static bool Flag(string name, string? joinedValue) =>
         joinedValue is null ? true : throw new CommandLineException($"{name}: takes no value but got '{joinedValue}'");

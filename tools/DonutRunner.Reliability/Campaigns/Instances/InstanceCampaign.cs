@@ -7,7 +7,7 @@ using DonutRunner.Reliability.Running;
 namespace DonutRunner.Reliability.Campaigns.Instances;
 
 /// <summary>
-/// Two games on one store: a first game presses the money key (A, +5 money, saved at once) every frame; a second one
+/// Two games on one store: a first game presses the developer's money key (A with --dev, +5 money, saved at once) every frame; a second one
 /// started on the same store meanwhile must be refused within <see cref="RefusalLimit"/> in one line on standard
 /// error (exit 2) without touching the store. The first is then SIGKILLed at a random moment, and the next start on
 /// the store must be clean: the lock went with the kill, the money is all there, and no play statistics number repeats.
@@ -44,10 +44,10 @@ public sealed class InstanceCampaign : ICampaign
             File.WriteAllLines(script, Enumerable.Range(1, ScriptFrames).Select(frame => $"{frame.ToString(CultureInfo.InvariantCulture)} key A"));
             // Every other pair plays the autopilot in the second game instead, so statistics events would be written too.
             string[] second = index % 2 == 0
-                ? ["--headless", "--frames", "100000", "--prefs", store, "--input", script]
+                ? ["--headless", "--frames", "100000", "--dev", "--prefs", store, "--input", script]
                 : ["--headless", "--frames", "100000", "--prefs", store, "--autopilot"];
 
-            using (RunningGame first = context.Game.Start(["--headless", "--frames", "10000000", "--prefs", store, "--input", script, "--autopilot"], folder))
+            using (RunningGame first = context.Game.Start(["--headless", "--frames", "10000000", "--dev", "--prefs", store, "--input", script, "--autopilot"], folder))
             {
                 if (!WaitForLock(storeFolder, first.Id, StartLimit))
                 {
