@@ -1,8 +1,12 @@
 using DonutRunner.Reliability.Campaigns.CommandLine;
+using DonutRunner.Reliability.Campaigns.Devices;
+using DonutRunner.Reliability.Campaigns.Instances;
 using DonutRunner.Reliability.Campaigns.Economy;
 using DonutRunner.Reliability.Campaigns.Levels;
+using DonutRunner.Reliability.Campaigns.Links;
 using DonutRunner.Reliability.Campaigns.Replays;
 using DonutRunner.Reliability.Campaigns.Screens;
+using DonutRunner.Reliability.Campaigns.Signals;
 using DonutRunner.Reliability.Campaigns.Soak;
 using DonutRunner.Reliability.Campaigns.Stores;
 using DonutRunner.Reliability.Campaigns.Ticks;
@@ -24,6 +28,10 @@ public static class CampaignCatalog
         new TickCampaign(),
         new ReplayCampaign(),
         new ScreensCampaign(),
+        new LinkCampaign(),
+        new DeviceCampaign(),
+        new InstanceCampaign(),
+        new SignalCampaign(),
         new EconomyCampaign(),
     ];
 
