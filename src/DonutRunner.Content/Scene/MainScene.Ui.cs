@@ -3,6 +3,7 @@ using DonutRunner.Game;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Game.Settings;
+using DonutRunner.Game.Teaching;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Rendering;
@@ -149,8 +150,23 @@ public static partial class MainScene
         var layout = panel.Add<HudLayout>();
         layout.LevelBar = bar;
         layout.Score = ui.Score.SceneObject.Find<UiRect>();
+        BuildHints(scene, panel.Transform);
         panel.Active = false;
         return pause;
+    }
+
+    // The first-meeting hints: a shaded band under the score with the hint and, after bounces, the way to the free lane.
+    private static void BuildHints(PlatformScene scene, Transform parent)
+    {
+        var band = UiKit.Image(scene, parent, "Hint", ImageShape.RoundedRectangle, Palette.Shade, Top, new Vector2(0f, -400f), new Vector2(1000f, 210f), blocksPointer: false);
+        var text = UiKit.Text(scene, band.Transform, "Hint Text", "", 58f, Palette.Cream, Top, new Vector2(0f, -20f), new Vector2(960f, 100f));
+        text.Outline = 4f;
+        var nudge = UiKit.Text(scene, band.Transform, "Hint Nudge", "", 62f, Palette.Lemon, Bottom, new Vector2(0f, 15f), new Vector2(960f, 90f));
+        nudge.Outline = 4f;
+        var board = scene.CreateObject("Hint Board").Add<HintBoard>();
+        board.Panel = band.SceneObject;
+        board.Label = text;
+        board.Nudge = nudge;
     }
 
     private static void BuildComments(PlatformScene scene, Transform parent, GameUI ui)

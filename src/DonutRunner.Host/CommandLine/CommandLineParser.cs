@@ -31,6 +31,8 @@ public static class CommandLineParser
         "                      was left at, else 540x960)",
         "  --level N           start on level N (N >= 0)",
         "  --autopilot         let the game play itself",
+        "  --autopilot-human   let a built-in player play like a person: it reacts after about 0.25 s, looks",
+        "                      only as far ahead as the screen shows and steers a little off (seeded by --seed)",
         "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
         "  --replay FILE       play the replay FILE back (headless or in the window); it sets the seed, level,",
         "                      size, frames and frame times, and leaves the saved data alone",
@@ -75,6 +77,7 @@ public static class CommandLineParser
             {
                 "--headless" => options with { Headless = Flag(name, joinedValue) },
                 "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
+                "--autopilot-human" => options with { AutopilotHuman = Flag(name, joinedValue) },
                 "--verbose" => options with { Verbose = Flag(name, joinedValue) },
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
                 "--check-invariants" => options with { CheckInvariants = Flag(name, joinedValue) },
@@ -107,6 +110,11 @@ public static class CommandLineParser
             throw new CommandLineException($"--replay: {other} cannot be given with it; the replay brings its own");
         }
 
+        if (options.Autopilot && options.AutopilotHuman)
+        {
+            throw new CommandLineException("--autopilot-human: --autopilot cannot be given with it; choose one player");
+        }
+
         if (options.ExportLevel != null && Array.Find(["--scene", "--replay"], seen.Contains) is { } clash)
         {
             throw new CommandLineException($"--export-level: {clash} cannot be given with it; it writes a level of the game and runs nothing");
@@ -122,7 +130,7 @@ public static class CommandLineParser
 
     /// <summary>The first option given that a replay fixes itself (or that makes no sense with one), or null.</summary>
     private static string? ReplayConflict(HashSet<string> seen) =>
-        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--record", "--scene"], seen.Contains);
+        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--autopilot-human", "--record", "--scene"], seen.Contains);
 
     private static bool Flag(string name, string? joinedValue) =>
         joinedValue is null ? true : throw new CommandLineException($"{name}: takes no value but got '{joinedValue}'");

@@ -54,6 +54,9 @@ public sealed record HostOptions
     /// <summary>Let the game play itself.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Let a human-like built-in player play (late, short-sighted, a little off its lane; its misses seeded by <see cref="Seed"/>).</summary>
+    public bool AutopilotHuman { get; init; }
+
     /// <summary>
     /// Development only (not in --help): instead of the game, build the named test scene of
     /// <see cref="Development.DevelopmentScenes"/> ("axes", "showcase", "stress300", "uipanel"), given as <c>--scene NAME</c>.

@@ -80,7 +80,7 @@ public sealed class GameSession : IDisposable
         else
         {
             // Every other run is recorded: into the --record file, else into the data folder's replays.
-            recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath));
+            recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot || options.AutopilotHuman, PreferenceSnapshot.Read(prefsPath));
             preferences = new FilePreferenceStore(prefsPath, log);
             dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
         }
