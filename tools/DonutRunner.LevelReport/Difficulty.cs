@@ -134,8 +134,8 @@ public static class Difficulty
         text.AppendLine("# How hard the levels are");
         text.AppendLine();
         text.AppendLine(CultureInfo.InvariantCulture, $"Every level of the game played by the human-like autopilot (`--autopilot-human`) with seeds 1 to {seeds}: it");
-        text.AppendLine("reacts about 0.25 s after it sees something, looks only as far ahead as the screen shows (30 units) and misses");
-        text.AppendLine("its lane by up to 0.6 units, drawn anew every half second from `--seed`. The exact autopilot wins every level");
+        text.AppendLine("reacts 0.2 to 0.3 s after it sees something (by seed), looks only as far ahead as the screen shows (30 units)");
+        text.AppendLine("and misses its lane by up to 1.2 units, drawn anew every third of a second from `--seed`. The exact autopilot wins every level");
         text.AppendLine("(see the table in [levels.md](levels.md)); this page shows how a person would fare. Made again by");
         text.AppendLine();
         text.AppendLine("```sh");

@@ -21,9 +21,13 @@ public sealed record PilotStyle(int ReactionTicks, float LookAhead, float Steeri
     /// <summary>How far ahead of the donut the screen shows the track (portrait window, the usual camera), world units.</summary>
     public const float ScreenLookAhead = 30f;
 
-    /// <summary>A person's steering miss, world units: a little under half a size-0 donut's width.</summary>
-    public const float HumanSteeringError = 0.6f;
+    /// <summary>A person's largest steering miss, world units: most of a size-0 donut's width.</summary>
+    public const float HumanSteeringError = 1.2f;
 
-    /// <summary>A human-like player whose misses are drawn from <paramref name="seed"/>.</summary>
-    public static PilotStyle Human(int seed) => new(HumanReactionTicks, ScreenLookAhead, HumanSteeringError, 30, seed);
+    /// <summary>
+    /// A human-like player whose misses are drawn from <paramref name="seed"/>, and whose reaction is
+    /// <see cref="HumanReactionTicks"/> give or take three ticks by the seed (0.2 to 0.3 s), as people differ.
+    /// </summary>
+    public static PilotStyle Human(int seed) =>
+        new(HumanReactionTicks - 3 + (int)((uint)seed % 7u), ScreenLookAhead, HumanSteeringError, 20, seed);
 }

@@ -155,14 +155,14 @@ public static partial class MainScene
         return pause;
     }
 
-    // The first-meeting hints: a shaded band under the score with the hint and, after bounces, the way to the free lane.
+    // The first-meeting hints: a shaded band under the score with the hint and, after bounces, the way to the free lane under it.
     private static void BuildHints(PlatformScene scene, Transform parent)
     {
-        var band = UiKit.Image(scene, parent, "Hint", ImageShape.RoundedRectangle, Palette.Shade, Top, new Vector2(0f, -400f), new Vector2(1000f, 210f), blocksPointer: false);
-        var text = UiKit.Text(scene, band.Transform, "Hint Text", "", 58f, Palette.Cream, Top, new Vector2(0f, -20f), new Vector2(960f, 100f));
+        var band = UiKit.Image(scene, parent, "Hint", ImageShape.RoundedRectangle, Palette.Shade, Top, new Vector2(0f, -350f), new Vector2(1000f, 110f), blocksPointer: false);
+        var text = UiKit.Text(scene, band.Transform, "Hint Text", "", 54f, Palette.Cream, Centre, Vector2.Zero, new Vector2(960f, 100f));
         text.Outline = 4f;
-        var nudge = UiKit.Text(scene, band.Transform, "Hint Nudge", "", 62f, Palette.Lemon, Bottom, new Vector2(0f, 15f), new Vector2(960f, 90f));
-        nudge.Outline = 4f;
+        var nudge = UiKit.Text(scene, band.Transform, "Hint Nudge", "", 64f, Palette.Lemon, Centre, new Vector2(0f, -110f), new Vector2(960f, 90f));
+        nudge.Outline = 5f;
         var board = scene.CreateObject("Hint Board").Add<HintBoard>();
         board.Panel = band.SceneObject;
         board.Label = text;

@@ -33,7 +33,7 @@ public sealed class HumanPilotTests
     [Fact]
     public void It_turns_away_from_a_knife_a_quarter_second_later_and_only_once_it_is_on_screen()
     {
-        var noError = PilotStyle.Human(1) with { SteeringError = 0f };
+        var noError = PilotStyle.Human(1) with { SteeringError = 0f, ReactionTicks = PilotStyle.HumanReactionTicks };
 
         // A knife well beyond the screen: the exact autopilot turns at once, the human one only once it comes into view.
         float exactFar = TurnsAt(PilotStyle.Exact, KnifeAhead(60f));
