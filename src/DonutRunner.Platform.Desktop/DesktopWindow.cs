@@ -35,16 +35,15 @@ public sealed class DesktopWindow : IDisposable
     private int _frames;
     private string? _requestedShot;
     private string? _requestedShotProblem;
-    private readonly Supersampler _supersampler;
-    private AntiAliasingMode _antiAliasing;
-    private int _samples = 1;
-    private (int Width, int Height, int Samples) _refused;
+    private readonly WindowAntiAliasing _antiAliasing;
 
-    private DesktopWindow()
+    private DesktopWindow(string renderer)
     {
+        Renderer = renderer;
+        SoftwareRenderer = GlRenderer.IsSoftware(renderer);
+        _antiAliasing = new WindowAntiAliasing(SoftwareRenderer);
         _drawFrame = DrawFrame;
         Drawer = new SceneDrawer();
-        _supersampler = new Supersampler();
         _open = true;
     }
 
@@ -124,7 +123,7 @@ public sealed class DesktopWindow : IDisposable
 
         try
         {
-            return new DesktopWindow { Renderer = renderer, SoftwareRenderer = GlRenderer.IsSoftware(renderer) };
+            return new DesktopWindow(renderer);
         }
         catch
         {
@@ -134,28 +133,27 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>The OpenGL renderer drawing the window, as its driver names it ("unknown" when it cannot be read).</summary>
-    public string Renderer { get; private init; } = "unknown";
+    public string Renderer { get; }
 
     /// <summary>Whether <see cref="Renderer"/> draws on the processor (a software renderer) instead of a graphics card.</summary>
-    public bool SoftwareRenderer { get; private init; }
+    public bool SoftwareRenderer { get; }
 
     /// <summary>The anti-aliasing asked for at the last drawn frame (or when attached).</summary>
-    public AntiAliasingMode AntiAliasing => _antiAliasing;
+    public AntiAliasingMode AntiAliasing => _antiAliasing.Mode;
 
     /// <summary>Samples a pixel the 3D picture is drawn with now: 1, 2 or 4 (see <see cref="Supersampling"/>).</summary>
-    public int Samples => _samples;
+    public int Samples => _antiAliasing.Samples;
 
     /// <summary>Counts the changes of <see cref="DrawingSummary"/> (the anti-aliasing asked for or what could be had), so a host can log each new one.</summary>
-    public int DrawingChanges { get; private set; }
+    public int DrawingChanges => _antiAliasing.Changes;
 
     /// <summary>One log line on how the window draws: renderer, anti-aliasing and the setting that chose it.</summary>
     public string DrawingSummary
     {
         get
         {
-            string used = _samples > 1 ? $"{_samples}x" : "off";
-            string refused = _refused.Samples > 1 ? $", {_refused.Samples}x refused by the driver at {_refused.Width}x{_refused.Height}" : "";
-            return $"Window drawing: renderer '{Renderer}'{refused}, anti-aliasing {used} (quality {_antiAliasing})";
+            string used = Samples > 1 ? $"{Samples}x" : "off";
+            return $"Window drawing: renderer '{Renderer}'{_antiAliasing.Refused}, anti-aliasing {used} (quality {_antiAliasing.Mode})";
         }
     }
 
@@ -226,7 +224,7 @@ public sealed class DesktopWindow : IDisposable
         _captureError = null;
         loop.Scene.Screen.Resize(Width, Height);
         loop.Scene.Display.HasWindow = true;
-        UseAntiAliasing(loop.Scene.Display.AntiAliasing);
+        _antiAliasing.Use(loop.Scene.Display.AntiAliasing);
         X11ConnectionWatch.ConnectionLost = DisplayLost;
     }
 
@@ -317,9 +315,9 @@ public sealed class DesktopWindow : IDisposable
         // Everything is drawn in the framebuffer's own pixels, which the scene's screen counts in; the library's
         // scaling from screen units on a high-DPI screen would enlarge it a second time.
         Rlgl.LoadIdentity();
-        if (scene.Display.AntiAliasing != _antiAliasing)
+        if (scene.Display.AntiAliasing != _antiAliasing.Mode)
         {
-            UseAntiAliasing(scene.Display.AntiAliasing);
+            _antiAliasing.Use(scene.Display.AntiAliasing);
         }
 
         var camera = scene.ViewCamera is { IsDestroyed: false, IsActiveAndEnabled: true } view ? view : scene.MainCamera;
@@ -327,7 +325,7 @@ public sealed class DesktopWindow : IDisposable
         var background = (usable ? camera!.Background : Rendering.Camera.DefaultSky).ToColor();
         int width = Width;
         int height = Height;
-        bool offScreen = usable && BeginSupersampled(width, height);
+        bool offScreen = usable && _antiAliasing.Begin(width, height);
         Raylib.ClearBackground(background);
         if (usable)
         {
@@ -336,7 +334,7 @@ public sealed class DesktopWindow : IDisposable
 
         if (offScreen)
         {
-            _supersampler.Present(width, height);
+            _antiAliasing.Present(width, height);
         }
 
         Rlgl.LoadIdentity();
@@ -356,7 +354,7 @@ public sealed class DesktopWindow : IDisposable
         if (scene.Display.TakeScreenshotRequest() is { } asked)
         {
             _requestedShot = asked;
-            _requestedShotProblem = WritePng(asked);
+            _requestedShotProblem = WindowPicture.WritePng(asked);
         }
 
         Raylib.EndDrawing();
@@ -382,94 +380,13 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Drawer.Dispose();
-        _supersampler.Dispose();
+        _antiAliasing.Dispose();
         Raylib.CloseWindow();
-    }
-
-    private void UseAntiAliasing(AntiAliasingMode mode)
-    {
-        _antiAliasing = mode;
-        _samples = Supersampling.Samples(mode, SoftwareRenderer);
-        _refused = default;
-        if (_samples == 1)
-        {
-            _supersampler.Release();
-        }
-
-        DrawingChanges++;
-    }
-
-    // Starts drawing the 3D picture off-screen when it takes more than one sample a pixel; false draws it straight
-    // into the window. A size the driver refused is not asked for again until the window's size or the choice changes.
-    private bool BeginSupersampled(int width, int height)
-    {
-        int wanted = Supersampling.Samples(_antiAliasing, SoftwareRenderer);
-        var (drawnWidth, drawnHeight) = Supersampling.DrawnSize(width, height, wanted);
-        if (drawnWidth == width && drawnHeight == height)
-        {
-            SetSamples(1);
-            return false;
-        }
-
-        if (_refused == (drawnWidth, drawnHeight, wanted))
-        {
-            return false;
-        }
-
-        if (!_supersampler.Begin(drawnWidth, drawnHeight))
-        {
-            _refused = (drawnWidth, drawnHeight, wanted);
-            SetSamples(1);
-            return false;
-        }
-
-        SetSamples(wanted);
-        return true;
-    }
-
-    private void SetSamples(int samples)
-    {
-        if (samples != _samples)
-        {
-            _samples = samples;
-            DrawingChanges++;
-        }
     }
 
     private void Capture(string path)
     {
         _captured = true;
-        _captureError = WritePng(path) ?? _captureError;
-    }
-
-    // Saves what is drawn so far as a PNG at path, written whole through a temporary file; returns null, or why it
-    // could not be saved.
-    private static unsafe string? WritePng(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        int size = 0;
-        byte* png;
-        fixed (byte* type = ".png\0"u8)
-        {
-            png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-        }
-
-        Raylib.UnloadImage(image);
-        if (png == null || size <= 0)
-        {
-            return $"the screenshot could not be written to '{path}' (it could not be encoded)";
-        }
-
-        try
-        {
-            return AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size), out _) is { } problem
-                ? $"the screenshot could not be written to '{path}' ({problem})"
-                : null;
-        }
-        finally
-        {
-            Raylib.MemFree(png);
-        }
+        _captureError = WindowPicture.WritePng(path) ?? _captureError;
     }
 }

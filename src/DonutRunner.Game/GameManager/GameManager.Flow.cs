@@ -201,6 +201,7 @@ public sealed partial class GameManager
     protected override void OnCreated()
     {
         inst = this;
+        _roadStreaming = new RoadStreaming(Scene);
         Scene.Service<PublisherSdk>()?.Initialize();
         AdjustUI();
         Load();

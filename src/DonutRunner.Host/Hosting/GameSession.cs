@@ -12,7 +12,8 @@ namespace DonutRunner.Host.Hosting;
 
 /// <summary>
 /// One run of the game as the command line asks for it: the services (log, random source, preference store),
-/// the scene with its content, the input source and the frame loop. Shared by the headless and the desktop host.
+/// the scene with its content, the input source and the frame loop. Shared by the headless and the desktop host. What
+/// becomes of the run's replay is <see cref="RunReplays"/>'s.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -20,7 +21,7 @@ public sealed class GameSession : IDisposable
     private readonly List<Action> _afterLoad = new();
     private readonly List<IDisposable> _ownedBySession = new();
     private readonly DateTime _started = DateTime.Now;
-    private WavFileWriter? _recording;
+    private WavFileWriter? _soundRecording;
 
     private GameSession(HostOptions options, DebugLog log, IPreferenceStore preferences, Scene scene, FrameLoop loop)
     {
@@ -104,8 +105,10 @@ public sealed class GameSession : IDisposable
         }
 
         var loop = new FrameLoop(scene, input) { TickInput = playback?.Input ?? (ITickInputHandler?)recording?.Input };
-        var session = new GameSession(options, log, preferences, scene, loop) { Playback = playback, RunRecording = recording };
-        session.StartRecording();
+        var session = new GameSession(options, log, preferences, scene, loop);
+        session.Replays = new RunReplays(scene, loop, playback, recording, options.RecordFile, session._started,
+            () => SummaryWriter.Build(scene, session._summarySections));
+        session.StartSoundRecording();
         using (scene.BeginLoad())
         {
             loadContent?.Invoke(session);
@@ -133,136 +136,20 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The session's replays: the --replay being played, or the run's own recording and where it is kept.</summary>
+    public RunReplays Replays { get; private set; } = null!;
+
     /// <summary>The --replay being played, or null.</summary>
-    public RunPlayback? Playback { get; private init; }
+    public RunPlayback? Playback => Replays.Playback;
 
     /// <summary>The recording of this run (of every run but a --replay), or null.</summary>
-    public RunRecording? RunRecording { get; private init; }
+    public RunRecording? RunRecording => Replays.Recording;
 
-    /// <summary>
-    /// The real seconds the next display frame runs with, given the host's <paramref name="hostFrameTime"/>: a replay's
-    /// recorded time, else the host's (noted by the run's recording, which lets the frame loop go when it is full).
-    /// </summary>
-    public float NextFrameTime(float hostFrameTime)
-    {
-        if (Playback is { } playback)
-        {
-            return playback.NextFrameTime();
-        }
+    /// <summary>The real seconds the next display frame runs with (see <see cref="RunReplays.NextFrameTime"/>).</summary>
+    public float NextFrameTime(float hostFrameTime) => Replays.NextFrameTime(hostFrameTime);
 
-        if (RunRecording is not { } recording || recording.Full)
-        {
-            return hostFrameTime;
-        }
-
-        float seconds = recording.NoteFrame(hostFrameTime);
-        if (recording.Full)
-        {
-            Loop.TickInput = null;
-            Log.Write($"Replay: the run has gone on too long for a replay (at most {ReplayFile.MaxFileBytes} bytes); it is no longer recorded.");
-        }
-
-        return seconds;
-    }
-
-    /// <summary>
-    /// At the end of the run: writes the run's replay (the --record file, else into the data folder's replays, and beside
-    /// each level's new best run), or checks that a --replay ended as the recorded run did.
-    /// Returns null, or the problem in one line (exit code 1): the file could not be written, or the replay ended in
-    /// another state. A replay stopped before its end (the window closed) is only logged.
-    /// </summary>
-    public string? FinishReplay()
-    {
-        string? problem = RunRecording is { } recording ? KeepRecording(recording) : null;
-        if (Playback is { Replay: var replay })
-        {
-            if (Scene.Clock.DisplayFrameCount < replay.DisplayFrames)
-            {
-                Log.Write($"Replay: stopped after {Scene.Clock.DisplayFrameCount} of its {replay.DisplayFrames} frames.");
-                return null;
-            }
-
-            if (Scene.Clock.TickCount != replay.Ticks)
-            {
-                return $"--replay: the replay ran {Scene.Clock.TickCount} ticks, the recorded run {replay.Ticks}";
-            }
-
-            if (ReplayFile.CheckOf(SummaryWriter.Build(Scene, _summarySections)) != replay.SummaryCheck)
-            {
-                return "--replay: the replay ended in another state than the recorded run (its summary differs)";
-            }
-
-            Log.Write($"Replay: ended as the recorded run did ({replay.Ticks} ticks).");
-        }
-
-        return problem;
-    }
-
-    // The run's replay goes to the --record file, else to the data folder's replays; and beside the best run of every
-    // level this run set a new best for. Only a --record file that cannot be written is a problem of the run (exit 1);
-    // the kept copies cost the run nothing but a log line.
-    private string? KeepRecording(RunRecording recording)
-    {
-        byte[] replay = recording.Full ? [] : recording.ToReplay(Scene, SummaryWriter.Build(Scene, _summarySections)).ToBytes();
-        string? tooLong = recording.Full || replay.Length > ReplayFile.MaxFileBytes
-            ? $"the run went on too long: a replay may take at most {ReplayFile.MaxFileBytes} bytes"
-            : null;
-        string? problem = null;
-        if (Options.RecordFile is { } file)
-        {
-            if ((tooLong ?? AtomicFile.Write(file, replay)) is { } failed)
-            {
-                problem = $"--record: the replay could not be written to '{file}' ({failed})";
-            }
-            else
-            {
-                Log.Write($"Replay recorded: {Scene.Clock.DisplayFrameCount} frames, {Scene.Clock.TickCount} ticks in '{file}'.");
-            }
-        }
-        else if (Scene.DataFolder is { } folder)
-        {
-            // A replay that is not to be written makes no room either: the older ones stay.
-            string target = Path.Combine(folder, ReplayFolder.FolderName);
-            string? cannot = tooLong;
-            try
-            {
-                target = cannot == null ? ReplayFolder.NewReplay(folder, _started, Environment.ProcessId) : target;
-            }
-            catch (IOException e)
-            {
-                cannot = e.Message;
-            }
-
-            KeepCopy(target, replay, cannot, "the run's replay",
-                $"Replay recorded: {Scene.Clock.DisplayFrameCount} frames, {Scene.Clock.TickCount} ticks in '{target}'.");
-        }
-
-        if (Scene.DataFolder != null && BestRunKeeper.Instance.OfScene(Scene) is { } keeper)
-        {
-            foreach (int level in keeper.NewBestLevels)
-            {
-                if (keeper.ReplayFileOf(level) is { } best)
-                {
-                    KeepCopy(best, replay, tooLong, $"the replay of level {level}'s best run", $"Replay: the best run of level {level} can be watched with --replay '{best}'.");
-                }
-            }
-        }
-
-        return problem;
-    }
-
-    // Writes one kept copy of the replay (unless it cannot be, for the reason given) and logs one line either way.
-    private void KeepCopy(string path, byte[] replay, string? cannot, string what, string written)
-    {
-        if ((cannot ?? AtomicFile.Write(path, replay)) is { } failed)
-        {
-            Log.Write($"Replay: {what} could not be kept in '{path}' ({failed}); the game goes on without it.");
-        }
-        else
-        {
-            Log.Write(written);
-        }
-    }
+    /// <summary>At the end of the run: keeps its replay or checks the --replay's end (see <see cref="RunReplays.Finish"/>).</summary>
+    public string? FinishReplay() => Replays.Finish();
 
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>
     public void AfterLoad(Action action) => _afterLoad.Add(action);
@@ -296,18 +183,18 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>The --audio-out recording, or null when none was asked for or the file could not be made.</summary>
-    public WavFileWriter? Recording => _recording;
+    /// <summary>The --audio-out recording of the sound, or null when none was asked for or the file could not be made.</summary>
+    public WavFileWriter? SoundRecording => _soundRecording;
 
     /// <summary>Ends the run: the --audio-out file is finished, the scene frees its native memory and the log closes its file.</summary>
     public void Dispose()
     {
-        if (_recording != null)
+        if (_soundRecording != null)
         {
             Scene.Audio.Tap = null;
-            _recording.Dispose();
-            Log.Write($"Sound recorded: {_recording.SamplesWritten / (double)_recording.SampleRate:0.00} s in {_recording.Path}");
-            _recording = null;
+            _soundRecording.Dispose();
+            Log.Write($"Sound recorded: {_soundRecording.SamplesWritten / (double)_soundRecording.SampleRate:0.00} s in {_soundRecording.Path}");
+            _soundRecording = null;
         }
 
         foreach (var part in _ownedBySession)
@@ -321,7 +208,7 @@ public sealed class GameSession : IDisposable
 
     // --audio-out: the mixer hands every frame's mix to the file, with or without a sound device. A file that cannot be
     // made is reported on standard error and in the log, and the run goes on without a recording.
-    private void StartRecording()
+    private void StartSoundRecording()
     {
         if (Options.AudioOutFile is not { } path)
         {
@@ -330,8 +217,8 @@ public sealed class GameSession : IDisposable
 
         try
         {
-            _recording = WavFileWriter.Create(path, Scene.Audio.SampleRate, Log);
-            Scene.Audio.Tap = _recording;
+            _soundRecording = WavFileWriter.Create(path, Scene.Audio.SampleRate, Log);
+            Scene.Audio.Tap = _soundRecording;
         }
         catch (Exception e) when (FileFault.Is(e))
         {
