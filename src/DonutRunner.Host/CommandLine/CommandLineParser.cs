@@ -33,6 +33,9 @@ public static class CommandLineParser
         "  --autopilot         let the game play itself",
         "  --autopilot-human   let a built-in player play like a person: it reacts after about 0.25 s, looks",
         "                      only as far ahead as the screen shows and steers a little off (seeded by --seed)",
+        "  --dev               developer keys: A adds 5 money, C a comment, G glides the configured objects,",
+        "                      P shows the gift reveal, V the camera view outline, F1 the developer view",
+        "                      (lines, saved values)",
         "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
         "  --replay FILE       play the replay FILE back (headless or in the window); it sets the seed, level,",
         "                      size, frames and frame times, and leaves the saved data alone",
@@ -79,6 +82,7 @@ public static class CommandLineParser
                 "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
                 "--autopilot-human" => options with { AutopilotHuman = Flag(name, joinedValue) },
                 "--verbose" => options with { Verbose = Flag(name, joinedValue) },
+                "--dev" => options with { DeveloperKeys = Flag(name, joinedValue) },
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
                 "--check-invariants" => options with { CheckInvariants = Flag(name, joinedValue) },
                 "--ui-trace" => options with { UiTraceFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
@@ -130,7 +134,7 @@ public static class CommandLineParser
 
     /// <summary>The first option given that a replay fixes itself (or that makes no sense with one), or null.</summary>
     private static string? ReplayConflict(HashSet<string> seen) =>
-        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--autopilot-human", "--record", "--scene"], seen.Contains);
+        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--autopilot-human", "--dev", "--record", "--scene"], seen.Contains);
 
     private static bool Flag(string name, string? joinedValue) =>
         joinedValue is null ? true : throw new CommandLineException($"{name}: takes no value but got '{joinedValue}'");
