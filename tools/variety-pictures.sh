@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes the pictures of the levels guide that show how levels differ and how the game teaches: three neighbouring
-# generated levels, one of them in the colour-blind-safe colours, and a first-meeting hint. Each is a real window on
+# generated levels, one of them in the colour-blind-safe colours, a first-meeting hint and the hint again after bounces. Each is a real window on
 # a virtual screen with a fixed frame time and seed (see pictures-common.sh). Writes docs/images/levels/*.png.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -30,4 +30,9 @@ window_shot "$out/colour-blind-41.png" 360x640 150 --level 41 --autopilot --pref
 # The first big tube of the game (level 2) brings its hint.
 prefs "$work/hint.json"
 window_shot "$out/hint-big-tube.png" 360x640 215 --level 2 --autopilot --prefs "$work/hint.json"
-echo "written: $out/neighbour-4{0,1,2}.png $out/colour-blind-41.png $out/hint-big-tube.png"
+# A finger held on the middle line bounces off level 2's second wall (a tube of size 2) again and again: after the
+# second bounce its hint comes back with the way to the free lane.
+prefs "$work/nudge.json"
+echo "30 down 180 200" >"$work/middle.input"
+window_shot "$out/hint-free-lane.png" 360x640 850 --level 2 --input "$work/middle.input" --prefs "$work/nudge.json"
+echo "written: $out/neighbour-4{0,1,2}.png $out/colour-blind-41.png $out/hint-big-tube.png $out/hint-free-lane.png"
