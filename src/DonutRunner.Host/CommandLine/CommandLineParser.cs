@@ -45,6 +45,7 @@ public static class CommandLineParser
         "                      (names and rectangles) and the buttons pressed",
         "  --export-level N FILE  write level N (hand-made or generated) to FILE as a level file, which",
         "                      loads and plays the same from a levels folder, and exit",
+        "  --version           show the game's version and build",
         "  --help, -h          show this text");
 
     /// <summary>Reads <paramref name="args"/>. Throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
@@ -86,6 +87,7 @@ public static class CommandLineParser
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
                 "--check-invariants" => options with { CheckInvariants = Flag(name, joinedValue) },
                 "--ui-trace" => options with { UiTraceFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
+                "--version" => options with { ShowVersion = Flag(name, joinedValue) },
                 "--frames" => options with { Frames = WholeNumber(name, Value(args, ref i, name, joinedValue), 1) },
                 "--level" => options with { Level = WholeNumber(name, Value(args, ref i, name, joinedValue), 0) },
                 "--seed" => options with { Seed = ParseSeed(Value(args, ref i, name, joinedValue)) },
@@ -124,7 +126,7 @@ public static class CommandLineParser
             throw new CommandLineException($"--export-level: {clash} cannot be given with it; it writes a level of the game and runs nothing");
         }
 
-        if (options.Headless && options.Frames is null && options.ReplayFile is null && options.ExportLevel is null && !options.ShowHelp)
+        if (options.Headless && options.Frames is null && options.ReplayFile is null && options.ExportLevel is null && !options.ShowHelp && !options.ShowVersion)
         {
             throw new CommandLineException("--headless needs --frames N (or --replay FILE)");
         }
