@@ -33,6 +33,8 @@ public static class CommandLineParser
         "  --autopilot         let the game play itself",
         "  --now TIME          the wall clock the game sees at its start (daily gift, statistics), with its",
         "                      UTC offset, e.g. 2027-01-02T10:00:00Z",
+        "  --autopilot-human   let a built-in player play like a person: it reacts after about 0.25 s, looks",
+        "                      only as far ahead as the screen shows and steers a little off (seeded by --seed)",
         "  --dev               developer keys: A adds 5 money, C a comment, G glides the configured objects,",
         "                      P shows the gift reveal, V the camera view outline, F1 the developer view",
         "                      (lines, saved values)",
@@ -81,6 +83,7 @@ public static class CommandLineParser
             {
                 "--headless" => options with { Headless = Flag(name, joinedValue) },
                 "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
+                "--autopilot-human" => options with { AutopilotHuman = Flag(name, joinedValue) },
                 "--verbose" => options with { Verbose = Flag(name, joinedValue) },
                 "--dev" => options with { DeveloperKeys = Flag(name, joinedValue) },
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
@@ -116,6 +119,11 @@ public static class CommandLineParser
             throw new CommandLineException($"--replay: {other} cannot be given with it; the replay brings its own");
         }
 
+        if (options.Autopilot && options.AutopilotHuman)
+        {
+            throw new CommandLineException("--autopilot-human: --autopilot cannot be given with it; choose one player");
+        }
+
         if (options.ExportLevel != null && Array.Find(["--scene", "--replay"], seen.Contains) is { } clash)
         {
             throw new CommandLineException($"--export-level: {clash} cannot be given with it; it writes a level of the game and runs nothing");
@@ -131,7 +139,7 @@ public static class CommandLineParser
 
     /// <summary>The first option given that a replay fixes itself (or that makes no sense with one), or null.</summary>
     private static string? ReplayConflict(HashSet<string> seen) =>
-        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--dev", "--record", "--scene", "--now"], seen.Contains);
+        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--autopilot-human", "--dev", "--record", "--scene", "--now"], seen.Contains);
 
     // An instant with its offset from UTC (2027-01-02T10:00:00Z, 2027-01-02T11:00:00+01:00), between the years 2000 and 9000.
     private static DateTimeOffset ParseNow(string text)
