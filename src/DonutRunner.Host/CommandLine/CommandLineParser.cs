@@ -31,6 +31,8 @@ public static class CommandLineParser
         "                      was left at, else 540x960)",
         "  --level N           start on level N (N >= 0)",
         "  --autopilot         let the game play itself",
+        "  --autopilot-human   let a built-in player play like a person: it reacts after about 0.25 s, looks",
+        "                      only as far ahead as the screen shows and steers a little off (seeded by --seed)",
         "  --dev               developer keys: A adds 5 money, C a comment, G glides the configured objects,",
         "                      P shows the gift reveal, V the camera view outline, F1 the developer view",
         "                      (lines, saved values)",
@@ -79,6 +81,7 @@ public static class CommandLineParser
             {
                 "--headless" => options with { Headless = Flag(name, joinedValue) },
                 "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
+                "--autopilot-human" => options with { AutopilotHuman = Flag(name, joinedValue) },
                 "--verbose" => options with { Verbose = Flag(name, joinedValue) },
                 "--dev" => options with { DeveloperKeys = Flag(name, joinedValue) },
                 "--help" => options with { ShowHelp = Flag(name, joinedValue) },
@@ -113,6 +116,11 @@ public static class CommandLineParser
             throw new CommandLineException($"--replay: {other} cannot be given with it; the replay brings its own");
         }
 
+        if (options.Autopilot && options.AutopilotHuman)
+        {
+            throw new CommandLineException("--autopilot-human: --autopilot cannot be given with it; choose one player");
+        }
+
         if (options.ExportLevel != null && Array.Find(["--scene", "--replay"], seen.Contains) is { } clash)
         {
             throw new CommandLineException($"--export-level: {clash} cannot be given with it; it writes a level of the game and runs nothing");
@@ -128,7 +136,7 @@ public static class CommandLineParser
 
     /// <summary>The first option given that a replay fixes itself (or that makes no sense with one), or null.</summary>
     private static string? ReplayConflict(HashSet<string> seen) =>
-        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--dev", "--record", "--scene"], seen.Contains);
+        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--autopilot-human", "--dev", "--record", "--scene"], seen.Contains);
 
     private static bool Flag(string name, string? joinedValue) =>
         joinedValue is null ? true : throw new CommandLineException($"{name}: takes no value but got '{joinedValue}'");
