@@ -30,10 +30,20 @@ public sealed class SavedDataView : Component
     /// <summary>True while the panel shows.</summary>
     public bool Showing => Panel is { Active: true };
 
-    /// <summary>The CLEAR of row <paramref name="index"/>: deletes that entry's key and shows the values read again.</summary>
+    /// <summary>
+    /// The CLEAR of row <paramref name="index"/>: deletes that entry's key and shows the values read again. A cleared
+    /// level counter, money or best score is read again by the game too (as after RESET PROGRESS), so the value it
+    /// holds in memory is not saved back over the cleared key with the next coin.
+    /// </summary>
     public void Clear(int index)
     {
+        string? name = Data != null && index >= 0 && index < Data.SavedData.Count ? Data.SavedData[index]?.Name : null;
         Data?.ClearData(index);
+        if (name is ProgressKeys.Level or ProgressKeys.Money or ProgressKeys.BesctScore)
+        {
+            GameManager.inst.OfScene(Scene)?.ReloadProgress();
+        }
+
         Show();
     }
 

@@ -41,6 +41,12 @@ public sealed class SavedDataViewTests
         Assert.False(store.Has(ProgressKeys.Money));
         Assert.Equal(2, store.GetInt(ProgressKeys.Level));
 
+        // The game reads the cleared counter again: the money it held is not saved back over the cleared key later.
+        Assert.Equal(0, rig.Gm.Money);
+        rig.Bed.PressKey(Key.A);
+        rig.Bed.Step();
+        Assert.Equal(5, store.GetInt(ProgressKeys.Money));
+
         rig.Bed.PressKey(Key.F1);
         rig.Bed.Step();
         Assert.False(View(rig).Showing);
