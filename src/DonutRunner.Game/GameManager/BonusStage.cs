@@ -41,6 +41,9 @@ public sealed class BonusStage : Component
     /// <summary>The coins collected, as shown.</summary>
     public TextElement? CoinsText;
 
+    /// <summary>The stage's name on the panels that name the level being played (the pause panel).</summary>
+    public const string Title = "BONUS STAGE";
+
     /// <summary>Length of the stage, seconds of scaled time.</summary>
     public float Duration = 18f;
 
@@ -146,6 +149,12 @@ public sealed class BonusStage : Component
         if (input != null)
         {
             input.Joystick = joystick;
+        }
+
+        // The pause panel names the stage, not the level won before it; the next level's menu names its level again.
+        foreach (var title in ui.LevelTitles)
+        {
+            title.Text = Title;
         }
 
         gm.camControl.CameraTarget = Character?.Transform;

@@ -52,6 +52,7 @@ public sealed class BonusStagePauseAndRailTests
         Assert.True(rig.Gm.IsPaused, $"{way} did not pause the stage");
         Assert.Equal("--P--", rig.Panels);
         Assert.Equal(0f, rig.Scene.Clock.TimeScale);
+        Assert.Equal(BonusStage.Title, rig.Scene.FindByName("Pause Level")!.Find<TextElement>()!.Text);
 
         // Frozen: neither the clock nor the character moves, and the pause panel covers the stage's JUMP button.
         float timeLeft = bonus.TimeLeft;
@@ -99,6 +100,7 @@ public sealed class BonusStagePauseAndRailTests
         Assert.False(bonus.IsRunning);
         Assert.Equal("M----", rig.Panels);
         Assert.Equal(JoystickUse.Swipe, rig.Gm.UI.ControlType);
+        Assert.StartsWith("LEVEL 3: ", rig.Scene.FindByName("Pause Level")!.Find<TextElement>()!.Text, StringComparison.Ordinal);
     }
 
     [Theory]
