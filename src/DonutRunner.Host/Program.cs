@@ -14,6 +14,9 @@ public static class Program
     /// <summary>Exit code for rejected arguments, a bad input script or replay file, a bad level file or a missing display.</summary>
     public const int UsageError = 2;
 
+    /// <summary>Exit code for a run that ended in a crash: an exception escaped the frame loop (logged, its replay kept).</summary>
+    public const int Crashed = 3;
+
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
@@ -54,6 +57,7 @@ public static class Program
                     Width = replay.Width,
                     Height = replay.Height,
                     Frames = (int)replay.DisplayFrames,
+                    DeveloperKeys = replay.DeveloperKeys,
                 };
             }
             catch (ReplayFileException e)
@@ -81,6 +85,7 @@ public static class Program
             : session =>
             {
                 MainSceneSession.Load(session, options.Level, levels, tiles);
+                DeliberateFault.AddIfAsked(session.Scene);
                 autopilot?.TakeOver(session.Scene);
             };
         return options.Headless ? HeadlessHost.Run(options, content, autopilot) : DesktopHost.Run(options, content, autopilot);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using DonutRunner.Game.SavedData;
 using DonutRunner.Game.Settings;
 using DonutRunner.Platform.Core;
+using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.UI;
 using PlatformScene = DonutRunner.Platform.Core.Scene;
 
@@ -14,7 +16,8 @@ public static partial class MainScene
 
     /// <summary>
     /// The settings panel over everything else (opened from the main menu's gear and the pause panel): a row per
-    /// setting, each a button that changes it, the volume with its own − and + buttons, and BACK. The settings
+    /// setting, each a button that changes it, the volume with its own − and + buttons, BACK and RESET PROGRESS (which
+    /// asks first, naming what is lost). The settings
     /// themselves live on an object of their own, always active, so F11 works with the panel closed.
     /// </summary>
     private static (GameSettings Settings, SettingsButtons Buttons) BuildSettings(PlatformScene scene, Transform parent)
@@ -60,8 +63,31 @@ public static partial class MainScene
         settings.AntiAliasingText = qualityText;
         settings.FullscreenText = fullscreenText;
 
-        var back = UiKit.Button(scene, panel, "Settings Back Button", "BACK", Palette.Peach, Centre, new Vector2(0f, y - 210f), new Vector2(480f, 150f), settings.Close, ImageShape.Arrow);
+        // BACK and RESET PROGRESS share the last row; the reset asks first, over the whole panel.
+        var back = UiKit.Button(scene, panel, "Settings Back Button", "BACK", Palette.Peach, Centre, new Vector2(-235f, y - 210f), new Vector2(390f, 150f), settings.Close, ImageShape.Arrow);
+        var reset = settings.SceneObject.Add<ProgressReset>();
+        reset.Settings = settings;
+        var resetProgress = UiKit.Button(scene, panel, "Reset Progress Button", "RESET PROGRESS", Palette.Lilac, Centre, new Vector2(215f, y - 210f), new Vector2(430f, 150f), reset.Ask);
+        resetProgress.SceneObject.FindInChildren<TextElement>()!.FontSize = 46f;
+        var (confirm, keep) = BuildResetConfirmation(scene, panel, reset);
         panelObject.Active = false;
-        return (settings, new SettingsButtons(down, up, mute, vibration, motion, palette, ghost, quality, fullscreen, back));
+        return (settings, new SettingsButtons(down, up, mute, vibration, motion, palette, ghost, quality, fullscreen, back, resetProgress, confirm, keep));
+    }
+
+    // The question before the reset: what is lost, in words, then RESET (deletes) and KEEP (changes nothing).
+    private static (Button Confirm, Button Keep) BuildResetConfirmation(PlatformScene scene, Transform panel, ProgressReset reset)
+    {
+        // A card nearly solid over the settings rows, so the question reads clearly.
+        var question = Overlay(scene, panel, "Reset Confirmation");
+        var card = UiKit.Image(scene, question.Transform, "Reset Confirmation Card", ImageShape.RoundedRectangle, new Color4(Palette.Shade.R, Palette.Shade.G, Palette.Shade.B, 0.95f),
+            Centre, new Vector2(0f, 30f), new Vector2(1000f, 1160f));
+        card.CornerRadius = 40f;
+        reset.Confirmation = question;
+        UiKit.Text(scene, question.Transform, "Reset Confirmation Title", "RESET PROGRESS?", 100f, Palette.Cream, Centre, new Vector2(0f, 480f), new Vector2(1000f, 150f));
+        UiKit.Text(scene, question.Transform, "Reset Confirmation Text", ProgressReset.WhatIsLost, 52f, Palette.Lemon, Centre, new Vector2(0f, 160f), new Vector2(1000f, 420f));
+        var confirm = UiKit.Button(scene, question.Transform, "Reset Confirm Button", "RESET", Palette.Peach, Centre, new Vector2(0f, -220f), new Vector2(560f, 170f), reset.Confirm);
+        var keep = UiKit.Button(scene, question.Transform, "Reset Keep Button", "KEEP", Palette.Mint, Centre, new Vector2(0f, -430f), new Vector2(560f, 170f), reset.Keep, ImageShape.Arrow);
+        question.Active = false;
+        return (confirm, keep);
     }
 }

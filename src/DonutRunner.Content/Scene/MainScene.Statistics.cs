@@ -18,7 +18,7 @@ public static partial class MainScene
     private static readonly float[] StatisticsColumns = [630f, 765f, 905f];
 
     /// <summary>
-    /// The statistics panel over the main menu: a heading, the column names (LEVEL, TRIES, WINS, BEST: the most money one run made), one
+    /// The statistics panel over the main menu: a heading, the column names (LEVEL, TRIES, WINS, MONEY: the most money one run made), one
     /// row per level for the latest <see cref="StatisticsRows"/> levels played (a badge with the level's number, its
     /// name and the three counts), the line of every level's tries and wins, and BACK. Closed at the start.
     /// </summary>
@@ -41,7 +41,8 @@ public static partial class MainScene
         levelHeading.Alignment = TextAlignment.Left;
         ColumnText(scene, header.Transform, "Tries Heading", "TRIES", 0, Palette.Lemon, outline: true);
         ColumnText(scene, header.Transform, "Wins Heading", "WINS", 1, Palette.Lemon, outline: true);
-        ColumnText(scene, header.Transform, "Best Heading", "BEST", 2, Palette.Lemon, outline: true);
+        // "BEST" is the best score everywhere; this column is money.
+        ColumnText(scene, header.Transform, "Money Heading", "MONEY", 2, Palette.Lemon, outline: true);
 
         for (int i = 0; i < StatisticsRows; i++)
         {

@@ -69,7 +69,7 @@ public static partial class MainScene
         keys.Blockers.Add(statisticsPanel.SceneObject);
 
         // Esc closes the panel shown over the menu or the pause panel, as its BACK button does.
-        keys.BackButtons.AddRange([statisticsBack, settingsButtons.Back, skinsBack]);
+        keys.BackButtons.AddRange([statisticsBack, settingsButtons.ResetKeep, settingsButtons.Back, skinsBack]);
 
         // The cursor is the canvas's last child, so it draws over everything; clicks pass through it.
         var cursor = UiKit.Image(scene, canvasObject.Transform, "Hand Cursor", ImageShape.Hand, Palette.Cream, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), blocksPointer: false);
@@ -219,7 +219,11 @@ public static partial class MainScene
         UiKit.Image(scene, panel.Transform, "Win Star", ImageShape.Star, Palette.Lemon, Centre, new Vector2(0f, 620f), new Vector2(260f, 260f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Win Title", "LEVEL COMPLETE!", 110f, Palette.Cream, Centre, new Vector2(0f, 330f), new Vector2(1040f, 160f));
         LevelTitle(scene, panel.Transform, ui, "Win Level", new Vector2(0f, 430f));
-        BestScore(scene, panel.Transform, "Win Best Score", new Vector2(0f, 220f), Centre);
+        // The run's score beside the best one: the same word means the same number on every screen.
+        var score = UiKit.Text(scene, panel.Transform, "Win Score", "SCORE 0", 70f, Palette.Cream, Centre, new Vector2(-240f, 220f), new Vector2(460f, 100f));
+        score.SceneObject.Add<ScoreText>();
+        var best = BestScore(scene, panel.Transform, "Win Best Score", new Vector2(240f, 220f), Centre);
+        best.SceneObject.Find<UiRect>()!.Size = new Vector2(460f, 100f);
 
         var collectGroup = UiKit.Rect(scene, panel.Transform, "Collect Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
         ui.collectHolder = collectGroup.SceneObject;
@@ -249,7 +253,7 @@ public static partial class MainScene
         UiKit.Image(scene, panel.Transform, "Lose Heart", ImageShape.Heart, Palette.Pink, Centre, new Vector2(0f, 520f), new Vector2(240f, 240f), blocksPointer: false);
         UiKit.Text(scene, panel.Transform, "Lose Title", "OOPS!", 150f, Palette.Cream, Centre, new Vector2(0f, 290f), new Vector2(1000f, 190f));
         LevelTitle(scene, panel.Transform, ui, "Lose Level", new Vector2(0f, 150f));
-        var retry = UiKit.Button(scene, panel.Transform, "Retry Button", "TRY AGAIN", Palette.Peach, Centre, new Vector2(0f, -120f), new Vector2(680f, 190f), manager.Back, ImageShape.Arrow);
+        var retry = UiKit.Button(scene, panel.Transform, "Retry Button", "TRY AGAIN", Palette.Peach, Centre, new Vector2(0f, -120f), new Vector2(680f, 190f), manager.Restart, ImageShape.Arrow);
         panel.Active = false;
         return retry;
     }

@@ -72,7 +72,8 @@ public static partial class MainScene
         manager.SceneObject.Add<ScoreKeeper>();
         ConfigureGame(manager, rig);
 
-        // Shows the saved values as text for the developer, and gives 5 money on key A.
+        // Reads the saved values for the developer view (--dev, F1), gives 5 money on key A (--dev), and deletes the
+        // store for the settings' RESET PROGRESS.
         var data = scene.CreateObject("Data System").Add<DataSystem>();
         data.SavedData = new List<Data>
         {
@@ -87,6 +88,8 @@ public static partial class MainScene
         var camera = BuildCameraRig(scene, manager.camControl, rig);
         BuildLight(scene);
         var (canvas, effects, buttons, settings, settingsButtons, statistics) = BuildUi(scene, manager, shop, out var bonusPanel);
+        settings.SceneObject.Find<ProgressReset>()!.Data = data;
+        BuildSavedDataView(scene, manager.UI.UiHolder!.Transform, data);
         pooler.Pools = new List<Pool>(library.PoolRecords(effects));
         var ghost = Donut.GhostDonut.Build(scene, library.Kit.Meshes, settings);
 

@@ -9,7 +9,7 @@ namespace DonutRunner.Content;
 /// <param name="Restart">Pause panel: Restart (the level from its start).</param>
 /// <param name="Collect">Win panel, collect group: Collect, then LeaveWinScreen (the skin gift when one is due, else Back).</param>
 /// <param name="Continue">Win panel, continue group: LeaveWinScreen.</param>
-/// <param name="Retry">Lose panel: Back.</param>
+/// <param name="Retry">Lose panel, TRY AGAIN: Restart (the same level, rolling at once).</param>
 /// <param name="Skins">Main menu: opens the skins panel.</param>
 /// <param name="SkinsBack">Skins panel: closes it.</param>
 /// <param name="MenuSettings">Main menu, the gear: opens the settings panel.</param>

@@ -13,5 +13,9 @@ namespace DonutRunner.Content;
 /// <param name="AntiAliasing">Anti-aliasing auto, off, 2x, 4x.</param>
 /// <param name="Fullscreen">Fullscreen on or off.</param>
 /// <param name="Back">Closes the panel.</param>
+/// <param name="ResetProgress">Asks whether to delete the saved progress (the confirmation names what is lost).</param>
+/// <param name="ResetConfirm">The confirmation's RESET: every saved value deleted, the game from level 0.</param>
+/// <param name="ResetKeep">The confirmation's KEEP: closes it, nothing deleted.</param>
 public sealed record SettingsButtons(
-    Button VolumeDown, Button VolumeUp, Button Mute, Button Vibration, Button ReducedMotion, Button ColourBlind, Button Ghost, Button AntiAliasing, Button Fullscreen, Button Back);
+    Button VolumeDown, Button VolumeUp, Button Mute, Button Vibration, Button ReducedMotion, Button ColourBlind, Button Ghost, Button AntiAliasing, Button Fullscreen, Button Back,
+    Button ResetProgress, Button ResetConfirm, Button ResetKeep);

@@ -228,10 +228,29 @@ public sealed class BonusStage : Component
         }
     }
 
-    private void Finish(GameManager? gm)
+    /// <summary>
+    /// Ends a running stage at once without paying its coins or leaving for the menu, for the settings' RESET PROGRESS
+    /// (the caller shows the menu); does nothing unless one runs.
+    /// </summary>
+    public void Abandon()
+    {
+        if (IsRunning)
+        {
+            End(GameManager.inst.OfScene(Scene), paid: false);
+        }
+    }
+
+    private void Finish(GameManager? gm) => End(gm, paid: true);
+
+    // The stage's end: the arena goes and the controls come back; a stage played to its end pays its coins and leads to the menu.
+    private void End(GameManager? gm, bool paid)
     {
         IsRunning = false;
-        StagesPlayed++;
+        if (paid)
+        {
+            StagesPlayed++;
+        }
+
         SetActive(Panel, false);
         SetActive(Tutorial, false);
         if (Arena != null)
@@ -254,8 +273,11 @@ public sealed class BonusStage : Component
             gm.UI.Joystick.Active = _savedControl == JoystickUse.UseJoystick;
         }
 
-        gm.AddMoney(Coins);
-        gm.Back();
+        if (paid)
+        {
+            gm.AddMoney(Coins);
+            gm.Back();
+        }
     }
 
     private void ShowTexts()

@@ -9,7 +9,7 @@ namespace DonutRunner.Game;
 /// The keyboard's part of the game's flow, read every frame from the scene's input state: Esc closes a panel shown
 /// over the menu or the pause panel (statistics, settings, skins) and otherwise pauses and resumes a level (or the bonus stage) being played, losing the window's focus pauses it, and Space or Enter starts a level from the main menu or
 /// presses the shown result panel's main button (COLLECT, CONTINUE or TRY AGAIN). Steering by the arrow keys is the
-/// donut's own (<see cref="DonutScript.Control"/>).
+/// donut's own (<see cref="DonutScript.Control"/>). While the gift reveal is open these keys are its (they do nothing).
 /// </summary>
 public sealed class GameKeys : Component
 {
@@ -27,6 +27,12 @@ public sealed class GameKeys : Component
     {
         var manager = GameManager.inst.OfScene(Scene);
         if (manager == null)
+        {
+            return;
+        }
+
+        // An open gift reveal owns the keyboard as it owns the pointer: nothing behind it starts, pauses or is pressed.
+        if (Presentation.GiftScript.init.OfScene(Scene) is { IsOpen: true })
         {
             return;
         }

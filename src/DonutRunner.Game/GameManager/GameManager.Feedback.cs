@@ -108,6 +108,10 @@ public sealed partial class GameManager
     /// <summary>Answer to the gift's callback message "ShowedPrizeOpened".</summary>
     public void ShowedPrizeOpened(bool Opened) => Scene.Log.Write("The Prize been  Opened =" + (Opened ? "True" : "False"));
 
+    // The main menu is up on its own: no level played or ended, no bonus stage, no pause.
+    private bool OnTheMainMenu() =>
+        UI.MainMenu is { ActiveInHierarchy: true } && !isPlaying && !isWin && !isLost && !InBonusStage && !IsPaused;
+
     private AudioSystem? SoundSystem()
     {
         var sounds = AudioSystem.init.OfScene(Scene);
@@ -119,14 +123,28 @@ public sealed partial class GameManager
         return sounds;
     }
 
-    /// <summary>Last step of every frame: the debug keys P (gift), G (glide, hide and show <see cref="Go"/>) and C (a delayed comment).</summary>
+    /// <summary>
+    /// Last step of every frame: the debug keys P (gift, over the main menu only), G (glide, hide and show
+    /// <see cref="Go"/>) and C (a delayed comment). They work only in a game started for development (<see cref="Platform.Core.Scene.DeveloperKeys"/>).
+    /// </summary>
     private void Tasker_Tests()
     {
+        if (!Scene.DeveloperKeys)
+        {
+            return;
+        }
+
         var input = Scene.Input;
         if (input.KeyWentDown(Key.P))
         {
             var gift = GiftScript.init.OfScene(Scene);
-            if (gift == null)
+            if (!OnTheMainMenu())
+            {
+                // Over play, a pause, a result or the bonus stage the reveal would stand on another screen (paused, it
+                // would never open and would hold the keys that resume).
+                Scene.Log.Write("The developer's gift shows over the main menu only.");
+            }
+            else if (gift == null)
             {
                 Scene.Log.Write("No gift presenter in the scene");
             }

@@ -11,9 +11,13 @@ namespace DonutRunner.Game;
 
 public sealed partial class GameManager
 {
-    /// <summary>Enters the main-menu state: time scale 1, only the main menu shown, result flags and level money cleared, level rebuilt.</summary>
+    /// <summary>
+    /// Enters the main-menu state: time scale 1, only the main menu shown, result flags and level money cleared, level
+    /// rebuilt. A result screen still waiting to show belongs to the level left and never shows.
+    /// </summary>
     public void MainMenu()
     {
+        ForgetPendingResult();
         Scene.Clock.TimeScale = 1f;
         ResumeCountdown = 0f;
         Show(UI.Countdown, false);
@@ -77,7 +81,8 @@ public sealed partial class GameManager
         }
 
         Scene.Clock.TimeScale = 1f;
-        StartRoutine(ShowLose());
+        ResultPending = true;
+        StartRoutine(ShowLose(_levelPlay));
         isPlaying = false;
         isLost = true;
         isWin = false;
@@ -102,7 +107,8 @@ public sealed partial class GameManager
         }
 
         Scene.Clock.TimeScale = 1f;
-        StartRoutine(ShowWin());
+        ResultPending = true;
+        StartRoutine(ShowWin(_levelPlay));
         isPlaying = false;
         isLost = false;
         isWin = true;
@@ -119,9 +125,24 @@ public sealed partial class GameManager
     /// <summary>Real seconds left of the countdown after a resume (0 when none runs); scaled time stays frozen until it ends.</summary>
     public float ResumeCountdown { get; private set; }
 
-    /// <summary>Shows the pause panel and freezes scaled time; a running resume countdown stops.</summary>
+    /// <summary>
+    /// True from an accepted win or loss until its result screen shows (or the level is left): the level is over and
+    /// its result is on the way, so it cannot be paused.
+    /// </summary>
+    public bool ResultPending { get; private set; }
+
+    /// <summary>
+    /// Shows the pause panel and freezes scaled time; a running resume countdown stops. Ignored while a result is on
+    /// its way (<see cref="ResultPending"/>): a level that has ended cannot be paused into a restart.
+    /// </summary>
     public void Pause()
     {
+        if (ResultPending)
+        {
+            Scene.Log.Write("Pause ignored: the level has ended and its result is about to show.");
+            return;
+        }
+
         ResumeCountdown = 0f;
         Show(UI.Countdown, false);
         Show(UI.PauseMenu, true);
@@ -147,8 +168,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The pause panel's restart: the level from its start, through the menu as after a loss, and rolling at once; in
-    /// the bonus stage, the stage from its start (a fresh arena and clock, no coins yet).
+    /// The pause panel's RESTART and the lose panel's TRY AGAIN: the level from its start, through the menu, and rolling
+    /// at once (one press from the lose panel to a rolling donut); in the bonus stage, the stage from its start (a fresh
+    /// arena and clock, no coins yet).
     /// </summary>
     public void Restart()
     {
@@ -187,11 +209,30 @@ public sealed partial class GameManager
         Scene.Clock.TimeScale = 1f;
     }
 
-    /// <summary>Builds the level for <see cref="CurrentLevel"/> and starts playing; the result flags and panels stay as they are.</summary>
+    /// <summary>
+    /// Builds the level for <see cref="CurrentLevel"/> and starts playing it. The last level's result flags are cleared and
+    /// its result panels hidden (a result still on its way never shows), so the new level's own win or loss counts.
+    /// </summary>
     public void NextLevel()
     {
+        ForgetPendingResult();
+        isWin = false;
+        isLost = false;
+        Show(UI.WinMenu, false);
+        Show(UI.LoseMenu, false);
         SetLevel(CurrentLevel);
         StartGame();
+    }
+
+    // Which play of a level this is: a result screen belongs to the play that started it and shows only while that
+    // play is still the current one.
+    private int _levelPlay;
+
+    // The level is being left: the result screen waiting for it is let go.
+    private void ForgetPendingResult()
+    {
+        _levelPlay++;
+        ResultPending = false;
     }
 
     /// <summary>Back to the main menu.</summary>
@@ -366,22 +407,38 @@ public sealed partial class GameManager
         return index >= 0 && index < (levelsSystem.Levels?.Length ?? 0) ? index : 0;
     }
 
-    /// <summary>The lose screen, 1.5 s of scaled time after the loss.</summary>
-    private IEnumerator<Wait?> ShowLose()
+    /// <summary>The lose screen, 1.5 s of scaled time after the loss, unless the level of <paramref name="play"/> has been left since.</summary>
+    private IEnumerator<Wait?> ShowLose(int play)
     {
         yield return Wait.Seconds(1.5f);
+        if (play != _levelPlay)
+        {
+            yield break;
+        }
+
+        ResultPending = false;
         Show(UI.GamePlayMenu, false);
         Show(UI.LoseMenu, true);
         Show(UI.WinMenu, false);
     }
 
-    /// <summary>The win screen 0.8 s after the win, then (0.5 s later) the level money counted up, one per wait.</summary>
-    private IEnumerator<Wait?> ShowWin()
+    /// <summary>
+    /// The win screen 0.8 s after the win, then (0.5 s later) the level money counted up, one per wait; all of it only
+    /// while the level of <paramref name="play"/> has not been left.
+    /// </summary>
+    private IEnumerator<Wait?> ShowWin(int play)
     {
         yield return Wait.Seconds(0.8f);
+        if (play != _levelPlay)
+        {
+            yield break;
+        }
+
+        ResultPending = false;
         Show(UI.GamePlayMenu, false);
         Show(UI.LoseMenu, false);
         Show(UI.WinMenu, true);
+        KeepUncollectedMoney();
         Scene.Log.Write("Here");
         Show(UI.LevelMoneyText?.SceneObject, LevelMoney > 0);
         SetText(UI.LevelMoneyText, "0");
@@ -389,7 +446,7 @@ public sealed partial class GameManager
         Show(UI.ContinueHolder, LevelMoney <= 0);
         yield return Wait.Seconds(0.5f);
         int M = 0;
-        while (true)
+        while (play == _levelPlay)
         {
             if (M >= LevelMoney)
             {

@@ -45,7 +45,8 @@ public sealed partial class GameManager
         var shop = SkinShop.Instance.OfScene(Scene);
         var gift = GiftScript.init.OfScene(Scene);
         int skin = shop?.NextGiftSkin() ?? -1;
-        if (shop == null || gift == null || !isWin || !shop.GiftDue(CurrentLevel) || shop.Skins[skin].Preview is not { } preview)
+        // A reveal already open (the developer's) keeps its place; this win's gift is then not offered.
+        if (shop == null || gift == null || gift.IsOpen || !isWin || !shop.GiftDue(CurrentLevel) || shop.Skins[skin].Preview is not { } preview)
         {
             LeaveResults();
             return;

@@ -6,7 +6,7 @@ namespace DonutRunner.Game;
 /// <summary>
 /// On the game manager's object: the scene's binding of <see cref="GameManager.AddScore"/> to what a player earns in a
 /// run — <see cref="PointsPerMoney"/> for every money gained while playing (a coin, the sale of the donuts; not the
-/// level money collected on the win screen) and <see cref="PointsPerPass"/> for every scraper pass of the level.
+/// level money collected on the win screen, nor the developer key's money) and <see cref="PointsPerPass"/> for every scraper pass of the level.
 /// Every frame; allocates nothing once the level's stations are listed.
 /// </summary>
 public sealed class ScoreKeeper : Component
@@ -21,6 +21,7 @@ public sealed class ScoreKeeper : Component
     private GameManager? _manager;
     private SceneObject? _level;
     private int _lastMoney;
+    private long _lastUnscored;
     private int _passes;
 
     /// <inheritdoc />
@@ -28,6 +29,7 @@ public sealed class ScoreKeeper : Component
     {
         _manager = SceneObject.Find<GameManager>();
         _lastMoney = _manager?.Money ?? 0;
+        _lastUnscored = _manager?.UnscoredMoney ?? 0;
     }
 
     /// <inheritdoc />
@@ -40,12 +42,14 @@ public sealed class ScoreKeeper : Component
         }
 
         int money = gm.Money;
-        if (gm.isPlaying && money > _lastMoney)
+        long earned = (long)money - _lastMoney - (gm.UnscoredMoney - _lastUnscored);
+        if (gm.isPlaying && earned > 0)
         {
-            Add(gm, (long)(money - _lastMoney) * PointsPerMoney);
+            Add(gm, earned * PointsPerMoney);
         }
 
         _lastMoney = money;
+        _lastUnscored = gm.UnscoredMoney;
 
         var level = gm.levelsSystem.CurrentLevelGo;
         if (!ReferenceEquals(level, _level))

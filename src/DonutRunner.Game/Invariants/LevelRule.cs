@@ -7,12 +7,13 @@ namespace DonutRunner.Game.Invariants;
 /// <summary>
 /// Every live donut belongs to the level that is built (none lives on in a destroyed level, none while the bonus
 /// stage stands in the level's place), and the level counter never goes down (a start level given on the command line
-/// is in place before the first tick).
+/// is in place before the first tick; the settings' RESET PROGRESS starts it again from 0).
 /// </summary>
 public sealed class LevelRule : InvariantRule
 {
     private readonly List<SceneObject> _players = new();
     private int _level = int.MinValue;
+    private int _resets;
 
     /// <inheritdoc />
     public override string Name => "level";
@@ -22,7 +23,8 @@ public sealed class LevelRule : InvariantRule
     {
         ArgumentNullException.ThrowIfNull(facts);
         var gm = facts.Manager;
-        int before = _level;
+        int before = gm.ProgressResets == _resets ? _level : int.MinValue;
+        _resets = gm.ProgressResets;
         _level = gm.CurrentLevel;
         if (before != int.MinValue && gm.CurrentLevel < before)
         {

@@ -4,7 +4,8 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Game.Invariants;
 
 /// <summary>
-/// The money total never falls but by the price of the skins bought in that tick, and whenever the money in memory or
+/// The money total never falls but by the price of the skins bought in that tick (or to nothing, by the settings' RESET
+/// PROGRESS), and whenever the money in memory or
 /// in the store changed, the store holds the money in memory.
 /// </summary>
 public sealed class MoneyRule : InvariantRule
@@ -13,6 +14,7 @@ public sealed class MoneyRule : InvariantRule
     private int _money;
     private int _saved;
     private long _paid;
+    private int _resets;
 
     /// <inheritdoc />
     public override string Name => "money";
@@ -24,7 +26,9 @@ public sealed class MoneyRule : InvariantRule
         int money = facts.Manager.Money;
         int saved = facts.Scene.Preferences.GetInt(ProgressKeys.Money, 0);
         long paid = SkinShop.Instance.OfScene(facts.Scene)?.MoneyPaid ?? 0;
-        bool first = !_seen;
+        bool reset = facts.Manager.ProgressResets != _resets;
+        _resets = facts.Manager.ProgressResets;
+        bool first = !_seen || reset;
         int before = _money;
         int savedBefore = _saved;
         long paidNow = paid - _paid;

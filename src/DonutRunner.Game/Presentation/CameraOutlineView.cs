@@ -8,7 +8,7 @@ namespace DonutRunner.Game.Presentation;
 /// A development view: <see cref="ToggleKey"/> shows or hides <see cref="Outline"/> (the camera view outline and its
 /// markers) and draws the window through <see cref="Overview"/>, a camera above and behind the rig, so the outline of
 /// what the game camera sees can be watched on the track while the camera follow runs. The game itself keeps playing
-/// through the main camera. Every frame, reading the key; allocates nothing.
+/// through the main camera. Every frame, reading the key (only in a game started for development); allocates nothing.
 /// </summary>
 public sealed class CameraOutlineView : Component
 {
@@ -44,7 +44,7 @@ public sealed class CameraOutlineView : Component
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        if (Scene.Input.KeyWentDown(ToggleKey))
+        if (Scene.DeveloperKeys && Scene.Input.KeyWentDown(ToggleKey))
         {
             Show(!IsOn);
         }

@@ -61,12 +61,26 @@ public sealed class GiftScript : Component
     private string callBackMessage = "";
 
     /// <summary>
-    /// Starts a reveal of a copy of <paramref name="Prize"/> titled <paramref name="Title"/> (shown in capitals), its
-    /// scale multiplied by <paramref name="AdjustScale"/>; collecting it sends <paramref name="CallBackMessage"/>. A
-    /// reveal still running is not stopped: both put their prize in place.
+    /// True from <see cref="ShowGift"/> until the reveal has closed after its answer: the reveal then owns the pointer
+    /// and the keyboard, and another reveal is not started.
     /// </summary>
-    public void ShowGift(SceneObject Prize, string CallBackMessage, string Title, float AdjustScale)
+    public bool IsOpen { get; private set; }
+
+    /// <summary>
+    /// Starts a reveal of a copy of <paramref name="Prize"/> titled <paramref name="Title"/> (shown in capitals), its
+    /// scale multiplied by <paramref name="AdjustScale"/>; collecting it sends <paramref name="CallBackMessage"/>. While a
+    /// reveal is open (<see cref="IsOpen"/>) another one is ignored, with a log line: the open one keeps its prize and
+    /// its callback, so its answer still reaches whoever waits for it. Returns whether the reveal started.
+    /// </summary>
+    public bool ShowGift(SceneObject Prize, string CallBackMessage, string Title, float AdjustScale)
     {
+        if (IsOpen)
+        {
+            Scene.Log.Write($"Gift reveal '{Title}' not shown: another reveal is open.");
+            return false;
+        }
+
+        IsOpen = true;
         IsOffering = true;
         SetShown(Canv, false);
         SetShown(Prize_Light_Effect, false);
@@ -75,6 +89,7 @@ public sealed class GiftScript : Component
         BoxAnimator?.SetTrigger("Play");
         StartRoutine(ShowAfter(Prize, BoxAnimationTime, Title, AdjustScale));
         callBackMessage = CallBackMessage ?? "";
+        return true;
     }
 
     /// <summary>
@@ -133,11 +148,12 @@ public sealed class GiftScript : Component
         SetShown(BoxAnimator?.SceneObject, false);
     }
 
-    /// <summary>Hides the reveal half a second after collecting.</summary>
+    /// <summary>Hides the reveal half a second after collecting; then it is closed.</summary>
     private IEnumerator<Wait?> AfterAction()
     {
         yield return Wait.Seconds(0.5f);
         SetShown(MainPrizeHolder, false);
+        IsOpen = false;
     }
 
     /// <summary>

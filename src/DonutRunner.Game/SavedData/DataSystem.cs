@@ -67,15 +67,18 @@ public sealed class DataSystem : Component
     /// <summary>Reads the listed keys.</summary>
     protected override void OnBeforeFirstFrame() => LoadAll();
 
-    /// <summary>Debug key A: five more money.</summary>
+    /// <summary>
+    /// Debug key A, only in a game started for development (<see cref="Platform.Core.Scene.DeveloperKeys"/>): five more
+    /// money, which no run earned, so it does not score.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (Scene.Input.KeyWentDown(Key.A))
+        if (Scene.DeveloperKeys && Scene.Input.KeyWentDown(Key.A))
         {
             var manager = GameManager.inst.OfScene(Scene);
             if (manager != null && manager.Scene == Scene)
             {
-                manager.AddMoney(5);
+                manager.AddUnscoredMoney(5);
             }
         }
     }

@@ -126,7 +126,10 @@ public sealed class GameSettings : Component
     }
 
     /// <summary>Reads the saved settings (defaults for missing keys) and applies them.</summary>
-    protected override void OnCreated()
+    protected override void OnCreated() => ReadSaved();
+
+    /// <summary>Reads the saved settings again (defaults for missing keys) and applies them; after the saved progress has been reset.</summary>
+    public void ReadSaved()
     {
         var store = Scene.Preferences;
         float volume = store.GetFloat(SettingsKeys.Volume, 1f);

@@ -171,10 +171,21 @@ public sealed class SkinShop : Component
     protected override void OnCreated()
     {
         Instance = this;
+        ReadSaved();
+    }
+
+    /// <summary>
+    /// Reads again what the store says is owned and worn (the classic skin only, when it holds nothing), dresses the
+    /// donut materials and tells the panel; after the saved progress has been reset.
+    /// </summary>
+    public void ReadSaved()
+    {
         var (owned, equipped) = ReadSaved(Scene.Preferences, Skins);
         _owned = new HashSet<string>(owned, StringComparer.Ordinal);
         Equipped = Math.Max(0, Skins.FindIndex(s => s.Name == equipped));
+        OfferedGift = -1;
         Apply();
+        Changed.Invoke();
     }
 
     /// <summary>Forgets the registration when the shop goes away.</summary>

@@ -76,6 +76,12 @@ public static class CommandLineOptions
             ],
             (o, v) => o with { Level = WholeNumber("--level", v, 0) }, fixedByReplay: true),
         Switch("--autopilot", ["a built-in player: steers, taps COLLECT / CONTINUE / TRY AGAIN and plays on"], o => o with { Autopilot = true }, fixedByReplay: true),
+        Switch("--dev",
+            [
+                "the developer keys work (A, C, G, P, V, F1; see How to play); a replay plays with them",
+                "as its run had them",
+            ],
+            o => o with { DeveloperKeys = true }, fixedByReplay: true),
         Valued("--record", "FILE",
             [
                 "at exit, write the run's replay to FILE: its seed, --level, screen size, the saved data it",

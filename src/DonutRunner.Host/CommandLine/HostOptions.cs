@@ -54,6 +54,9 @@ public sealed record HostOptions
     /// <summary>Let the game play itself.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>--dev: the developer keys (A, C, G, P, V, F1) work; a player's game ignores them.</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>
     /// Development only (not in --help): instead of the game, build the named test scene of
     /// <see cref="Development.DevelopmentScenes"/> ("axes", "showcase", "stress300", "uipanel"), given as <c>--scene NAME</c>.

@@ -81,7 +81,10 @@ public sealed class GameSession : IDisposable
         else
         {
             // Every other run is recorded: into the --record file, else into the data folder's replays.
-            recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath));
+            recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath))
+            {
+                DeveloperKeys = options.DeveloperKeys,
+            };
             preferences = new FilePreferenceStore(prefsPath, log);
             dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
         }
@@ -94,6 +97,7 @@ public sealed class GameSession : IDisposable
         var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height))
         {
             DataFolder = dataFolder,
+            DeveloperKeys = options.DeveloperKeys,
         };
         var scene = new Scene(services);
 
@@ -150,6 +154,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>At the end of the run: keeps its replay or checks the --replay's end (see <see cref="RunReplays.Finish"/>).</summary>
     public string? FinishReplay() => Replays.Finish();
+
+    /// <summary>After a crash: keeps the run's replay as a crash replay (see <see cref="RunReplays.KeepCrash"/>); its path, or null.</summary>
+    public string? KeepCrashReplay(DateTime at) => Replays.KeepCrash(at);
 
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>
     public void AfterLoad(Action action) => _afterLoad.Add(action);

@@ -15,7 +15,8 @@ public static class SessionDriver
     /// <paramref name="host"/>, at most <paramref name="maxFrames"/> frames (null: until the host stops).
     /// <paramref name="extraInput"/> is asked after the --input script each frame (the real mouse, an autopilot).
     /// Returns the process exit code: 0; 1 when the host's own output, the summary or the --record file could not be
-    /// written, or a --replay ended in another state than its recorded run;
+    /// written, or a --replay ended in another state than its recorded run; <see cref="Program.Crashed"/> when an
+    /// exception escaped a frame (see <see cref="EndCrashed"/>);
     /// <see cref="Program.UsageError"/> for a bad input script (one line on standard error names its file and line).
     /// </summary>
     public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput, IFrameHost host, int? maxFrames)
@@ -61,11 +62,18 @@ public static class SessionDriver
         }
 
         host.Begin(session);
-        for (int index = 0; (maxFrames is null || index < maxFrames) && !host.StopRequested; index++)
+        try
         {
-            float frameTime = session.NextFrameTime(host.BeforeFrame(session, index, index + 1 == maxFrames));
-            session.Loop.RunFrame(frameTime);
-            host.AfterFrame(session);
+            for (int index = 0; (maxFrames is null || index < maxFrames) && !host.StopRequested; index++)
+            {
+                float frameTime = session.NextFrameTime(host.BeforeFrame(session, index, index + 1 == maxFrames));
+                session.Loop.RunFrame(frameTime);
+                host.AfterFrame(session);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return EndCrashed(session, host, e);
         }
 
         string? problem = host.Finish(session);
@@ -80,6 +88,35 @@ public static class SessionDriver
         }
 
         return summaryWritten && problem == null && replayProblem == null ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The end of a run that an exception escaped from: the crash is logged with its display frame and tick, the run's
+    /// replay is kept as <c>replays/crash-&lt;time&gt;.replay</c> (it plays up to the same crash), the host finishes and
+    /// the summary is written when asked for, as far as each can be in the state the crash left; one line on standard
+    /// error says what happened. Returns <see cref="Program.Crashed"/>.
+    /// </summary>
+    private static int EndCrashed(GameSession session, IFrameHost host, Exception crash)
+    {
+        long frame = session.Scene.Clock.DisplayFrameCount;
+        long tick = session.Scene.Clock.TickCount;
+        session.Log.Write($"Crash in display frame {frame}, tick {tick}: {crash}");
+        string? replay = session.KeepCrashReplay(DateTime.Now);
+        foreach (var (what, step) in new (string, Action)[] { ("the host's end", () => host.Finish(session)), ("the summary", () => session.WriteSummaryIfAsked()) })
+        {
+            try
+            {
+                step();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                session.Log.Write($"After the crash {what} failed too: {e.Message}");
+            }
+        }
+
+        string kept = replay != null ? $"; its replay is kept as '{replay}'" : session.Playback != null ? " (playing a replay)" : "; no replay of it could be kept";
+        Console.Error.WriteLine($"DonutRunner: the game crashed in display frame {frame}, tick {tick} ({crash.GetType().Name}: {crash.Message}){kept}; the log has the details.");
+        return Program.Crashed;
     }
 
     private static GameSession? Start(HostOptions options, Action<GameSession>? loadContent, IInputSource? extraInput)

@@ -25,6 +25,10 @@ public sealed record ReplayFile
     private const int MaxSide = 8192;
     private static readonly byte[] Magic = "DRRP"u8.ToArray();
 
+    // The bits of the flags byte: the autopilot played, the developer keys were on.
+    private const int AutopilotBit = 1;
+    private const int DeveloperKeysBit = 2;
+
     /// <summary>The build that recorded it (<see cref="BuildVersion.Current"/> then).</summary>
     public required string Version { get; init; }
 
@@ -42,6 +46,9 @@ public sealed record ReplayFile
 
     /// <summary>True when the autopilot played (its input is recorded like a player's).</summary>
     public required bool Autopilot { get; init; }
+
+    /// <summary>True when the run had the developer keys on (--dev), so its recorded keys did what they did then.</summary>
+    public bool DeveloperKeys { get; init; }
 
     /// <summary>The preference store the run started from, as a preference file's bytes.</summary>
     public required byte[] StartPreferences { get; init; }
@@ -78,7 +85,7 @@ public sealed record ReplayFile
         w.Int32(Level ?? 0);
         w.VarUInt((ulong)Width);
         w.VarUInt((ulong)Height);
-        w.Byte(Autopilot ? (byte)1 : (byte)0);
+        w.Byte((byte)((Autopilot ? AutopilotBit : 0) | (DeveloperKeys ? DeveloperKeysBit : 0)));
         w.Block(StartPreferences);
         w.VarUInt((ulong)FrameTimes.Count);
         foreach (var run in FrameTimes)
@@ -184,7 +191,12 @@ public sealed record ReplayFile
 
         int width = Side(r, "width");
         int height = Side(r, "height");
-        bool autopilot = Flag(r.Byte(), "the autopilot flag");
+        byte flags = r.Byte();
+        if ((flags & ~(AutopilotBit | DeveloperKeysBit)) != 0)
+        {
+            throw new InvalidDataException($"its flags are {flags}, not a mix of 1 (autopilot) and 2 (developer keys)");
+        }
+
         byte[] preferences = r.Block(MaxFileBytes, "the preferences").ToArray();
         if (PreferenceSnapshot.FromBytes(preferences, out string reason) is null)
         {
@@ -233,7 +245,8 @@ public sealed record ReplayFile
             Level = hasLevel ? level : null,
             Width = width,
             Height = height,
-            Autopilot = autopilot,
+            Autopilot = (flags & AutopilotBit) != 0,
+            DeveloperKeys = (flags & DeveloperKeysBit) != 0,
             StartPreferences = preferences,
             FrameTimes = runs,
             DisplayFrames = displayFrames,

@@ -30,4 +30,23 @@ public static class ReplayFolder
     public static string NewReplay(string dataFolder, DateTime started, int processId) =>
         NewestFiles.MakeRoom(Path.Combine(dataFolder, FolderName), FilePrefix, FileSuffix, KeptFiles,
             started.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture), processId);
+
+    /// <summary>The crash replays' name start; the time of the crash (to the millisecond) follows.</summary>
+    public const string CrashPrefix = "crash-";
+
+    /// <summary>How many crash replays the folder keeps, the new one included.</summary>
+    public const int KeptCrashes = 10;
+
+    /// <summary>
+    /// Makes room in <paramref name="dataFolder"/>'s replay folder for the replay of a run that crashed at
+    /// <paramref name="crashed"/> and returns its path, <c>crash-&lt;yyyyMMdd-HHmmss-fff&gt;.replay</c>. Throws
+    /// <see cref="IOException"/> when the folder cannot be made or read.
+    /// </summary>
+    public static string NewCrashReplay(string dataFolder, DateTime crashed)
+    {
+        string folder = Path.Combine(dataFolder, FolderName);
+        string stamp = crashed.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        NewestFiles.MakeRoom(folder, CrashPrefix, FileSuffix, KeptCrashes, stamp, 0);
+        return Path.Combine(folder, CrashPrefix + stamp + FileSuffix);
+    }
 }

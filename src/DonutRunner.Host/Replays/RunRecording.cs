@@ -40,6 +40,9 @@ public sealed class RunRecording
         Input = new TickInputRecorder(width, height);
     }
 
+    /// <summary>True when the run was started with the developer keys on (--dev); a replay plays with them on too.</summary>
+    public bool DeveloperKeys { get; init; }
+
     /// <summary>The tick-input recorder to set as the frame loop's tick-input handler.</summary>
     public TickInputRecorder Input { get; }
 
@@ -92,6 +95,7 @@ public sealed class RunRecording
             Width = _width,
             Height = _height,
             Autopilot = _autopilot,
+            DeveloperKeys = DeveloperKeys,
             StartPreferences = _startPreferences,
             FrameTimes = _frameTimes.ToArray(),
             DisplayFrames = _frames,

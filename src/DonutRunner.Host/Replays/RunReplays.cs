@@ -100,6 +100,65 @@ public sealed class RunReplays
         return problem;
     }
 
+    /// <summary>
+    /// After a crash: writes this run's replay, up to and with the tick that crashed, as
+    /// <c>&lt;data folder&gt;/replays/crash-&lt;time&gt;.replay</c> (<paramref name="at"/>, to the millisecond), and to the
+    /// --record file when one was given. Played back, it runs into the same crash. The newest
+    /// <see cref="ReplayFolder.KeptCrashes"/> crash replays are kept. Returns the crash replay's path, or null (with a log
+    /// line) when none could be written: a --replay run, a run that went on too long, a folder that cannot be written.
+    /// </summary>
+    public string? KeepCrash(DateTime at)
+    {
+        if (Recording is not { Full: false } recording)
+        {
+            _scene.Log.Write("Crash: this run has no replay to keep (a replay played back, or a run too long to record).");
+            return null;
+        }
+
+        string summary;
+        try
+        {
+            summary = _summary();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The replay still reproduces the crash; only its end state cannot be checked.
+            _scene.Log.Write($"Crash: the summary cannot be made ({e.Message}); the replay is kept without it.");
+            summary = "";
+        }
+
+        byte[] replay = recording.ToReplay(_scene, summary).ToBytes();
+        if (_recordFile is { } file && AtomicFile.Write(file, replay) is { } notRecorded)
+        {
+            _scene.Log.Write($"Crash: the replay could not be written to --record '{file}' ({notRecorded}).");
+        }
+
+        if (_scene.DataFolder is not { } folder)
+        {
+            return null;
+        }
+
+        string path;
+        try
+        {
+            path = ReplayFolder.NewCrashReplay(folder, at);
+        }
+        catch (IOException e)
+        {
+            _scene.Log.Write($"Crash: the replay could not be kept ({e.Message}).");
+            return null;
+        }
+
+        if (AtomicFile.Write(path, replay) is { } failed)
+        {
+            _scene.Log.Write($"Crash: the replay could not be kept in '{path}' ({failed}).");
+            return null;
+        }
+
+        _scene.Log.Write($"Crash: the run's replay is kept in '{path}'; --replay plays it up to the crash.");
+        return path;
+    }
+
     // The run's replay goes to the --record file, else to the data folder's replays; and beside the best run of every
     // level this run set a new best for. Only a --record file that cannot be written is a problem of the run (exit 1);
     // the kept copies cost the run nothing but a log line.

@@ -98,7 +98,7 @@ public sealed class FrameLoop
 
                 _inputTaken = true;
                 TickInput?.TakeTick(_scene);
-                if (_scene.Input.KeyWentDown(DebugLines.ToggleKey))
+                if (_scene.DeveloperKeys && _scene.Input.KeyWentDown(DebugLines.ToggleKey))
                 {
                     _scene.DebugLines.DevelopmentView = !_scene.DebugLines.DevelopmentView;
                 }

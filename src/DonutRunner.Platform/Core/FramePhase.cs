@@ -18,7 +18,7 @@ public enum FramePhase
     /// <summary>
     /// The tick takes the gathered input (a second tick of the same display frame sees no new press); the loop's
     /// tick-input handler, when set, sees it (a recorder writes it down, a replay puts the recorded input in its
-    /// place); then the development-view key switches the developer lines on or off.
+    /// place); then the development-view key switches the developer lines on or off (only with <see cref="Scene.DeveloperKeys"/>).
     /// </summary>
     TakeInput,
 

@@ -29,6 +29,7 @@ public sealed partial class Scene : IDisposable
         Preferences = services.Preferences;
         Screen = services.Screen;
         DataFolder = services.DataFolder;
+        DeveloperKeys = services.DeveloperKeys;
         Clock = new GameClock();
         Input = new InputState();
         Routines = new RoutineScheduler(Clock);
@@ -60,6 +61,9 @@ public sealed partial class Scene : IDisposable
 
     /// <summary>The folder for the player's own files beside the preference store, or null when nothing is kept on disk.</summary>
     public string? DataFolder { get; }
+
+    /// <summary>True when the developer keys work (the game was started for development); read by every developer key.</summary>
+    public bool DeveloperKeys { get; }
 
     /// <summary>Waiting timed routines.</summary>
     public RoutineScheduler Routines { get; }

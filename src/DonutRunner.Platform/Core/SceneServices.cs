@@ -17,4 +17,10 @@ public sealed record SceneServices(DebugLog Log, RandomSource Random, IPreferenc
     /// that would be written there is.
     /// </summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>
+    /// True when the game was started for development: the developer keys (the development view's key among them)
+    /// work. Off for players, so a stray key press changes nothing they see or own.
+    /// </summary>
+    public bool DeveloperKeys { get; init; }
 }

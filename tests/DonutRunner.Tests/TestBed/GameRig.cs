@@ -27,11 +27,13 @@ public sealed class GameRig
     /// <summary>
     /// Builds the main scene; <paramref name="configure"/> runs inside the load (scene configuration), and the first
     /// frame is run unless <paramref name="runFirstFrame"/> is false. The player's own files (play statistics) go to
-    /// <paramref name="dataFolder"/>, or stay in memory without one.
+    /// <paramref name="dataFolder"/>, or stay in memory without one. The developer keys work only with
+    /// <paramref name="developerKeys"/> (a game started with --dev).
     /// </summary>
-    public static GameRig Start(IPreferenceStore? store = null, Action<MainSceneHandles>? configure = null, bool runFirstFrame = true, string? dataFolder = null)
+    public static GameRig Start(IPreferenceStore? store = null, Action<MainSceneHandles>? configure = null, bool runFirstFrame = true, string? dataFolder = null,
+        bool developerKeys = false)
     {
-        var bed = new TestScene(preferences: store, dataFolder: dataFolder);
+        var bed = new TestScene(preferences: store, dataFolder: dataFolder, developerKeys: developerKeys);
         MainSceneHandles handles = null!;
         bed.Load(scene =>
         {

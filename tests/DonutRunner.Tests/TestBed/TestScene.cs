@@ -20,15 +20,16 @@ public sealed class TestScene : IInputSource
     /// <summary>
     /// A scene of <paramref name="width"/> x <paramref name="height"/> pixels stepping at <paramref name="frameTime"/>
     /// seconds. Each frame is one tick of that length unless <paramref name="tickLength"/> gives the ticks their own.
-    /// The scene has no data folder unless <paramref name="dataFolder"/> names one.
+    /// The scene has no data folder unless <paramref name="dataFolder"/> names one, and the developer keys work only with
+    /// <paramref name="developerKeys"/> (as in a game started with --dev).
     /// </summary>
     public TestScene(float frameTime = 1f / 60f, int width = 540, int height = 960, int seed = 1, IPreferenceStore? preferences = null, float? tickLength = null,
-        string? dataFolder = null)
+        string? dataFolder = null, bool developerKeys = false)
     {
         _tickFollowsFrame = tickLength is null;
         Log = DebugLog.ForTests();
         Preferences = preferences ?? new MemoryPreferenceStore();
-        Scene = new Scene(new SceneServices(Log, new RandomSource(seed), Preferences, new ScreenInfo(width, height)) { DataFolder = dataFolder });
+        Scene = new Scene(new SceneServices(Log, new RandomSource(seed), Preferences, new ScreenInfo(width, height)) { DataFolder = dataFolder, DeveloperKeys = developerKeys });
         Loop = new FrameLoop(Scene, this);
         Scene.Clock.TickLength = tickLength ?? frameTime;
         FrameTime = frameTime;

@@ -8,7 +8,7 @@ using DonutRunner.Reliability.Running;
 namespace DonutRunner.Reliability.Campaigns;
 
 /// <summary>
-/// Starts the game with a script that presses the money key (A, +5 money, saved at once) on every frame, every
+/// Starts the game with a script that presses the developer's money key (A with --dev, +5 money, saved at once) on every frame, every
 /// other time with the autopilot playing instead (its wins save the level counter, money and score together), and SIGKILLs
 /// it at a random moment, over and over on the same store. After every kill: the store parses, no temporary files
 /// pile up beside it (the play statistics, the best runs and the newest few replays are the game's own files there), neither the money nor the level counter goes back, and the next start is clean (no complaint
@@ -78,7 +78,7 @@ public sealed partial class KillCampaign : ICampaign
         // Every other run plays on the autopilot instead: a win every few hundred milliseconds, each saving the level
         // counter, money and score together.
         string[] args = kill % 2 == 0
-            ? ["--headless", "--frames", "10000000", "--prefs", storePath, "--seed", seed, "--input", script]
+            ? ["--headless", "--frames", "10000000", "--dev", "--prefs", storePath, "--seed", seed, "--input", script]
             : ["--headless", "--frames", "10000000", "--prefs", storePath, "--seed", seed, "--autopilot"];
 
         GameRun run;

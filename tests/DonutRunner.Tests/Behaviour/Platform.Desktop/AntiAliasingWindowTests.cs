@@ -20,14 +20,14 @@ public sealed class AntiAliasingWindowTests
         string pictures = Directory.CreateDirectory(temp.File("pictures")).FullName;
         string log = temp.File("run.log");
 
-        // F12 on the menu, then the gear, anti-aliasing twice (off, 2x, 4x), BACK, and F12 on the menu again.
+        // F12 on the menu, then the gear, anti-aliasing twice (off, 2x, 4x), BACK (left of RESET PROGRESS), and F12 on the menu again.
         File.WriteAllLines(temp.File("in.txt"),
         [
             "10 key F12",
             "30 down 340 890", "32 up 340 890",
             "40 down 270 350", "42 up 270 350",
             "50 down 270 350", "52 up 270 350",
-            "60 down 270 85", "62 up 270 85",
+            "60 down 150 85", "62 up 150 85",
             "80 key F12",
         ]);
 

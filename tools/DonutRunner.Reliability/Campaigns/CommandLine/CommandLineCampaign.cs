@@ -191,6 +191,7 @@ public sealed class CommandLineCampaign : ICampaign
             AddUnlessGiven(args, given, "--headless");
             AddUnlessGiven(args, given, "--frames", DefaultFrames.ToString(CultureInfo.InvariantCulture));
             AddUnlessGiven(args, given, "--input", folder.File("money.txt"));
+            AddUnlessGiven(args, given, "--dev");
             if (!Gives(given, "--summary"))
             {
                 summary = folder.File("summary.json");

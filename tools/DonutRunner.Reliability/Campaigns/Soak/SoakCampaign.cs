@@ -8,7 +8,7 @@ namespace DonutRunner.Reliability.Campaigns.Soak;
 /// Plays every level with random pointer and key input (<see cref="RandomInput"/>) under many seeds, in runs of up to
 /// <see cref="LongestRun"/> frames that add up to the size. Each run must end cleanly with no exception or error line
 /// in its output or log, a summary without NaN, results reached (no level that can be neither won nor lost), and
-/// flat memory: the resident memory of the second half of a run stays within <see cref="MemoryAllowance"/> of the
+/// flat memory (a run that crashed fails by the crash replay it leaves, copied out to the work folder to be played again): the resident memory of the second half of a run stays within <see cref="MemoryAllowance"/> of the
 /// first half's peak (judged on runs long enough to sample).
 /// </summary>
 public sealed class SoakCampaign : ICampaign
@@ -62,14 +62,23 @@ public sealed class SoakCampaign : ICampaign
         string log = folder.File("game.log");
         File.WriteAllText(script, RandomInput.Script(random, frames, Width, Height));
         string seed = random.Next().ToString(CultureInfo.InvariantCulture);
+        // Every other run has the developer keys on, so the random keys reach them (the gift reveal, money, the views) too.
+        bool developer = index % 2 == 1;
         string[] args =
         [
             "--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--level", level.ToString(CultureInfo.InvariantCulture),
             "--seed", seed, "--input", script, "--summary", summary, "--log", log, "--prefs", folder.File("prefs.json"),
+            .. developer ? new[] { "--dev" } : [],
         ];
         TimeSpan limit = TimeSpan.FromSeconds(60 + (frames / 500.0));
         GameRun run = context.Game.Run(args, folder, limit, sampleMemory: true);
-        string what = $"--seed {seed} --level {level}, {frames} frames";
+        string what = $"--seed {seed} --level {level}{(developer ? " --dev" : "")}, {frames} frames";
+        if (CrashReplays(context, folder, index) is { Length: > 0 } crashes)
+        {
+            problems.Add($"{what}: the game crashed (exit {run.ExitCode?.ToString(CultureInfo.InvariantCulture) ?? "(killed)"}); its replay: {string.Join(", ", crashes)}");
+            return;
+        }
+
         if (run.UncleanEnd() is { } end)
         {
             problems.Add($"{what}: {end} ({limit.TotalSeconds:0} s)");
@@ -89,6 +98,29 @@ public sealed class SoakCampaign : ICampaign
 
         CheckResults(context, parsed, what, problems);
         CheckMemory(context, run, what, problems);
+    }
+
+    /// <summary>
+    /// The crash replays the run left in its data folder (the case folder, beside its store), each copied out to the
+    /// work folder so that it outlives the case and can be played with --replay; their new paths.
+    /// </summary>
+    private static string[] CrashReplays(CampaignContext context, CaseFolder folder, int index)
+    {
+        string replays = folder.File("replays");
+        if (!Directory.Exists(replays))
+        {
+            return [];
+        }
+
+        var kept = new List<string>();
+        foreach (string crash in Directory.GetFiles(replays, "crash-*.replay"))
+        {
+            string target = Path.Combine(context.WorkFolder, $"soak-{index + 1:000}-{Path.GetFileName(crash)}");
+            File.Copy(crash, target, overwrite: true);
+            kept.Add(target);
+        }
+
+        return kept.ToArray();
     }
 
     private static void CheckResults(CampaignContext context, JsonDocument summary, string what, CaseProblems problems)

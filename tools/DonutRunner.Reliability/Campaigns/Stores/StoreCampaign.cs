@@ -61,7 +61,7 @@ public sealed class StoreCampaign : ICampaign
         string summary = folder.File("summary.json");
         File.WriteAllText(script, "5 key A\n");
 
-        GameRun run = context.Game.Run(["--headless", "--frames", "20", "--prefs", path, "--input", script, "--summary", summary], folder, RunLimit);
+        GameRun run = context.Game.Run(["--headless", "--frames", "20", "--dev", "--prefs", path, "--input", script, "--summary", summary], folder, RunLimit);
         if (run.UncleanEnd() is { } end)
         {
             problems.Add($"the game ended with {end}");

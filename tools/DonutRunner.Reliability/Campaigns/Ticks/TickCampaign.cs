@@ -90,7 +90,7 @@ public sealed class TickCampaign : ICampaign
         string frames = (PlaySeconds * rate).ToString(CultureInfo.InvariantCulture);
         string[] args =
         [
-            "--headless", "--frames", frames, "--dt", $"1/{name}", "--level", level.ToString(CultureInfo.InvariantCulture),
+            "--headless", "--frames", frames, "--dt", $"1/{name}", "--dev", "--level", level.ToString(CultureInfo.InvariantCulture),
             "--seed", seed, "--input", script, "--summary", summary, "--prefs", folder.File($"prefs-{name}.json"),
         ];
         TimeSpan limit = TimeSpan.FromSeconds(120);

@@ -11,7 +11,7 @@ public class DeveloperKeyTests
     [Fact]
     public void Key_A_in_the_main_scene_adds_5_money_and_the_data_system_reads_the_saved_values()
     {
-        var rig = GameRig.Start();
+        var rig = GameRig.Start(developerKeys: true);
         var data = rig.Scene.FindByName("Data System")!.Find<DataSystem>()!;
         Assert.Equal(new[] { "Null", "Null", "Null", "Null", "Null" }, data.SavedData.Select(d => d.Value));
 

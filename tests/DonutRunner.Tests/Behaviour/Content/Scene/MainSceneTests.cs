@@ -102,8 +102,13 @@ public class MainSceneTests
         for (int round = 0; round < 3; round++)
         {
             // A win with level money: the screen counts it up with the level-clear bonus; collect it, back to the
-            // menu on the next level.
-            rig.Click(buttons.Play);
+            // menu on the next level. After the first round TRY AGAIN has the level rolling already.
+            if (round == 0)
+            {
+                rig.Click(buttons.Play);
+            }
+
+            Assert.True(rig.Gm.isPlaying);
             rig.Gm.AddLevelMoney(2);
             rig.Gm.Win();
             rig.Bed.StepUntil(() => rig.Gm.UI.WinMenu!.Active);
@@ -118,12 +123,12 @@ public class MainSceneTests
             Assert.Equal(money, rig.Gm.Money);
             Assert.Equal(rig.TemplateName((round + 1) % rig.LevelCount), rig.LevelName);
 
-            // A loss: retry the same level.
+            // A loss: TRY AGAIN plays the same level again at once.
             rig.Click(buttons.Play);
             rig.Gm.Lose();
             rig.Bed.StepUntil(() => rig.Gm.UI.LoseMenu!.Active);
             rig.Click(buttons.Retry);
-            Assert.Equal("M----", rig.Panels);
+            Assert.Equal("-G---", rig.Panels);
             Assert.Equal(round + 1, rig.Gm.CurrentLevel);
         }
 

@@ -44,9 +44,9 @@ public sealed class StatisticsPanelTests
         rig.Bed.ReleaseAt(100f, 300f);
         rig.Bed.StepUntil(() => gm.UI.LoseMenu!.Active, 200);
         rig.Click(rig.Handles.Buttons.Retry);
-        Assert.Equal("M----", rig.Panels);
+        Assert.Equal("-G---", rig.Panels);
 
-        // The win: the autopilot plays the same level from the menu to the next level's menu.
+        // The win: TRY AGAIN set the same level rolling; the autopilot plays it on to the next level's menu.
         int moneyBeforeWin = gm.Money;
         int earnedInWin = 0;
         var pilot = new FrameLoop(rig.Scene, new AutopilotInputSource(rig.Scene));

@@ -32,7 +32,7 @@ public class FeedbackTests
     [Fact]
     public void Key_C_shows_a_comment_in_slot_1_two_seconds_of_scaled_time_later()
     {
-        var rig = GameRig.Start();
+        var rig = GameRig.Start(developerKeys: true);
         rig.Bed.PressKey(Key.C);
         rig.Bed.Step();
 
@@ -49,7 +49,7 @@ public class FeedbackTests
     [Fact]
     public void Key_G_glides_the_objects_then_hides_and_shows_them()
     {
-        var rig = GameRig.Start(configure: h =>
+        var rig = GameRig.Start(developerKeys: true, configure: h =>
         {
             var a = h.GameManager.Scene.CreateObject("A");
             var b = h.GameManager.Scene.CreateObject("B");

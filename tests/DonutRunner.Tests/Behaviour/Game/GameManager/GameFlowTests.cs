@@ -146,32 +146,34 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void NextLevel_after_a_win_plays_on_but_ignores_results_until_the_menu()
+    public void NextLevel_plays_the_next_level_whose_own_result_counts_and_the_last_one_never_shows()
     {
         var rig = GameRig.Start();
         rig.Gm.StartGame();
         rig.Gm.Win();
-        rig.Bed.StepSeconds(2f);
+        rig.Bed.StepSeconds(0.4f);
 
+        // Called before the win screen came up: that screen belongs to the level left and never shows.
         rig.Gm.NextLevel();
-        rig.Bed.Step();
+        rig.Bed.StepSeconds(2f);
 
         Assert.Equal(rig.TemplateName(1), rig.LevelName);
         Assert.True(rig.Gm.isPlaying);
-        Assert.True(rig.Gm.isWin);
-        Assert.Equal("-G-W-", rig.Panels);
+        Assert.False(rig.Gm.isWin);
+        Assert.Equal("-G---", rig.Panels);
 
         rig.Gm.Lose();
         rig.Gm.Win();
         rig.Bed.StepSeconds(2f);
-        Assert.False(rig.Gm.isLost);
-        Assert.Equal(1, rig.Gm.CurrentLevel);
-        Assert.False(rig.Gm.UI.LoseMenu!.Active);
-
-        rig.Gm.Back();
-        rig.Gm.StartGame();
-        rig.Gm.Lose();
         Assert.True(rig.Gm.isLost);
+        Assert.Equal(1, rig.Gm.CurrentLevel);
+        Assert.Equal("----L", rig.Panels);
+
+        // From the lose screen NextLevel plays the same level again (the counter did not move), its panels hidden.
+        rig.Gm.NextLevel();
+        rig.Bed.Step();
+        Assert.Equal("-G---", rig.Panels);
+        Assert.False(rig.Gm.isLost);
     }
 
     [Fact]
@@ -200,19 +202,19 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void A_pause_during_the_lose_wait_stretches_it_and_Resume_works_from_the_menu_too()
+    public void A_pause_during_the_lose_wait_is_refused_and_Resume_works_from_the_menu_too()
     {
         var rig = GameRig.Start();
         rig.Gm.StartGame();
         rig.Gm.Lose();
         rig.Gm.Pause();
-        rig.Bed.StepSeconds(3f);
-        Assert.False(rig.Gm.UI.LoseMenu!.Active);
-
-        rig.Gm.Resume();
+        Assert.False(rig.Gm.IsPaused);
+        Assert.Equal(1f, rig.Scene.Clock.TimeScale);
         rig.Bed.StepSeconds(1.6f);
         Assert.Equal("----L", rig.Panels);
 
+        // Once the result shows it is no longer on its way.
+        Assert.False(rig.Gm.ResultPending);
         rig.Gm.Back();
         rig.Gm.Pause();
         rig.Gm.Resume();

@@ -135,10 +135,10 @@ public sealed class KeyboardPlayTests
         rig.Bed.StepUntil(() => rig.Panels == "----L", 200);
         rig.Bed.PressKey(Key.Enter);
         rig.Bed.Step();
-        Assert.Equal("M----", rig.Panels);
 
-        rig.Bed.PressKey(Key.Space);
-        rig.Bed.Step();
+        // TRY AGAIN plays the level again at once.
+        Assert.Equal("-G---", rig.Panels);
+        Assert.True(rig.Gm.isPlaying);
         rig.Gm.Win();
         rig.Bed.StepUntil(() => rig.Panels == "---W-", 200);
         var main = rig.Gm.UI.collectHolder!.Active ? rig.Handles.Buttons.Collect : rig.Handles.Buttons.Continue;

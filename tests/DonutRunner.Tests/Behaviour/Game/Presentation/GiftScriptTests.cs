@@ -185,6 +185,28 @@ public class GiftScriptTests
     }
 
     [Fact]
+    public void A_reveal_asked_for_while_one_is_open_is_refused_and_the_open_one_keeps_its_answer()
+    {
+        var rig = Make();
+        Assert.True(rig.Gift.ShowGift(rig.Prize, "Answered", "first", 1f));
+        rig.Bed.StepSeconds(1f);
+
+        // Half-way through the box and with the prize shown: the open reveal stays as it is.
+        Assert.False(rig.Gift.ShowGift(rig.Prize, "NobodyAnswersThis", "second", 1f));
+        rig.Bed.StepSeconds(1.5f);
+        Assert.False(rig.Gift.ShowGift(rig.Prize, "NobodyAnswersThis", "third", 1f));
+        Assert.Equal("FIRST", rig.Gift.Title!.Text);
+        rig.Gift.Collect(true);
+
+        // Closing still belongs to it; once closed a new reveal may open.
+        Assert.False(rig.Gift.ShowGift(rig.Prize, "NobodyAnswersThis", "fourth", 1f));
+        rig.Bed.StepSeconds(0.6f);
+        Assert.Equal(new[] { true }, rig.Recorder.Answers);
+        Assert.Equal("----", Shown(rig));
+        Assert.True(rig.Gift.ShowGift(rig.Prize, "Answered", "fifth", 1f));
+    }
+
+    [Fact]
     public void A_message_nobody_answers_is_dropped_and_the_reveal_still_closes()
     {
         var rig = Make();

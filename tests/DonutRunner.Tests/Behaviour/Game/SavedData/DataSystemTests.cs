@@ -13,7 +13,7 @@ public class DataSystemTests
         var store = new DonutRunner.Platform.Persistence.MemoryPreferenceStore();
         seed?.Invoke(store);
         DataSystem data = null!;
-        var rig = GameRig.Start(store: store, configure: h =>
+        var rig = GameRig.Start(store: store, developerKeys: true, configure: h =>
         {
             // The main scene carries one data system; the tests give it their own list.
             data = h.GameManager.Scene.FindByName("Data System")!.Find<DataSystem>()!;

@@ -13,7 +13,10 @@ namespace DonutRunner.Tests.Behaviour.Game.Skins;
 /// <summary>The skin shop, its panel and the skin gift, played through the shipped main scene's buttons.</summary>
 public class SkinShopTests
 {
-    private static GameRig Start(int money, int level = 0, params (string Key, string Value)[] strings)
+    private static GameRig Start(int money, int level = 0, params (string Key, string Value)[] strings) => Start(money, level, developerKeys: false, strings);
+
+    // With developerKeys the game runs as started with --dev (key A gives money, key P the debug gift).
+    private static GameRig Start(int money, int level, bool developerKeys, params (string Key, string Value)[] strings)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt("Level", level);
@@ -25,7 +28,7 @@ public class SkinShopTests
         }
 
         // The bonus stage after the third win has tests of its own.
-        return GameRig.Start(store, h => h.GameManager.Bonus!.WinsPerStage = 0);
+        return GameRig.Start(store, h => h.GameManager.Bonus!.WinsPerStage = 0, developerKeys: developerKeys);
     }
 
     private static int Index(GameRig rig, string name) => rig.Handles.Skins.Skins.FindIndex(s => s.Name == name);
@@ -76,7 +79,7 @@ public class SkinShopTests
     [Fact]
     public void The_panel_buys_equips_and_refuses_what_the_money_or_a_lock_does_not_allow()
     {
-        var rig = Start(200);
+        var rig = Start(200, 0, developerKeys: true);
         var store = rig.Bed.Preferences;
 
         // The menu's skins button opens the panel without starting the run.
@@ -176,7 +179,7 @@ public class SkinShopTests
     [Fact]
     public void Key_P_shows_the_debug_gift_and_its_answer_is_logged_without_starting_the_run()
     {
-        var rig = Start(0);
+        var rig = Start(0, 0, developerKeys: true);
 
         rig.Bed.PressKey(Key.P);
         rig.Bed.StepSeconds(2.5f);

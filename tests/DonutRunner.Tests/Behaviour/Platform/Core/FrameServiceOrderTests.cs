@@ -75,7 +75,7 @@ public class FrameServiceOrderTests
     [Fact]
     public void The_development_view_key_comes_through_the_input_step_like_every_other_key()
     {
-        var bed = new TestScene();
+        var bed = new TestScene(developerKeys: true);
         bed.Step();
         Assert.False(bed.Scene.DebugLines.DevelopmentView);
 

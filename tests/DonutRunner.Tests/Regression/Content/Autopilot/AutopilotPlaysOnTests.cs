@@ -69,8 +69,11 @@ public sealed class AutopilotPlaysOnTests
         Assert.Equal(1, pilot.ResultButtonsPressed);
         Assert.Equal(1, run.Handles.Buttons.Retry.ClickCount);
         run.Step(AutopilotInputSource.FramesBeforeStart + 5);
-        Assert.Equal(2, pilot.RunsStarted);
+
+        // TRY AGAIN itself set the donut rolling: the autopilot only steers it.
+        Assert.Equal(1, pilot.RunsStarted);
         Assert.True(run.Gm.isPlaying);
+        Assert.True(run.Donut!.StartPlaying);
         Assert.Equal(3, run.Gm.CurrentLevel);
         var results = run.Gm.SceneObject.Find<RunResults>()!.Results;
         Assert.Equal(new LevelResult(3, false, results[0].Money, results[0].Frames), Assert.Single(results));
