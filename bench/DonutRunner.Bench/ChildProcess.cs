@@ -44,6 +44,38 @@ public static class ChildProcess
         return (output.Result + error.Result, process.ExitCode, elapsed);
     }
 
+    /// <summary>
+    /// The user folders of every game the benchmark starts (data, state, configuration, pictures): a folder of this
+    /// run's own below the system temp folder, so no measured game writes the user's saves, logs or pictures. Child
+    /// benchmarks share their parent's; the parent deletes it when it ends.
+    /// </summary>
+    public static string RunHome { get; } = MakeRunHome();
+
+    private const string RunHomeVariable = "DONUTRUNNER_BENCH_HOME";
+
+    private static string MakeRunHome()
+    {
+        if (Environment.GetEnvironmentVariable(RunHomeVariable) is { Length: > 0 } inherited)
+        {
+            return inherited;
+        }
+
+        string home = Path.Combine(Path.GetTempPath(), $"donutrunner-bench-home-{Environment.UserName}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(home);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(home, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left in the temp folder; it holds only what the measured games wrote.
+            }
+        };
+        return home;
+    }
+
     private static ProcessStartInfo For(string folder, string name, string[] args)
     {
         string host = Path.Combine(folder, OperatingSystem.IsWindows() ? name + ".exe" : name);
@@ -53,6 +85,11 @@ public static class ChildProcess
             info.ArgumentList.Add(arg);
         }
 
+        info.Environment[RunHomeVariable] = RunHome;
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(RunHome, "data");
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(RunHome, "state");
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(RunHome, "config");
+        info.Environment["XDG_PICTURES_DIR"] = Path.Combine(RunHome, "pictures");
         return info;
     }
 }

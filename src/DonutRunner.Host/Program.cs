@@ -20,11 +20,12 @@ public static class Program
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
+        Platform.Desktop.ParentConsole.Attach();
         HostOptions options;
         try
         {
             options = CommandLineParser.Parse(args);
-            if (!options.ShowHelp)
+            if (!options.ShowHelp && !options.ShowVersion)
             {
                 // Before anything starts, so that a path that cannot be written costs nothing and saves nothing.
                 OutputPathCheck.Check(options);
@@ -40,6 +41,12 @@ public static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLineParser.UsageText);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(BuildVersion.Line);
             return 0;
         }
 

@@ -15,7 +15,8 @@ namespace DonutRunner.Platform.Desktop;
 /// the pointer is in the window — a tap shorter than a frame is then a press and a release in that frame. The
 /// pointer position is only reported when the mouse moved or a button changed, a key tapped quicker than a frame is a
 /// press and a release in one frame, so a replayed input script is not
-/// overwritten by a mouse that rests somewhere. Only call it while the window is open.
+/// overwritten by a mouse that rests somewhere. The first gamepad's buttons and left stick are read too, and a
+/// gamepad connected or lost counts as a loss of focus (<see cref="GamepadFeed"/>). Only call it while the window is open.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -23,6 +24,15 @@ public sealed class DesktopInput : IInputSource
     private bool _focused = true;
     private bool _rawTried;
     private RawButtonWatch? _raw;
+    private readonly GamepadFeed _pad = new();
+
+    /// <summary>The window library's buttons of the gamepad, in <see cref="PadButton"/> order.</summary>
+    private static readonly GamepadButton[] PadButtons =
+    [
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.MiddleRight, GamepadButton.MiddleLeft,
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+    ];
 
     /// <inheritdoc />
     public void Feed(InputState state, long frame)
@@ -96,6 +106,8 @@ public sealed class DesktopInput : IInputSource
             }
         }
 
+        FeedGamepad(state);
+
         // Another window taking the keyboard, or a minimised window, is seen once, when it happens.
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (_focused && !focused)
@@ -104,5 +116,24 @@ public sealed class DesktopInput : IInputSource
         }
 
         _focused = focused;
+    }
+
+    // The first gamepad: its buttons held, and its left stick with y turned to point up.
+    private void FeedGamepad(InputState state)
+    {
+        bool connected = Raylib.IsGamepadAvailable(0);
+        ushort held = 0;
+        Vector2 stick = Vector2.Zero;
+        if (connected)
+        {
+            for (int i = 0; i < PadButtons.Length; i++)
+            {
+                held |= Raylib.IsGamepadButtonDown(0, PadButtons[i]) ? (ushort)(1 << i) : (ushort)0;
+            }
+
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        }
+
+        _pad.Feed(state, connected, held, stick);
     }
 }

@@ -94,11 +94,11 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Opens a resizable window, where <see cref="WindowSettings.Placement"/> says when it is given.</summary>
-    /// <exception cref="WindowUnavailableException">There is no display, or the window library could not open the window.</exception>
+    /// <exception cref="WindowUnavailableException">The window library is missing or too old, there is no display, or the window library could not open the window.</exception>
     public static DesktopWindow Open(WindowSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        string? problem = DisplayProbe.FindProblem();
+        string? problem = WindowLibraryCheck.FindProblem() ?? DisplayProbe.FindProblem();
         if (problem != null)
         {
             throw new WindowUnavailableException(problem);
@@ -107,6 +107,7 @@ public sealed class DesktopWindow : IDisposable
         // The library reports its start-up on the console; only real errors are wanted there.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         InitWindow(settings);
+        WindowIcon.Apply(settings.IconFiles ?? []);
         string renderer = GlRenderer.Name();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         X11ConnectionWatch.Reset();

@@ -10,4 +10,5 @@ namespace DonutRunner.Platform.Desktop;
 /// <paramref name="Height"/>: it opens there with that size, brought onto the monitors as they are now (see
 /// <see cref="WindowPlacement.FitTo"/>).
 /// </param>
-public sealed record WindowSettings(string Title, int Width, int Height, int TargetFramesPerSecond = 60, WindowPlacement? Placement = null);
+/// <param name="IconFiles">PNG files of the window's icon in several sizes (none: the window system's default icon).</param>
+public sealed record WindowSettings(string Title, int Width, int Height, int TargetFramesPerSecond = 60, WindowPlacement? Placement = null, IReadOnlyList<string>? IconFiles = null);

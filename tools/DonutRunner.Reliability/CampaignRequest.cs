@@ -27,8 +27,8 @@ public sealed record CampaignRequest(IReadOnlyList<ICampaign> Campaigns)
     /// <summary>The game's DonutRunner.dll, or null for the one beside the tool.</summary>
     public string? Game { get; init; }
 
-    /// <summary>Where case folders are made.</summary>
-    public string WorkFolder { get; init; } = Path.Combine(Path.GetTempPath(), "donutrunner-campaigns");
+    /// <summary>Where case folders are made: a folder of this user's below the system temp folder (each run then makes its own inside it).</summary>
+    public string WorkFolder { get; init; } = Path.Combine(Path.GetTempPath(), $"donutrunner-campaigns-{Environment.UserName}");
 
     /// <summary>True to keep every case folder.</summary>
     public bool Keep { get; init; }

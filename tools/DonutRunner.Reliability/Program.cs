@@ -66,7 +66,8 @@ public static class Program
             CampaignRequest.Full => campaign.FullSize,
             _ => request.Size,
         };
-        string work = Path.Combine(request.WorkFolder, $"{campaign.Name}-{request.Seed.ToString(CultureInfo.InvariantCulture)}-{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}");
+        // Unique per run: two runs at once (or one after another with --keep) never share a case folder.
+        string work = Path.Combine(request.WorkFolder, $"{campaign.Name}-{request.Seed.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid():N}");
         var context = new CampaignContext(campaign, request.Seed, size, game, request.Jobs, work, request.Keep) { KeptFolder = work + "-kept" };
         var clock = Stopwatch.StartNew();
         try

@@ -1,7 +1,8 @@
 namespace DonutRunner.Content.Levels;
 
 /// <summary>
-/// The shipped levels: every "*.level.json" file of a folder, in file-name order (level01, level02, ...).
+/// The shipped levels: the "*.level.json" files of a folder that its <see cref="LevelManifest"/> names (every one
+/// when it has none), in file-name order (level01, level02, ...).
 /// The game plays them in that order and starts over after the last.
 /// </summary>
 public static class LevelCatalog
@@ -27,8 +28,8 @@ public static class LevelCatalog
             throw new LevelFileException($"{LevelFields.Escape(folder)}: the level folder is missing");
         }
 
-        var files = Directory.GetFiles(folder, FilePattern).OrderBy(Path.GetFileName, StringComparer.Ordinal).ToArray();
-        if (files.Length == 0)
+        var files = LevelManifest.Files(folder, FilePattern[1..]);
+        if (files.Count == 0)
         {
             throw new LevelFileException($"{LevelFields.Escape(folder)}: there is no level file ({FilePattern}) in the level folder");
         }

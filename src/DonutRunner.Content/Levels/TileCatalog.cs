@@ -1,7 +1,8 @@
 namespace DonutRunner.Content.Levels;
 
 /// <summary>
-/// The shipped tiles: every "*.tile.json" file of the level folder, in file-name order. The level system groups
+/// The shipped tiles: the "*.tile.json" files of the level folder that its <see cref="LevelManifest"/> names (every
+/// one when it has none), in file-name order. The level system groups
 /// them by difficulty and the generated levels are made of them. A folder without tiles has no generated levels.
 /// </summary>
 public static class TileCatalog
@@ -20,7 +21,7 @@ public static class TileCatalog
             throw new LevelFileException($"{LevelFields.Escape(folder)}: the level folder is missing");
         }
 
-        var files = Directory.GetFiles(folder, FilePattern).OrderBy(Path.GetFileName, StringComparer.Ordinal);
+        var files = LevelManifest.Files(folder, FilePattern[1..]);
         return LevelCatalog.ReadAll(files, TileFileReader.ReadFile);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DonutRunner.Game.Replays;
 using DonutRunner.Game.SavedData;
 using DonutRunner.Game.Settings;
 using DonutRunner.Platform.Core;
@@ -70,6 +71,8 @@ public static partial class MainScene
         var resetProgress = UiKit.Button(scene, panel, "Reset Progress Button", "RESET PROGRESS", Palette.Lilac, Centre, new Vector2(215f, y - 210f), new Vector2(430f, 150f), reset.Ask);
         resetProgress.SceneObject.FindInChildren<TextElement>()!.FontSize = 46f;
         var (confirm, keep) = BuildResetConfirmation(scene, panel, reset);
+        // The version a player quotes in a bug report, the same as --version gives.
+        UiKit.Text(scene, panel, "Settings Version", $"DonutRunner {GameVersion.Name}", 36f, Palette.Cream, Centre, new Vector2(0f, y - 330f), new Vector2(800f, 60f));
         panelObject.Active = false;
         return (settings, new SettingsButtons(down, up, mute, vibration, motion, palette, ghost, quality, fullscreen, back, resetProgress, confirm, keep));
     }

@@ -90,9 +90,11 @@ public sealed partial class DonutScript
             x = XMaxSides * ((pointerX / screenWidth - 0.5f) * 2f) * 2f;
         }
 
-        // Held arrow keys move the same target smoothly to the side, at most to the edge; let go, it stays (not during a knock either).
-        int keys = (input.KeyHeld(Key.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) ? 1 : 0);
-        if (keys != 0 && _sideKnock == 0f)
+        // Held arrow keys (or the gamepad's d-pad, or its stick as far as it is pushed) move the same target smoothly
+        // to the side, at most to the edge; let go, it stays (not during a knock either).
+        int held = (input.KeyHeld(Key.Right) || input.PadHeld(PadButton.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) || input.PadHeld(PadButton.Left) ? 1 : 0);
+        float keys = held != 0 ? held : input.Stick.X;
+        if (keys != 0f && _sideKnock == 0f)
         {
             float reach = MathF.Max(XMaxSides, 0f);
             x = Math.Clamp(x + (keys * KeySteerSpeed * dt), -reach, reach);

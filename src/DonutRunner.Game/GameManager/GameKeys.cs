@@ -6,10 +6,13 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Game;
 
 /// <summary>
-/// The keyboard's part of the game's flow, read every frame from the scene's input state: Esc closes a panel shown
-/// over the menu or the pause panel (statistics, settings, skins) and otherwise pauses and resumes a level (or the bonus stage) being played, losing the window's focus pauses it, and Space or Enter starts a level from the main menu or
-/// presses the shown result panel's main button (COLLECT, CONTINUE or TRY AGAIN). Steering by the arrow keys is the
-/// donut's own (<see cref="DonutScript.Control"/>). While the gift reveal is open these keys are its (they do nothing).
+/// The keyboard's and gamepad's part of the game's flow, read every frame from the scene's input state: Esc (or the
+/// pad's B) closes a panel shown over the menu or the pause panel (statistics, settings, skins); otherwise Esc (or the
+/// pad's Start) pauses and resumes a level (or the bonus stage) being played and B resumes a paused one; losing the
+/// window's focus (or a gamepad coming or going) pauses it; and Space, Enter or the pad's A starts a level from the
+/// main menu or presses the shown result panel's main button (COLLECT, CONTINUE or TRY AGAIN). Steering by the arrow
+/// keys, the d-pad and the stick is the donut's own (<see cref="DonutScript.Control"/>).
+/// While the gift reveal is open these keys and buttons are its (they do nothing).
 /// </summary>
 public sealed class GameKeys : Component
 {
@@ -22,7 +25,7 @@ public sealed class GameKeys : Component
     /// <summary>The BACK buttons of the panels shown over the menu or the pause panel; Esc presses the first one shown.</summary>
     public List<Button> BackButtons = new();
 
-    /// <summary>Every frame: Esc (a shown panel's BACK first), focus loss, then Space and Enter.</summary>
+    /// <summary>Every frame: Esc and B (a shown panel's BACK first), Start, focus loss, then Space, Enter and A.</summary>
     protected override void OnFrame()
     {
         var manager = GameManager.inst.OfScene(Scene);
@@ -38,14 +41,21 @@ public sealed class GameKeys : Component
         }
 
         var input = Scene.Input;
-        if (input.KeyWentDown(Key.Escape) && PressShown(BackButtons))
+        bool back = input.KeyWentDown(Key.Escape) || input.PadWentDown(PadButton.East);
+        if (back && PressShown(BackButtons))
         {
             return;
         }
 
-        // The bonus stage is played like a level: Esc and focus loss pause it too.
+        // The bonus stage is played like a level: Esc, Start and focus loss pause it too.
         bool inPlay = (manager.isPlaying && !manager.isLost && !manager.isWin) || manager.InBonusStage;
-        if (inPlay && input.KeyWentDown(Key.Escape))
+        if (inPlay && input.PadWentDown(PadButton.East) && manager.IsPaused)
+        {
+            manager.Resume();
+            return;
+        }
+
+        if (inPlay && (input.KeyWentDown(Key.Escape) || input.PadWentDown(PadButton.Start)))
         {
             if (manager.IsPaused)
             {
@@ -65,7 +75,7 @@ public sealed class GameKeys : Component
             return;
         }
 
-        if (!input.KeyWentDown(Key.Space) && !input.KeyWentDown(Key.Enter) || Blocked())
+        if (!input.KeyWentDown(Key.Space) && !input.KeyWentDown(Key.Enter) && !input.PadWentDown(PadButton.South) || Blocked())
         {
             return;
         }

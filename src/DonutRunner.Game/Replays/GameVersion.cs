@@ -5,7 +5,7 @@ namespace DonutRunner.Game.Replays;
 /// <summary>The game's version as players see it, from the game assembly's informational version (without a source revision).</summary>
 public static class GameVersion
 {
-    /// <summary>For example "1.0.0".</summary>
+    /// <summary>For example "0.3.0".</summary>
     public static readonly string Name = Read();
 
     private static string Read()

@@ -59,7 +59,7 @@ public static class CommandLineParser
             throw new CommandLineException($"--export-level: {clash.Name} cannot be given with it; it writes a level of the game and runs nothing");
         }
 
-        if (options.Headless && options.Frames is null && options.ReplayFile is null && options.ExportLevel is null && !options.ShowHelp)
+        if (options.Headless && options.Frames is null && options.ReplayFile is null && options.ExportLevel is null && !options.ShowHelp && !options.ShowVersion)
         {
             throw new CommandLineException("--headless needs --frames N (or --replay FILE)");
         }

@@ -88,4 +88,7 @@ public sealed record HostOptions
 
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>Print the version line ("DonutRunner 0.3.0 (build 3f2a9c10)") and exit.</summary>
+    public bool ShowVersion { get; init; }
 }

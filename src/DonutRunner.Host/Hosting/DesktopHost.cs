@@ -40,15 +40,16 @@ public sealed class DesktopHost : IFrameHost
     /// <summary>
     /// Opens the window and runs the session of <paramref name="options"/> in it. Returns the process exit code (see
     /// <see cref="SessionDriver.Run"/>; 1 also when the screenshot could not be written), or
-    /// <see cref="Program.UsageError"/> when there is no display (a one-line message on standard error says so).
+    /// <see cref="Program.UsageError"/> when the window library is missing or too old or there is no display (a one-line
+    /// message on standard error says so).
     /// With a <paramref name="pilot"/> (the autopilot) the game is played by it instead of the real mouse.
     /// </summary>
     public static int Run(HostOptions options, Action<GameSession>? loadContent, IInputSource? pilot = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (DisplayProbe.FindProblem() is { } problem)
+        if ((WindowLibraryCheck.FindProblem() ?? DisplayProbe.FindProblem()) is { } problem)
         {
-            // Nothing is started without a display: no log, no store.
+            // Nothing is started without the window library or a display: no log, no store.
             ReportNoWindow(problem);
             return Program.UsageError;
         }
@@ -161,7 +162,11 @@ public sealed class DesktopHost : IFrameHost
     /// a replay is watched.
     /// </summary>
     private static WindowSettings Settings(HostOptions options) =>
-        new(Title, options.Width, options.Height, options.Frames is null || options.Replay != null ? 60 : 0, SavedPlacement(options));
+        new(Title, options.Width, options.Height, options.Frames is null || options.Replay != null ? 60 : 0, SavedPlacement(options), IconFiles);
+
+    /// <summary>The game's icon in the sizes shipped beside the program for the window (Icon/donutrunner-N.png).</summary>
+    private static readonly string[] IconFiles =
+        [.. new[] { 16, 32, 48, 64, 128 }.Select(size => Path.Combine(AppContext.BaseDirectory, "Icon", $"donutrunner-{size}.png"))];
 
     /// <summary>The window, or null after a one-line message on standard error when there is no display.</summary>
     private static DesktopWindow? OpenWindow(WindowSettings settings)

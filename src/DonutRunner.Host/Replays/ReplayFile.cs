@@ -15,7 +15,7 @@ namespace DonutRunner.Host.Replays;
 public sealed record ReplayFile
 {
     /// <summary>The format version written; a file of another one is refused.</summary>
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
 
     /// <summary>Largest replay file read, in bytes (an hour of steady steering takes about 2 MB).</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;

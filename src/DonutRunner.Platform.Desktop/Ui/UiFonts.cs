@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace DonutRunner.Platform.Desktop.Ui;
 
 /// <summary>
-/// The regular and bold UI fonts. A TTF is looked for at the configured path, then in the system's DejaVu folder;
-/// a font that is missing or unreadable falls back to the built-in font with one log line. Loaded once, the first
+/// The regular and bold UI fonts. A TTF is looked for at the configured path, then in the Fonts folder the game
+/// carries beside its executable (so every system shows the same letters), then in the Linux system's DejaVu folder;
+/// a font that is missing or unreadable everywhere falls back to the built-in font with one log line. Loaded once, the first
 /// time text is drawn (a window must exist).
 /// </summary>
 internal sealed class UiFonts : IDisposable
@@ -13,14 +14,21 @@ internal sealed class UiFonts : IDisposable
     /// <summary>Glyph height the TTFs are rasterised at, pixels; larger text is scaled up from it.</summary>
     private const int BakeSize = 96;
 
+    /// <summary>The folder of the fonts the game carries: "Fonts" beside the program.</summary>
+    internal static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
+
+    private const string SystemFolder = "/usr/share/fonts/truetype/dejavu";
+
     private static readonly string[] RegularCandidates =
     {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        Path.Combine(BundledFolder, "DejaVuSans.ttf"),
+        Path.Combine(SystemFolder, "DejaVuSans.ttf"),
     };
 
     private static readonly string[] BoldCandidates =
     {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        Path.Combine(BundledFolder, "DejaVuSans-Bold.ttf"),
+        Path.Combine(SystemFolder, "DejaVuSans-Bold.ttf"),
     };
 
     // Bullet, ellipsis, the four arrows, star, check mark, euro and trade mark, beyond Latin-1.
@@ -83,7 +91,7 @@ internal sealed class UiFonts : IDisposable
                 return font;
             }
 
-            _log.Write($"UI font '{configured}' could not be loaded; looking for the system font instead.");
+            _log.Write($"UI font '{configured}' could not be loaded; looking for the game's own font instead.");
         }
 
         foreach (var path in candidates)
@@ -91,11 +99,16 @@ internal sealed class UiFonts : IDisposable
             if (TryLoad(path, codepoints, out var font))
             {
                 owned = true;
+                if (!path.StartsWith(BundledFolder, StringComparison.Ordinal))
+                {
+                    _log.Write($"The game's own {face} font is missing from {BundledFolder}: using {path}.");
+                }
+
                 return font;
             }
         }
 
-        _log.Write($"No {face} TTF font found (looked in /usr/share/fonts/truetype/dejavu/): using the built-in font.");
+        _log.Write($"No {face} TTF font found (looked in {BundledFolder} and {SystemFolder}): using the built-in font.");
         owned = false;
         return Raylib.GetFontDefault();
     }

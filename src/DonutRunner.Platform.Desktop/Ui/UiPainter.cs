@@ -17,7 +17,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
     private readonly UiFonts _fonts;
     private readonly TextPainter _text;
 
-    /// <summary>A painter using the TTF at <paramref name="fontPath"/> when given and loadable, else the system DejaVu fonts, else the built-in font.</summary>
+    /// <summary>A painter using the TTF at <paramref name="fontPath"/> when given and loadable, else the fonts the game carries, else the system DejaVu fonts, else the built-in font.</summary>
     public UiPainter(DebugLog log, string? fontPath = null)
     {
         ArgumentNullException.ThrowIfNull(log);

@@ -8,7 +8,8 @@ namespace DonutRunner.Platform.Devices;
 /// An on-screen joystick: a UI widget (on an object with a <see cref="UiRect"/> under a canvas) that turns a pointer
 /// drag starting inside its rectangle into a direction of length at most 1. A floating joystick centres itself where
 /// the pointer went down (the press's own position, not where the pointer is at the end of the tick); a fixed one is
-/// centred on its rectangle. Read in the every-frame hook from <see cref="Scene.Input"/>.
+/// centred on its rectangle. While no drag goes on, the gamepad's stick gives the direction. Read in the every-frame
+/// hook from <see cref="Scene.Input"/>.
 /// </summary>
 public sealed class OnScreenJoystick : Component
 {
@@ -87,7 +88,8 @@ public sealed class OnScreenJoystick : Component
 
         if (!IsDragging)
         {
-            Direction = Vector2.Zero;
+            // The gamepad's stick moves the joystick while the pointer leaves it alone.
+            Direction = input.Stick.Length() <= DeadZone ? Vector2.Zero : input.Stick;
             return;
         }
 

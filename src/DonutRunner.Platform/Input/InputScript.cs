@@ -12,15 +12,34 @@ namespace DonutRunner.Platform.Input;
 /// bottom-left corner; <c>&lt;frame&gt; key &lt;NAME&gt;</c> (pressed and let go in that frame),
 /// <c>&lt;frame&gt; hold &lt;NAME&gt;</c> and <c>&lt;frame&gt; release &lt;NAME&gt;</c> (a key held from one frame to
 /// another), <c>&lt;frame&gt; focus lost</c> (the window loses the keyboard focus), <c>&lt;frame&gt; press &lt;BUTTON NAME&gt;</c>
-/// (the named button is tapped at its centre, if a player could press it in that frame) or <c>&lt;frame&gt; press any &lt;N&gt;</c>
-/// (number N, counted round, of the buttons a player could press in that frame, in draw order). Frames count from 1 and must not go down from one
+/// (the named button is tapped at its centre, if a player could press it in that frame), <c>&lt;frame&gt; press any &lt;N&gt;</c>
+/// (number N, counted round, of the buttons a player could press in that frame, in draw order), <c>&lt;frame&gt; pad
+/// &lt;BUTTON&gt; down|up</c> (a gamepad button goes down or up: A, B, X, Y, Start, Back, or Up, Down, Left, Right of
+/// the direction pad) or <c>&lt;frame&gt; stick &lt;x&gt; &lt;y&gt;</c> (the left stick moves there and stays, x right
+/// and y up, each −1..1; <c>stick 0 0</c> lets it go). Frames count from 1 and must not go down from one
 /// line to the next; events of one frame apply in file order. <c>#</c> starts a comment anywhere on a line and
 /// blank lines are ignored. Numbers use '.' for decimals. Key names are a letter A–Z, a digit 0–9, Space, Escape,
 /// Enter, Left, Right, Up, Down, Tab, Backspace or F1–F12, in any letter case.
 /// </remarks>
 public sealed class InputScript
 {
-    private const string KindChoices = "'down', 'move', 'up', 'key', 'hold', 'release', 'focus' or 'press'";
+    private const string KindChoices = "'down', 'move', 'up', 'key', 'hold', 'release', 'focus', 'press', 'pad' or 'stick'";
+    private const string PadChoices = "A, B, X, Y, Start, Back, Up, Down, Left or Right";
+
+    /// <summary>The gamepad's button names in scripts: the face buttons by their usual letters, the direction pad by its directions.</summary>
+    private static readonly Dictionary<string, PadButton> PadNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["A"] = PadButton.South,
+        ["B"] = PadButton.East,
+        ["X"] = PadButton.West,
+        ["Y"] = PadButton.North,
+        ["Start"] = PadButton.Start,
+        ["Back"] = PadButton.Back,
+        ["Up"] = PadButton.Up,
+        ["Down"] = PadButton.Down,
+        ["Left"] = PadButton.Left,
+        ["Right"] = PadButton.Right,
+    };
     private const string KeyChoices = "a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
 
     private static readonly Dictionary<string, string> KeyNames = CreateKeyNames();
@@ -129,6 +148,10 @@ public sealed class InputScript
                 return TryParseKey(words, frame, InputScriptEventKind.Hold, out parsed);
             case "release":
                 return TryParseKey(words, frame, InputScriptEventKind.Release, out parsed);
+            case "pad":
+                return TryParsePad(words, frame, out parsed);
+            case "stick":
+                return TryParseStick(words, frame, out parsed);
             case "focus":
                 if (words.Length != 3 || !words[2].Equals("lost", StringComparison.OrdinalIgnoreCase))
                 {
@@ -210,6 +233,47 @@ public sealed class InputScript
         }
 
         parsed = new InputScriptEvent(frame, kind, Vector2.Zero, key);
+        return null;
+    }
+
+    private static string? TryParsePad(string[] words, int frame, out InputScriptEvent parsed)
+    {
+        parsed = default;
+        if (words.Length < 3 || !PadNames.TryGetValue(words[2], out var button))
+        {
+            return words.Length < 3 ? $"'pad' needs a button name ({PadChoices})" : $"unknown gamepad button '{words[2]}'; expected {PadChoices}";
+        }
+
+        if (words.Length != 4 || !(words[3].Equals("down", StringComparison.OrdinalIgnoreCase) || words[3].Equals("up", StringComparison.OrdinalIgnoreCase)))
+        {
+            return $"'pad {words[2]}' must be followed by 'down' or 'up' and nothing else";
+        }
+
+        var kind = words[3].Equals("down", StringComparison.OrdinalIgnoreCase) ? InputScriptEventKind.PadDown : InputScriptEventKind.PadUp;
+        parsed = new InputScriptEvent(frame, kind, Vector2.Zero, button.ToString());
+        return null;
+    }
+
+    private static string? TryParseStick(string[] words, int frame, out InputScriptEvent parsed)
+    {
+        parsed = default;
+        if (words.Length != 4)
+        {
+            return "'stick' needs an x and a y from -1 to 1 and nothing else";
+        }
+
+        Span<float> values = stackalloc float[2];
+        for (int i = 0; i < 2; i++)
+        {
+            if (!TryParseCoordinate(words[i + 2], out values[i]) || values[i] < -1f || values[i] > 1f)
+            {
+                return $"expected a stick {(i == 0 ? "x" : "y")} from -1 to 1 but found '{words[i + 2]}'";
+            }
+        }
+
+        float x = values[0];
+        float y = values[1];
+        parsed = new InputScriptEvent(frame, InputScriptEventKind.Stick, new Vector2(x, y), null);
         return null;
     }
 

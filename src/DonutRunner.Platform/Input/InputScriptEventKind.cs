@@ -24,6 +24,15 @@ public enum InputScriptEventKind
     /// <summary>The window loses the keyboard focus (as when another window is clicked or it is minimised).</summary>
     FocusLost,
 
+    /// <summary>A gamepad button goes down and stays held.</summary>
+    PadDown,
+
+    /// <summary>A held gamepad button goes up.</summary>
+    PadUp,
+
+    /// <summary>The gamepad's left stick moves to a position (x right, y up, each −1..1) and stays there.</summary>
+    Stick,
+
     /// <summary>The button of the given name is tapped at its centre, when a player could press it in that frame.</summary>
     PressButton,
 

@@ -23,6 +23,14 @@ public sealed class InputState
     private readonly bool[] _keysUp = new bool[KeyCount];
     private readonly PointerEdge[] _edges = new PointerEdge[MaxPointerEdges];
     private int _edgeCount;
+    private ushort _padDown;
+    private ushort _padHeld;
+    private ushort _padUp;
+
+    /// <summary>The number of gamepad buttons; pad masks hold one bit per button, so there may be at most 16.</summary>
+    internal static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length <= 16
+        ? Enum.GetValues<PadButton>().Length
+        : throw new InvalidOperationException("pad masks hold at most 16 buttons");
 
     /// <summary>The primary pointer (first touch or left mouse button) went down in this frame.</summary>
     public bool PointerWentDown { get; private set; }
@@ -55,8 +63,23 @@ public sealed class InputState
     /// <summary>True when a held <paramref name="key"/> went up in this frame.</summary>
     public bool KeyWentUp(Key key) => _keysUp[(int)key];
 
-    /// <summary>The window lost the keyboard focus or was minimised in this frame.</summary>
+    /// <summary>The window lost the keyboard focus or was minimised in this frame, or a gamepad was connected or lost.</summary>
     public bool FocusLost { get; private set; }
+
+    /// <summary>True when gamepad button <paramref name="button"/> went down in this frame.</summary>
+    public bool PadWentDown(PadButton button) => (_padDown & Bit(button)) != 0;
+
+    /// <summary>True while gamepad button <paramref name="button"/> is held (from the frame it went down until the frame it went up).</summary>
+    public bool PadHeld(PadButton button) => (_padHeld & Bit(button)) != 0;
+
+    /// <summary>True when a held gamepad button <paramref name="button"/> went up in this frame.</summary>
+    public bool PadWentUp(PadButton button) => (_padUp & Bit(button)) != 0;
+
+    /// <summary>
+    /// The gamepad's left stick: x to the right, y up, each −1..1 and the length at most 1; zero at rest (the
+    /// desktop leaves out a small dead zone round the middle). Kept until it moves.
+    /// </summary>
+    public Vector2 Stick { get; private set; }
 
     /// <summary>Starts a new frame: clears the one-frame flags and keeps the held state and position.</summary>
     public void BeginFrame()
@@ -67,6 +90,8 @@ public sealed class InputState
         FocusLost = false;
         Array.Clear(_keysDown);
         Array.Clear(_keysUp);
+        _padDown = 0;
+        _padUp = 0;
     }
 
     /// <summary>The pointer went down at <paramref name="position"/>.</summary>
@@ -102,6 +127,9 @@ public sealed class InputState
     /// <summary>The UI step took this frame's press of <paramref name="key"/> (a focused button's Enter or Space): later readers do not see it go down.</summary>
     internal void TakeKey(Key key) => _keysDown[(int)key] = false;
 
+    /// <summary>The UI step took this frame's press of gamepad <paramref name="button"/> (a focused button's A): later readers do not see it go down.</summary>
+    internal void TakePadButton(PadButton button) => _padDown &= (ushort)~Bit(button);
+
     /// <summary>A key went down and stays held until <see cref="ReleaseKey"/>.</summary>
     public void HoldKey(Key key)
     {
@@ -122,9 +150,43 @@ public sealed class InputState
         }
     }
 
+    /// <summary>A gamepad button went down and stays held until <see cref="ReleasePadButton"/>.</summary>
+    public void HoldPadButton(PadButton button)
+    {
+        ushort bit = Bit(button);
+        if ((_padHeld & bit) == 0)
+        {
+            _padDown |= bit;
+            _padHeld |= bit;
+        }
+    }
+
+    /// <summary>A held gamepad button went up.</summary>
+    public void ReleasePadButton(PadButton button)
+    {
+        ushort bit = Bit(button);
+        if ((_padHeld & bit) != 0)
+        {
+            _padHeld &= (ushort)~bit;
+            _padUp |= bit;
+        }
+    }
+
+    /// <summary>The left stick moved to <paramref name="position"/> (clamped into the unit circle; anything not finite counts as the middle).</summary>
+    public void MoveStick(Vector2 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            position = Vector2.Zero;
+        }
+
+        float length = position.Length();
+        Stick = length > 1f ? position / length : position;
+    }
+
     /// <summary>
-    /// The window lost the keyboard focus (or was minimised): every held key and the pointer count as let go, since
-    /// their releases will not reach the game.
+    /// The window lost the keyboard focus (or was minimised), or a gamepad came or went: every held key and button and
+    /// the pointer count as let go and the stick as centred, since their releases will not reach the game.
     /// </summary>
     public void LoseFocus()
     {
@@ -134,6 +196,12 @@ public sealed class InputState
             ReleaseKey((Key)i);
         }
 
+        for (int i = 0; i < PadButtonCount; i++)
+        {
+            ReleasePadButton((PadButton)i);
+        }
+
+        Stick = Vector2.Zero;
         ReleasePointer(PointerPosition);
     }
 
@@ -142,8 +210,12 @@ public sealed class InputState
     /// keys as bit masks (bit n is <see cref="Key"/> n). Whether the press is the UI's is left to the UI step.
     /// </summary>
     internal void Replace(Vector2 position, bool held, bool wentDown, bool wentUp, bool focusLost, ReadOnlySpan<PointerEdge> edges,
-        ulong keysDown, ulong keysHeld, ulong keysUp)
+        ulong keysDown, ulong keysHeld, ulong keysUp, ushort padDown, ushort padHeld, ushort padUp, Vector2 stick)
     {
+        _padDown = padDown;
+        _padHeld = padHeld;
+        _padUp = padUp;
+        Stick = stick;
         PointerPosition = position;
         PointerHeld = held;
         PointerWentDown = wentDown;
@@ -173,8 +245,18 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The gamepad buttons that went down, are held and went up in this frame as bit masks (bit n is <see cref="PadButton"/> n).</summary>
+    internal void PadMasks(out ushort down, out ushort held, out ushort up)
+    {
+        down = _padDown;
+        held = _padHeld;
+        up = _padUp;
+    }
+
     /// <summary>The UI step says whether the current press is the UI's (see <see cref="PointerOwnedByUi"/>).</summary>
     internal void SetPointerOwnedByUi(bool owned) => PointerOwnedByUi = owned;
+
+    private static ushort Bit(PadButton button) => (ushort)(1 << (int)button);
 
     private void AddEdge(in PointerEdge edge)
     {

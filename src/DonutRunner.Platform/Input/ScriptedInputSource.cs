@@ -39,6 +39,21 @@ public sealed class ScriptedInputSource : IInputSource
                 case InputScriptEventKind.FocusLost:
                     state.LoseFocus();
                     break;
+                case InputScriptEventKind.Stick:
+                    state.MoveStick(e.Position);
+                    break;
+                case InputScriptEventKind.PadDown or InputScriptEventKind.PadUp:
+                    var button = Enum.Parse<PadButton>(e.Key!);
+                    if (e.Kind == InputScriptEventKind.PadDown)
+                    {
+                        state.HoldPadButton(button);
+                    }
+                    else
+                    {
+                        state.ReleasePadButton(button);
+                    }
+
+                    break;
                 case InputScriptEventKind.PressButton:
                 case InputScriptEventKind.PressAny:
                     PressButton(state, e, frame);

@@ -23,6 +23,10 @@ public sealed class TickInputPlayer : ITickInputHandler
     private ulong _keysDown;
     private ulong _keysHeld;
     private ulong _keysUp;
+    private ushort _padDown;
+    private ushort _padHeld;
+    private ushort _padUp;
+    private Vector2 _stick;
     private int _width;
     private int _height;
     private long _tick;
@@ -67,7 +71,7 @@ public sealed class TickInputPlayer : ITickInputHandler
     {
         ArgumentNullException.ThrowIfNull(scene);
         Advance();
-        scene.Input.Replace(_position, _held, _wentDown, _wentUp, _focusLost, _edges.AsSpan(0, _edgeCount), _keysDown, _keysHeld, _keysUp);
+        scene.Input.Replace(_position, _held, _wentDown, _wentUp, _focusLost, _edges.AsSpan(0, _edgeCount), _keysDown, _keysHeld, _keysUp, _padDown, _padHeld, _padUp, _stick);
         if (scene.Screen.Width != _width || scene.Screen.Height != _height)
         {
             scene.Screen.Resize(_width, _height);
@@ -81,12 +85,13 @@ public sealed class TickInputPlayer : ITickInputHandler
         _wentDown = _wentUp = _focusLost = false;
         _edgeCount = 0;
         _keysDown = _keysUp = 0;
+        _padDown = _padUp = 0;
         if (_tick != _nextWritten)
         {
             return;
         }
 
-        byte flags = _reader.Byte();
+        int flags = _reader.VarInt(AllFlags, "the flags of a tick");
         _held = (flags & Held) != 0;
         _wentDown = (flags & WentDown) != 0;
         _wentUp = (flags & WentUp) != 0;
@@ -134,6 +139,16 @@ public sealed class TickInputPlayer : ITickInputHandler
         {
             _width = _reader.VarInt(MaxScreenSide, "a screen width");
             _height = _reader.VarInt(MaxScreenSide, "a screen height");
+        }
+
+        if ((flags & HasPad) != 0)
+        {
+            int all = (1 << InputState.PadButtonCount) - 1;
+            _padDown = (ushort)_reader.VarInt(all, "the gamepad buttons that went down");
+            _padHeld = (ushort)_reader.VarInt(all, "the gamepad buttons held");
+            _padUp = (ushort)_reader.VarInt(all, "the gamepad buttons that went up");
+            var stick = new Vector2(Finite(_reader.Single()), Finite(_reader.Single()));
+            _stick = stick.Length() <= 1.0001f ? stick : throw new InvalidDataException("the stick lies outside its circle");
         }
 
         _nextWritten = NextWritten();

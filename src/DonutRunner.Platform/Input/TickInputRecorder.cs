@@ -16,6 +16,8 @@ public sealed class TickInputRecorder : ITickInputHandler
     private Vector2 _position;
     private bool _held;
     private ulong _keysHeld;
+    private ushort _padHeld;
+    private Vector2 _stick;
     private int _width;
     private int _height;
     private long _lastWritten;
@@ -44,16 +46,19 @@ public sealed class TickInputRecorder : ITickInputHandler
         var position = input.PointerPosition;
         int width = scene.Screen.Width;
         int height = scene.Screen.Height;
-        byte flags = (byte)((input.PointerHeld ? Held : 0) | (input.PointerWentDown ? WentDown : 0) | (input.PointerWentUp ? WentUp : 0)
+        input.PadMasks(out ushort padDown, out ushort padHeld, out ushort padUp);
+        var stick = input.Stick;
+        int flags = ((input.PointerHeld ? Held : 0) | (input.PointerWentDown ? WentDown : 0) | (input.PointerWentUp ? WentUp : 0)
             | (input.FocusLost ? FocusLost : 0) | (position != _position ? HasPosition : 0) | (edges.Length > 0 ? HasEdges : 0)
-            | (down != 0 || up != 0 || held != _keysHeld ? HasKeys : 0) | (width != _width || height != _height ? HasScreen : 0));
+            | (down != 0 || up != 0 || held != _keysHeld ? HasKeys : 0) | (width != _width || height != _height ? HasScreen : 0))
+            | (padDown != 0 || padUp != 0 || padHeld != _padHeld || stick != _stick ? HasPad : 0);
         if (flags == (_held ? Held : 0))
         {
             return;
         }
 
         _stream.VarUInt((ulong)(Ticks - _lastWritten - 1));
-        _stream.Byte(flags);
+        _stream.VarUInt((ulong)flags);
         if ((flags & HasPosition) != 0)
         {
             _stream.Single(position.X);
@@ -91,10 +96,21 @@ public sealed class TickInputRecorder : ITickInputHandler
             _stream.VarUInt((ulong)height);
         }
 
+        if ((flags & HasPad) != 0)
+        {
+            _stream.VarUInt(padDown);
+            _stream.VarUInt(padHeld);
+            _stream.VarUInt(padUp);
+            _stream.Single(stick.X);
+            _stream.Single(stick.Y);
+        }
+
         _lastWritten = Ticks;
         _position = position;
         _held = input.PointerHeld;
         _keysHeld = held;
+        _padHeld = padHeld;
+        _stick = stick;
         _width = width;
         _height = height;
     }

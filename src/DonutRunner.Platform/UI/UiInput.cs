@@ -76,9 +76,10 @@ internal sealed class UiInput
         ProcessFocus(input);
     }
 
-    // Tab moves the keyboard focus to the next button the pointer could reach (in draw order) and that shows a face;
-    // Enter or Space click the focused button and are then the UI's, not the game's. A press of the pointer, or the
-    // button going away or being covered, ends the focus.
+    // Tab (or the gamepad's d-pad down) moves the keyboard focus to the next button the pointer could reach (in draw
+    // order) and that shows a face, the d-pad's up to the one before; Enter, Space or the pad's A click the focused
+    // button and are then the UI's, not the game's. A press of the pointer, or the button going away or being covered,
+    // ends the focus.
     private void ProcessFocus(Input.InputState input)
     {
         if (input.PointerWentDown || _focused != null && !Reachable(_focused))
@@ -86,7 +87,9 @@ internal sealed class UiInput
             Focus(null);
         }
 
-        if (input.KeyWentDown(Input.Key.Tab))
+        bool next = input.KeyWentDown(Input.Key.Tab) || input.PadWentDown(Input.PadButton.Down);
+        bool previous = !next && input.PadWentDown(Input.PadButton.Up);
+        if (next || previous)
         {
             _reachable.Clear();
             for (int i = 0; i < _order.Count; i++)
@@ -97,13 +100,15 @@ internal sealed class UiInput
                 }
             }
 
-            int at = _focused == null ? -1 : _reachable.IndexOf(_focused);
-            Focus(_reachable.Count == 0 ? null : _reachable[(at + 1) % _reachable.Count]);
+            int at = _focused == null ? (next ? -1 : 0) : _reachable.IndexOf(_focused);
+            int count = _reachable.Count;
+            Focus(count == 0 ? null : _reachable[((next ? at + 1 : at - 1) % count + count) % count]);
         }
-        else if (_focused != null && (input.KeyWentDown(Input.Key.Enter) || input.KeyWentDown(Input.Key.Space)))
+        else if (_focused != null && (input.KeyWentDown(Input.Key.Enter) || input.KeyWentDown(Input.Key.Space) || input.PadWentDown(Input.PadButton.South)))
         {
             input.TakeKey(Input.Key.Enter);
             input.TakeKey(Input.Key.Space);
+            input.TakePadButton(Input.PadButton.South);
             _focused.Click();
         }
     }

@@ -23,11 +23,16 @@ public static class HostProcess
     /// </summary>
     public static void UseTestHome(IDictionary<string, string?> environment)
     {
+        // What the user's own folders held before the first game of the run, for the test that they stay so.
+        _ = UserFolders.AtStart;
         environment["XDG_STATE_HOME"] = TestLogHome;
         environment["XDG_DATA_HOME"] = Path.Combine(TestHome, "data");
         environment["XDG_CONFIG_HOME"] = Path.Combine(TestHome, "config");
         environment["XDG_PICTURES_DIR"] = Path.Combine(TestHome, "pictures");
     }
+
+    /// <summary>Every program this test run started: its process id and start time (games name their logs and replays by both).</summary>
+    public static System.Collections.Concurrent.ConcurrentBag<(int Id, DateTime Start)> Started { get; } = new();
 
     /// <summary>Path of the game's entry assembly.</summary>
     public static string EntryAssembly => Path.Combine(AppContext.BaseDirectory, "DonutRunner.dll");
@@ -71,6 +76,7 @@ public static class HostProcess
         }
 
         using var process = Process.Start(info)!;
+        Started.Add((process.Id, DateTime.Now));
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))

@@ -1,17 +1,19 @@
 using System.Reflection;
+using DonutRunner.Game.Replays;
 
 namespace DonutRunner.Tests.TestBed;
 
 /// <summary>
-/// The Linux release build, made once for a test class by the repository's own release script
-/// (<c>tools/release.sh --out TEMP linux-x64</c>) into a temporary folder, deleted again on dispose.
+/// A release build of one platform, made once for a test class by the repository's own release script
+/// (<c>tools/release.sh --out TEMP RID</c>) into a temporary folder, deleted again on dispose.
 /// </summary>
-public sealed class ReleaseBuild : IDisposable
+public abstract class ReleaseBuild : IDisposable
 {
     private readonly TemporaryFolder _output = new();
 
-    public ReleaseBuild()
+    protected ReleaseBuild(string rid)
     {
+        Rid = rid;
         string script = Path.Combine(RepositoryRoot, "tools", "release.sh");
         // No build servers: a node left running would hold this process's output pipes open after the script ends.
         var environment = new Dictionary<string, string?>
@@ -20,8 +22,10 @@ public sealed class ReleaseBuild : IDisposable
             ["DOTNET_CLI_USE_MSBUILD_SERVER"] = "0",
             ["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1",
         };
-        Script = HostProcess.RunCommand("bash", [script, "--out", _output.Path, "linux-x64"], RepositoryRoot, timeoutSeconds: 600, environment);
-        Folder = Path.Combine(_output.Path, "DonutRunner-linux-x64");
+        Script = HostProcess.RunCommand("bash", [script, "--out", _output.Path, rid], RepositoryRoot, timeoutSeconds: 900, environment);
+        Name = $"DonutRunner-{GameVersion.Name}-{rid}";
+        Folder = Path.Combine(_output.Path, Name);
+        Archive = Path.Combine(_output.Path, Name + (rid.StartsWith("win", StringComparison.Ordinal) ? ".zip" : ".tar.gz"));
     }
 
     /// <summary>The repository's top folder, as recorded in the test assembly at build time.</summary>
@@ -29,14 +33,26 @@ public sealed class ReleaseBuild : IDisposable
         typeof(ReleaseBuild).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .First(attribute => attribute.Key == "RepositoryRoot").Value!;
 
+    /// <summary>The platform, "linux-x64", "win-x64" or "osx-arm64".</summary>
+    public string Rid { get; }
+
+    /// <summary>The folder's and archive's name: "DonutRunner-VERSION-RID".</summary>
+    public string Name { get; }
+
     /// <summary>What the release script printed and returned.</summary>
     public HostProcess.Result Script { get; }
 
-    /// <summary>The folder a player plays from: the executable, the window library and Levels/.</summary>
+    /// <summary>The folder a player unpacks: the game (or the macOS bundle), LICENSE, THIRD-PARTY-NOTICES.txt, README.txt.</summary>
     public string Folder { get; }
 
-    /// <summary>The executable (native code, one file).</summary>
-    public string Executable => Path.Combine(Folder, "DonutRunner");
+    /// <summary>The packed folder (.tar.gz, .zip for Windows).</summary>
+    public string Archive { get; }
+
+    /// <summary>Where the game's files lie: the folder itself, or the macOS bundle's Contents/MacOS.</summary>
+    public virtual string GameFolder => Folder;
+
+    /// <summary>The executable.</summary>
+    public abstract string Executable { get; }
 
     /// <summary>
     /// The environment of a player's machine without .NET: PATH is only <paramref name="emptyFolder"/> (so no
@@ -58,5 +74,18 @@ public sealed class ReleaseBuild : IDisposable
         return environment;
     }
 
-    public void Dispose() => _output.Dispose();
+    /// <summary>Fails with the script's output when the build was not made.</summary>
+    public void AssertBuilt()
+    {
+        if (Script.ExitCode != 0)
+        {
+            throw new Xunit.Sdk.XunitException($"tools/release.sh {Rid} failed with exit {Script.ExitCode}:\n{Script.StdOut}\n{Script.StdErr}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _output.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

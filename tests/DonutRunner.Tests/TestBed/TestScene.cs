@@ -114,6 +114,26 @@ public sealed class TestScene : IInputSource
     /// <summary>A held key goes up in the next frame.</summary>
     public void ReleaseKey(Key key) => _nextFrameInput.Enqueue(s => s.ReleaseKey(key));
 
+    /// <summary>Changes the input state in the next frame, as an input source would (for sources the bed has no helper for).</summary>
+    public void Change(Action<InputState> change) => _nextFrameInput.Enqueue(change);
+
+    /// <summary>A gamepad button goes down in the next frame and stays held until <see cref="ReleasePad"/>.</summary>
+    public void HoldPad(PadButton button) => _nextFrameInput.Enqueue(s => s.HoldPadButton(button));
+
+    /// <summary>A held gamepad button goes up in the next frame.</summary>
+    public void ReleasePad(PadButton button) => _nextFrameInput.Enqueue(s => s.ReleasePadButton(button));
+
+    /// <summary>A gamepad button goes down in the next frame and up in the one after.</summary>
+    public void TapPad(PadButton button)
+    {
+        HoldPad(button);
+        Step();
+        ReleasePad(button);
+    }
+
+    /// <summary>The gamepad's left stick moves to (<paramref name="x"/>, <paramref name="y"/>) in the next frame and stays there.</summary>
+    public void MoveStick(float x, float y) => _nextFrameInput.Enqueue(s => s.MoveStick(new System.Numerics.Vector2(x, y)));
+
     /// <summary>The window loses the keyboard focus in the next frame.</summary>
     public void LoseFocus() => _nextFrameInput.Enqueue(s => s.LoseFocus());
 

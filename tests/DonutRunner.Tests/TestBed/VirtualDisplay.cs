@@ -126,6 +126,7 @@ public sealed class VirtualDisplay : IDisposable
             info.Environment["DISPLAY"] = display.Name;
             HostProcess.UseTestHome(info.Environment);
             _process = Process.Start(info)!;
+            HostProcess.Started.Add((_process.Id, DateTime.Now));
             _stdout = _process.StandardOutput.ReadToEndAsync();
             _stderr = _process.StandardError.ReadToEndAsync();
         }

@@ -65,6 +65,8 @@ public sealed class GameProgram
         info.Environment["XDG_DATA_HOME"] = folder.DataHome;
         info.Environment["HOME"] = folder.Home;
         info.Environment["XDG_STATE_HOME"] = Path.Combine(folder.Home, ".local", "state");
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder.Home, ".config");
+        info.Environment["XDG_PICTURES_DIR"] = Path.Combine(folder.Home, "Pictures");
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment.Remove("DONUTRUNNER_LEVELS");

@@ -1,21 +1,25 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using DonutRunner.Game;
+using DonutRunner.Game.Replays;
 using DonutRunner.Tests.TestBed;
 using Xunit;
 
 namespace DonutRunner.Tests.Behaviour.Host;
 
 /// <summary>
-/// The build a player downloads, made by tools/release.sh, runs on a machine without .NET: from its own folder,
+/// The Linux build a player downloads, made by tools/release.sh, runs on a machine without .NET: from its own folder,
 /// with no dotnet on PATH, it finds its levels and wins level 0 on the autopilot, and opens its window with the
-/// window library that lies beside it.
+/// window library that lies beside it. Its archive carries the icon in the usual sizes and a desktop entry, and the
+/// build says its version; unpacked over an older build it plays only its own levels; without a usable window
+/// library it says so in one line.
 /// </summary>
-public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<ReleaseBuild>
+public sealed partial class ReleaseBuildTests(LinuxReleaseBuild build) : IClassFixture<LinuxReleaseBuild>
 {
     [Fact]
     public void The_linux_build_is_one_executable_with_the_window_library_and_levels_beside_it_and_wins_level_0_without_an_sdk()
     {
-        AssertBuilt();
+        build.AssertBuilt();
         Assert.True(File.Exists(build.Executable), "no DonutRunner executable");
         Assert.True(File.Exists(Path.Combine(build.Folder, "libraylib.so")), "no window library beside the executable");
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(build.Folder, "Levels"), "level*.level.json"));
@@ -23,21 +27,87 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
         Assert.Empty(Directory.GetFiles(build.Folder, "*.dll").Concat(Directory.GetFiles(build.Folder, "*.pdb")).Concat(Directory.GetFiles(build.Folder, "*.json")).Concat(Directory.GetFiles(build.Folder, "*.dbg")));
 
         using var player = new TemporaryFolder();
-        string summary = player.File("s.json");
-        var run = HostProcess.RunCommand(
-            build.Executable,
-            // A fresh store starts on level 0 (a run given --level would not save the counter).
-            ["--headless", "--autopilot", "--frames", "3000", "--prefs", player.File("p.json"), "--summary", summary],
-            player.Path,
-            timeoutSeconds: 120,
-            ReleaseBuild.WithoutSdk(player.Path));
+        var (summary, run) = WinLevel0(build.Folder, player);
+        Assert.True(summary != null, $"exit {run.ExitCode}: {run.StdErr}{run.StdOut}");
+        Assert.True(summary.Value.GetProperty("prefs").GetProperty(ProgressKeys.Level).GetInt32() >= 1);
+    }
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}{run.StdOut}");
-        using var json = JsonDocument.Parse(File.ReadAllText(summary));
-        // The autopilot plays on after its first win: the first result is level 0's.
-        var first = json.RootElement.GetProperty("results")[0];
-        Assert.True(first.GetProperty("level").GetInt32() == 0 && first.GetProperty("won").GetBoolean(), $"level 0 was not won: {first}");
-        Assert.True(json.RootElement.GetProperty("prefs").GetProperty(ProgressKeys.Level).GetInt32() >= 1);
+    [Fact]
+    public void The_archive_carries_licence_notices_readme_icons_and_a_desktop_entry_and_the_version_agrees_with_its_name()
+    {
+        ReleaseContents.AssertCarried(build);
+        foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
+        {
+            string icon = Path.Combine(build.Folder, "icons", "hicolor", $"{size}x{size}", "apps", "donutrunner.png");
+            Assert.True(File.Exists(icon), $"no {size}x{size} icon");
+            Assert.Equal((size, size), ReleaseContents.PngSize(icon));
+        }
+
+        var entry = File.ReadAllLines(Path.Combine(build.Folder, "DonutRunner.desktop"));
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        foreach (string line in new[] { "Type=Application", "Name=DonutRunner", "Icon=donutrunner", "StartupWMClass=DonutRunner", "Exec=DonutRunner" })
+        {
+            Assert.Contains(line, entry);
+        }
+
+        using var player = new TemporaryFolder();
+        var version = HostProcess.RunCommand(build.Executable, ["--version"], player.Path, 60, ReleaseBuild.WithoutSdk(player.Path));
+        Assert.True(version.ExitCode == 0, version.StdErr);
+        var match = VersionLine().Match(version.StdOut.TrimEnd());
+        Assert.True(match.Success, $"'{version.StdOut}' is not a version line");
+        Assert.Equal(GameVersion.Name, match.Groups[1].Value);
+        Assert.Equal($"DonutRunner-{match.Groups[1].Value}-linux-x64.tar.gz", Path.GetFileName(build.Archive));
+    }
+
+    [Fact]
+    public void Unpacked_over_an_older_build_it_plays_only_its_own_levels()
+    {
+        build.AssertBuilt();
+        using var unpacked = CopyOfBuild();
+        // What an older build left behind: a level file the new one no longer ships (here one that could not even be read).
+        File.WriteAllText(Path.Combine(unpacked.Path, "Levels", "level00.level.json"), "{ an old level }");
+        File.WriteAllText(Path.Combine(unpacked.Path, "Levels", "old.tile.json"), "[");
+
+        using var player = new TemporaryFolder();
+        var (summary, run) = WinLevel0(unpacked.Path, player);
+        Assert.True(summary != null, $"exit {run.ExitCode}: {run.StdErr}{run.StdOut}");
+    }
+
+    public static TheoryData<string, string> BrokenLibraries => new()
+    {
+        { "missing", "cannot be loaded (not found)" },
+        { "damaged", "cannot be loaded (invalid ELF header)" },
+        { "too old", "is too old (it has no IsFontValid)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLibraries))]
+    public void A_missing_damaged_or_too_old_window_library_is_named_in_one_line_with_exit_2(string how, string said)
+    {
+        build.AssertBuilt();
+        using var unpacked = CopyOfBuild();
+        string library = Path.Combine(unpacked.Path, "libraylib.so");
+        File.Delete(library);
+        if (how == "damaged")
+        {
+            File.WriteAllBytes(library, new byte[4096]);
+        }
+        else if (how == "too old")
+        {
+            // A real shared library that lacks the window library's newer functions.
+            File.Copy("/lib/x86_64-linux-gnu/libm.so.6", library);
+        }
+
+        using var player = new TemporaryFolder();
+        var environment = ReleaseBuild.WithoutSdk(player.Path);
+        environment["DISPLAY"] = ":0";
+        var run = HostProcess.RunCommand(Path.Combine(unpacked.Path, "DonutRunner"), ["--frames", "10", "--prefs", player.File("p.json")], player.Path, 60, environment);
+
+        Assert.Equal(2, run.ExitCode);
+        string line = Assert.Single(run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the window library libraylib.so {said}", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(" at ", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(player.File("p.json")), "a store was written");
     }
 
     /// <summary>
@@ -51,7 +121,7 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
     [Fact]
     public void The_native_linux_build_plays_levels_0_to_5_to_the_same_summaries_byte_for_byte_as_the_jit_build()
     {
-        AssertBuilt();
+        build.AssertBuilt();
         using var player = new TemporaryFolder();
         string jitState = Directory.CreateDirectory(player.File("jit-state")).FullName;
         string nativeState = Directory.CreateDirectory(player.File("native-state")).FullName;
@@ -98,7 +168,7 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
     [DisplayFact]
     public void The_linux_build_opens_its_window_and_draws_the_game_without_an_sdk()
     {
-        AssertBuilt();
+        build.AssertBuilt();
         using var player = new TemporaryFolder();
         string shot = player.File("shot.png");
         string[] game = [build.Executable, "--frames", "10", "--screenshot", shot, "--prefs", player.File("p.json")];
@@ -127,6 +197,37 @@ public sealed class ReleaseBuildTests(ReleaseBuild build) : IClassFixture<Releas
         Assert.True(Math.Abs(sky.B - track.B) + Math.Abs(sky.R - track.R) > 40, $"sky {sky}, track {track}");
     }
 
-    private void AssertBuilt() =>
-        Assert.True(build.Script.ExitCode == 0, $"tools/release.sh failed with exit {build.Script.ExitCode}:\n{build.Script.StdOut}\n{build.Script.StdErr}");
+    /// <summary>Plays the build in <paramref name="folder"/> headless on the autopilot from a fresh store; the summary when level 0 was won first, else null.</summary>
+    private static (JsonElement? Summary, HostProcess.Result Run) WinLevel0(string folder, TemporaryFolder player)
+    {
+        string summary = player.File("s.json");
+        var run = HostProcess.RunCommand(
+            Path.Combine(folder, "DonutRunner"),
+            // A fresh store starts on level 0 (a run given --level would not save the counter).
+            ["--headless", "--autopilot", "--frames", "3000", "--prefs", player.File("p.json"), "--summary", summary],
+            player.Path,
+            timeoutSeconds: 120,
+            ReleaseBuild.WithoutSdk(player.Path));
+        if (run.ExitCode != 0 || !File.Exists(summary))
+        {
+            return (null, run);
+        }
+
+        using var json = JsonDocument.Parse(File.ReadAllText(summary));
+        // The autopilot plays on after its first win: the first result is level 0's.
+        var first = json.RootElement.GetProperty("results")[0];
+        return first.GetProperty("level").GetInt32() == 0 && first.GetProperty("won").GetBoolean() ? (json.RootElement.Clone(), run) : (null, run);
+    }
+
+    /// <summary>A copy of the unpacked build a test may change.</summary>
+    private TemporaryFolder CopyOfBuild()
+    {
+        var copy = new TemporaryFolder();
+        var cp = HostProcess.RunCommand("cp", ["-a", build.Folder + "/.", copy.Path]);
+        Assert.True(cp.ExitCode == 0, cp.StdErr);
+        return copy;
+    }
+
+    [GeneratedRegex(@"^DonutRunner (\d+\.\d+\.\d+) \(build [0-9a-f]{8}\)$")]
+    private static partial Regex VersionLine();
 }

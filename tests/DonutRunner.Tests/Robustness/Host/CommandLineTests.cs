@@ -108,6 +108,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Version_is_recognised_takes_no_value_and_excuses_a_headless_run_without_frames()
+    {
+        Assert.True(CommandLineParser.Parse(["--version"]).ShowVersion);
+        Assert.True(CommandLineParser.Parse(["--headless", "--version"]).ShowVersion);
+        Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--version=1"]));
+        Assert.Contains("--version", CommandLineParser.UsageText, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_file_value_may_contain_an_equals_sign()
     {
         Assert.Equal("a=b.txt", CommandLineParser.Parse(["--input=a=b.txt"]).InputFile);

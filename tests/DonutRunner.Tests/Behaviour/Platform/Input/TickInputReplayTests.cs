@@ -38,6 +38,15 @@ public sealed class TickInputReplayTests
                 }
             }
 
+            foreach (var button in Enum.GetValues<PadButton>())
+            {
+                if (input.PadWentDown(button) || input.PadHeld(button) || input.PadWentUp(button))
+                {
+                    text.Append(CultureInfo.InvariantCulture, $" pad {button}:{input.PadWentDown(button)}/{input.PadHeld(button)}/{input.PadWentUp(button)}");
+                }
+            }
+
+            text.Append(CultureInfo.InvariantCulture, $" stick {input.Stick}");
             return text.ToString();
         }
     }
@@ -93,6 +102,32 @@ public sealed class TickInputReplayTests
                 bed.HoldKey(Key.Escape);
             }
             else if (n == 20)
+            {
+                bed.LoseFocus();
+            }
+        },
+        ["a gamepad's buttons held and tapped while its stick moves, then the focus lost"] = (bed, n) =>
+        {
+            if (n == 2)
+            {
+                bed.HoldPad(PadButton.South);
+                bed.MoveStick(0.25f, -0.5f);
+            }
+            else if (n is > 2 and < 40)
+            {
+                bed.MoveStick(MathF.Sin(n * 0.2f) * 0.9f, 0.1f);
+            }
+            else if (n == 40)
+            {
+                bed.ReleasePad(PadButton.South);
+                bed.HoldPad(PadButton.Left);
+                bed.HoldPad(PadButton.Start);
+            }
+            else if (n == 41)
+            {
+                bed.ReleasePad(PadButton.Start);
+            }
+            else if (n == 75)
             {
                 bed.LoseFocus();
             }
@@ -191,7 +226,10 @@ public sealed class TickInputReplayTests
         { "seventeen edges", [0, TickInputFormatFlags.Edges, 17], 5, "17 pointer edges" },
         { "a record after the last tick", [10, 0], 5, "goes on after its last tick" },
         { "a position that is not a number", [0, TickInputFormatFlags.Position, 0, 0, 0xC0, 0x7F, 0, 0, 0, 0], 5, "not a finite number" },
-        { "a screen wider than any", [0, TickInputFormatFlags.Screen, 0xFF, 0xFF, 0x7F, 1], 5, "screen width" },
+        { "a screen wider than any", [0, TickInputFormatFlags.Screen, 1, 0xFF, 0xFF, 0x7F, 1], 5, "screen width" },
+        { "a gamepad button that does not exist", [0, TickInputFormatFlags.Pad, 2, 0xFF, 0x7F, 0, 0], 5, "gamepad buttons that went down" },
+        { "a stick outside its circle", [0, TickInputFormatFlags.Pad, 2, 0, 0, 0, 0, 0, 0x80, 0x3F, 0, 0, 0x80, 0x3F], 5, "outside its circle" },
+        { "flags that do not exist", [0, 0x80, 0x10], 5, "flags" },
         { "a key that does not exist", [0, TickInputFormatFlags.Keys, 1, 99, 1], 5, "key 99" },
         { "an endless number", [0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF], 5, "longer than 64 bits" },
     };
@@ -211,6 +249,8 @@ public sealed class TickInputReplayTests
         public const byte Position = 1 << 4;
         public const byte Edges = 1 << 5;
         public const byte Keys = 1 << 6;
-        public const byte Screen = 1 << 7;
+        // Flags are written as a variable-length number: the screen's and the pad's take a second byte (1 and 2).
+        public const byte Screen = 0x80;
+        public const byte Pad = 0x80;
     }
 }

@@ -70,7 +70,7 @@ public sealed class DamagedReplayFileTests : IDisposable
         { "a text file", folder => Write(folder, "5 down 1 1\n"u8.ToArray()), "it is not a replay file" },
         { "a file cut short", folder => Write(folder, Good.ToBytes()[..40]), "check value does not match" },
         { "a flipped bit", folder => Write(folder, Flip(Good.ToBytes(), 30)), "check value does not match" },
-        { "a newer format", folder => Write(folder, Flip(Good.ToBytes(), 4)), "has replay format 0" },
+        { "another format", folder => Write(folder, Flip(Good.ToBytes(), 4)), $"has replay format {ReplayFile.FormatVersion ^ 1}; this build plays format {ReplayFile.FormatVersion}" },
         { "another build", folder => Write(folder, (Good with { Version = "2.0.0 build 12345678" }).ToBytes()), "was recorded by DonutRunner 2.0.0 build 12345678" },
     };
 

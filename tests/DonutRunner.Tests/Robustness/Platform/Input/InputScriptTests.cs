@@ -10,7 +10,7 @@ public class InputScriptTests
     private const string KeyChoices = "; expected a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
 
     [Theory]
-    [InlineData("1 down 10 20\n2 jump 1 1", "input.txt:2: expected 'down', 'move', 'up', 'key', 'hold', 'release', 'focus' or 'press' but found 'jump'")]
+    [InlineData("1 down 10 20\n2 jump 1 1", "input.txt:2: expected 'down', 'move', 'up', 'key', 'hold', 'release', 'focus', 'press', 'pad' or 'stick' but found 'jump'")]
     [InlineData("1 hold", "input.txt:1: 'hold' needs a key name")]
     [InlineData("1 release Jump", "input.txt:1: unknown key 'Jump'" + KeyChoices)]
     [InlineData("1 hold Left Right", "input.txt:1: unexpected 'Right' after the 'hold' event")]
@@ -22,7 +22,7 @@ public class InputScriptTests
     [InlineData("x down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found 'x'")]
     [InlineData("99999999999 down 1 1", "input.txt:1: expected a frame number (a whole number from 1) but found '99999999999'")]
     [InlineData("5 down 1 1\n3 up 1 1", "input.txt:2: frame 3 comes after frame 5; events must be in frame order")]
-    [InlineData("4   # nothing else", "input.txt:1: expected 'down', 'move', 'up', 'key', 'hold', 'release', 'focus' or 'press' after the frame number")]
+    [InlineData("4   # nothing else", "input.txt:1: expected 'down', 'move', 'up', 'key', 'hold', 'release', 'focus', 'press', 'pad' or 'stick' after the frame number")]
     [InlineData("1 down 10", "input.txt:1: 'down' needs an x and a y position in pixels")]
     [InlineData("1 MOVE", "input.txt:1: 'move' needs an x and a y position in pixels")]
     [InlineData("1 up ten 20", "input.txt:1: expected an x position in pixels but found 'ten'")]
@@ -40,6 +40,15 @@ public class InputScriptTests
     [InlineData("1 press any -1", "input.txt:1: 'press any' needs one whole number from 0 but found '-1'")]
     [InlineData("1 press any 1 2", "input.txt:1: 'press any' needs one whole number from 0 but found '1 2'")]
     [InlineData("1 key A\r\n1 key B\r\nbad", "input.txt:3: expected a frame number (a whole number from 1) but found 'bad'")]
+    [InlineData("1 pad", "input.txt:1: 'pad' needs a button name (A, B, X, Y, Start, Back, Up, Down, Left or Right)")]
+    [InlineData("1 pad Z down", "input.txt:1: unknown gamepad button 'Z'; expected A, B, X, Y, Start, Back, Up, Down, Left or Right")]
+    [InlineData("1 pad A", "input.txt:1: 'pad A' must be followed by 'down' or 'up' and nothing else")]
+    [InlineData("1 pad A pressed", "input.txt:1: 'pad A' must be followed by 'down' or 'up' and nothing else")]
+    [InlineData("1 pad A down now", "input.txt:1: 'pad A' must be followed by 'down' or 'up' and nothing else")]
+    [InlineData("1 stick 0.5", "input.txt:1: 'stick' needs an x and a y from -1 to 1 and nothing else")]
+    [InlineData("1 stick 1.5 0", "input.txt:1: expected a stick x from -1 to 1 but found '1.5'")]
+    [InlineData("1 stick 0 -1.01", "input.txt:1: expected a stick y from -1 to 1 but found '-1.01'")]
+    [InlineData("1 stick NaN 0", "input.txt:1: expected a stick x from -1 to 1 but found 'NaN'")]
     public void A_bad_line_is_reported_with_file_line_and_problem(string text, string expected)
     {
         InputScriptException e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "input.txt"));
@@ -66,6 +75,11 @@ public class InputScriptTests
             12 focus LOST
             13 press   Skins Back  Button   # a name of several words
             13 PRESS any 4
+            13 pad a DOWN
+            13 stick -0.25 1
+            14 pad Start up
+            14 pad left down
+            15 STICK 0 0
             """;
 
         InputScript script = InputScript.Parse(text.Replace("\\t", "\t", StringComparison.Ordinal), "swipe.txt");
@@ -85,6 +99,11 @@ public class InputScriptTests
                 new InputScriptEvent(12, InputScriptEventKind.FocusLost, Vector2.Zero, null),
                 new InputScriptEvent(13, InputScriptEventKind.PressButton, Vector2.Zero, "Skins Back Button"),
                 new InputScriptEvent(13, InputScriptEventKind.PressAny, new Vector2(4f, 0f), null),
+                new InputScriptEvent(13, InputScriptEventKind.PadDown, Vector2.Zero, "South"),
+                new InputScriptEvent(13, InputScriptEventKind.Stick, new Vector2(-0.25f, 1f), null),
+                new InputScriptEvent(14, InputScriptEventKind.PadUp, Vector2.Zero, "Start"),
+                new InputScriptEvent(14, InputScriptEventKind.PadDown, Vector2.Zero, "Left"),
+                new InputScriptEvent(15, InputScriptEventKind.Stick, Vector2.Zero, null),
             ],
             script.Events);
     }
