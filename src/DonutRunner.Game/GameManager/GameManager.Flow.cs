@@ -64,7 +64,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Ends the level in a loss through <paramref name="cause"/> unless it has already ended, and reports it to the
-    /// play statistics; the lose panel shows 1.5 s later.
+    /// play statistics; the lose panel shows 1.5 s later. A pause shown (paused in this very tick) closes: the result goes on.
     /// </summary>
     public void Lose(LossCause cause)
     {
@@ -81,6 +81,7 @@ public sealed partial class GameManager
         }
 
         Scene.Clock.TimeScale = 1f;
+        CloseThePause();
         ResultPending = true;
         StartRoutine(ShowLose(_levelPlay));
         isPlaying = false;
@@ -90,7 +91,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Ends the level in a win unless it has already ended, reports it to the play statistics, then advances and
-    /// saves the level counter. The win panel shows 0.8 s later.
+    /// saves the level counter. The win panel shows 0.8 s later. A pause shown (paused in this very tick) closes: the result goes on.
     /// </summary>
     public void Win()
     {
@@ -107,6 +108,7 @@ public sealed partial class GameManager
         }
 
         Scene.Clock.TimeScale = 1f;
+        CloseThePause();
         ResultPending = true;
         StartRoutine(ShowWin(_levelPlay));
         isPlaying = false;
@@ -187,6 +189,15 @@ public sealed partial class GameManager
         isPlaying = false;
         MainMenu();
         Donut.DonutScript.init.OfScene(Scene)?.StartTheGame();
+    }
+
+    // A level that ends in the tick the player paused it (the pause button pressed as the donut met the knife or the
+    // plate) is not left paused with its time running: the result goes on, and the pause panel and countdown close.
+    private void CloseThePause()
+    {
+        ResumeCountdown = 0f;
+        Show(UI.Countdown, false);
+        Show(UI.PauseMenu, false);
     }
 
     // The resume countdown, in real time (scaled time is frozen while it runs).

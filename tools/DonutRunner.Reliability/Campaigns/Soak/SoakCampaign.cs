@@ -8,7 +8,7 @@ namespace DonutRunner.Reliability.Campaigns.Soak;
 /// Plays every level with random pointer and key input (<see cref="RandomInput"/>) under many seeds, in runs of up to
 /// <see cref="LongestRun"/> frames that add up to the size. Each run must end cleanly with no exception or error line
 /// in its output or log, a summary without NaN, results reached (no level that can be neither won nor lost), and
-/// flat memory (a run that crashed fails by the crash replay it leaves, copied out to the work folder to be played again): the resident memory of the second half of a run stays within <see cref="MemoryAllowance"/> of the
+/// flat memory (a run that crashed fails by the crash replay it leaves, kept beside the work folder to be played again): the resident memory of the second half of a run stays within <see cref="MemoryAllowance"/> of the
 /// first half's peak (judged on runs long enough to sample).
 /// </summary>
 public sealed class SoakCampaign : ICampaign
@@ -102,7 +102,7 @@ public sealed class SoakCampaign : ICampaign
 
     /// <summary>
     /// The crash replays the run left in its data folder (the case folder, beside its store), each copied out to the
-    /// work folder so that it outlives the case and can be played with --replay; their new paths.
+    /// kept folder beside the work folder, so that it outlives the campaign and can be played with --replay; their new paths.
     /// </summary>
     private static string[] CrashReplays(CampaignContext context, CaseFolder folder, int index)
     {
@@ -115,7 +115,8 @@ public sealed class SoakCampaign : ICampaign
         var kept = new List<string>();
         foreach (string crash in Directory.GetFiles(replays, "crash-*.replay"))
         {
-            string target = Path.Combine(context.WorkFolder, $"soak-{index + 1:000}-{Path.GetFileName(crash)}");
+            Directory.CreateDirectory(context.KeptFolder);
+            string target = Path.Combine(context.KeptFolder, $"soak-{index + 1:000}-{Path.GetFileName(crash)}");
             File.Copy(crash, target, overwrite: true);
             kept.Add(target);
         }
