@@ -21,6 +21,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Platform.Desktop.ParentConsole.Attach();
+        StopSignals.Listen();
         HostOptions options;
         try
         {

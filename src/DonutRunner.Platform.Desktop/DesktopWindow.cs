@@ -27,6 +27,9 @@ namespace DonutRunner.Platform.Desktop;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
+    /// <summary>The largest side, in screen units, a window opens with before it is fitted to the monitors.</summary>
+    public const int MaxOpeningSide = 2048;
+
     private readonly Action<Scene> _drawFrame;
     private bool _open;
     private string? _capturePath;
@@ -36,6 +39,7 @@ public sealed class DesktopWindow : IDisposable
     private string? _requestedShot;
     private string? _requestedShotProblem;
     private readonly WindowAntiAliasing _antiAliasing;
+    private readonly LibraryScreenshotGuard _libraryShots = new(Environment.CurrentDirectory);
 
     private DesktopWindow(string renderer)
     {
@@ -176,13 +180,18 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        var (width, height) = settings.Placement is { } p ? (p.Width, p.Height) : (settings.Width, settings.Height);
+        var (width, height) = settings.Placement is { } p ? OpeningSize(p) : (settings.Width, settings.Height);
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new WindowUnavailableException("no display available (the window library could not open a window with OpenGL 3.3)");
         }
     }
+
+    // A kept size opens no larger than MaxOpeningSide a side: the monitors can only be asked once the window is open,
+    // and a kept size far beyond them (a damaged store) would have the drawing buffers made that big first.
+    private static (int Width, int Height) OpeningSize(WindowPlacement kept) =>
+        (Math.Min(kept.Width, MaxOpeningSide), Math.Min(kept.Height, MaxOpeningSide));
 
     // Moves the just-opened window to where it was left, brought onto the monitors there are now. The monitors are
     // counted in the window system's units, in which the window is its size in screen units times the screen's scale
@@ -201,7 +210,8 @@ public sealed class DesktopWindow : IDisposable
         float scaleY = dpi.Y > 0f ? dpi.Y : 1f;
         var onDesktop = remembered with { Width = (int)MathF.Round(remembered.Width * scaleX), Height = (int)MathF.Round(remembered.Height * scaleY) };
         var fitted = onDesktop.FitTo(monitors);
-        if (fitted.Width != onDesktop.Width || fitted.Height != onDesktop.Height)
+        var (openedWidth, openedHeight) = OpeningSize(remembered);
+        if (fitted.Width != onDesktop.Width || fitted.Height != onDesktop.Height || openedWidth != remembered.Width || openedHeight != remembered.Height)
         {
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
         }
@@ -359,6 +369,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         Raylib.EndDrawing();
+        _libraryShots.AfterFrameEnd();
     }
 
     /// <inheritdoc />
@@ -382,6 +393,7 @@ public sealed class DesktopWindow : IDisposable
 
         Drawer.Dispose();
         _antiAliasing.Dispose();
+        _libraryShots.Close();
         Raylib.CloseWindow();
     }
 

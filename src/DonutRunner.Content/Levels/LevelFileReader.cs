@@ -46,13 +46,24 @@ public static class LevelFileReader
         string fileName = LevelFields.Escape(Path.GetFileName(path));
         try
         {
-            LevelSizeRules.CheckFileSize(fileName, new FileInfo(path).Length);
-            return (fileName, File.ReadAllText(path));
+            // Read as a regular file, without waiting and never past the limit: a link to a device or a named pipe
+            // in a level's place is refused like a file that cannot be read.
+            using var stream = FileGuard.OpenForReading(path);
+            byte[] bytes = StoreFileRead.ReadAtMost(stream, (int)LevelLimits.MaxFileBytes)
+                ?? throw new LevelFileException(LevelSizeRules.TooLarge(fileName, stream.Length));
+            return (fileName, DecodeText(bytes));
         }
         catch (Exception e) when (FileFault.Is(e))
         {
             throw new LevelFileException($"{fileName}: cannot be read: {e.Message}");
         }
+    }
+
+    // As reading the file as text does: UTF-8, a byte order mark dropped.
+    private static string DecodeText(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Reads a level from <paramref name="text"/>; <paramref name="fileName"/> starts every message.</summary>

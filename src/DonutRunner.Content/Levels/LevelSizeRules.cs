@@ -11,16 +11,10 @@ namespace DonutRunner.Content.Levels;
 /// </summary>
 internal static class LevelSizeRules
 {
-    /// <summary>Refuses a file of more than <see cref="LevelLimits.MaxFileBytes"/> bytes.</summary>
-    public static void CheckFileSize(string fileName, long bytes)
-    {
-        if (bytes > LevelLimits.MaxFileBytes)
-        {
-            throw new LevelFileException(
-                $"{fileName}: the file is {bytes.ToString(CultureInfo.InvariantCulture)} bytes, more than the "
-                + $"{LevelLimits.MaxFileBytes.ToString(CultureInfo.InvariantCulture)} a level file may have");
-        }
-    }
+    /// <summary>The problem of a file of <paramref name="bytes"/> bytes, more than <see cref="LevelLimits.MaxFileBytes"/>.</summary>
+    public static string TooLarge(string fileName, long bytes) =>
+        $"{fileName}: the file is {bytes.ToString(CultureInfo.InvariantCulture)} bytes, more than the "
+        + $"{LevelLimits.MaxFileBytes.ToString(CultureInfo.InvariantCulture)} a level file may have";
 
     /// <summary>Refuses an <c>items</c> list of more than <paramref name="maxItems"/> entries, naming the first one too many.</summary>
     public static void CheckItemCount(string fileName, JsonElement items, int maxItems)

@@ -120,12 +120,19 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Reads the level counter, best score and money (0 when absent), pays win money left uncollected by the last game,
-    /// and shows the money.
+    /// and shows the money. A level counter below 0 was never saved by the game: it is refused with a log line and
+    /// level 0 is played.
     /// </summary>
     private void Load()
     {
         var store = Scene.Preferences;
         CurrentLevel = store.GetInt(ProgressKeys.Level, 0);
+        if (CurrentLevel < 0)
+        {
+            Scene.Log.Write($"Progress: the saved level counter is {CurrentLevel.ToString(CultureInfo.InvariantCulture)}, below 0; level 0 is played.");
+            CurrentLevel = 0;
+        }
+
         BestScore = store.GetInt(ProgressKeys.BesctScore, 0);
         Money = store.GetInt(ProgressKeys.Money, 0);
         PayUncollectedMoney();

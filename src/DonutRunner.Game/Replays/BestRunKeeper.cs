@@ -22,7 +22,7 @@ public sealed class BestRunKeeper : Component
     public const string FolderName = "best-runs";
 
     /// <summary>A best-run file larger than this is not read (a full <see cref="RunPathRecorder.MaxTicks"/> path is about 2 MB).</summary>
-    private const long MaxFileBytes = 4L * 1024 * 1024;
+    private const int MaxFileBytes = 4 * 1024 * 1024;
 
     // The keeper's own tables, made in its creation hook (a copy makes its own).
     [NotCopied]
@@ -146,7 +146,7 @@ public sealed class BestRunKeeper : Component
 
         _best[_level] = run;
         _newBest.Add(_level);
-        if (FileOf(_level) is { } file && AtomicFile.Write(file, BestRunFile.Write(run)) is { } problem)
+        if (FileOf(_level) is { } file && (FileGuard.LinkedFolderProblem(file) ?? AtomicFile.Write(file, BestRunFile.Write(run))) is { } problem)
         {
             Scene.Log.Write($"Best runs: the best run of level {_level} could not be saved to '{file}' ({problem}); it is kept for this session.");
         }
@@ -162,10 +162,10 @@ public sealed class BestRunKeeper : Component
         string reason;
         try
         {
-            long length = new FileInfo(file).Length;
-            if (length <= MaxFileBytes)
+            // A regular file only, read without waiting and never past the limit (a link to a device is not a run).
+            if (FileGuard.ReadAtMost(file, MaxFileBytes) is { } bytes)
             {
-                var run = BestRunFile.Read(File.ReadAllBytes(file), out var problem);
+                var run = BestRunFile.Read(bytes, out var problem);
                 if (run != null && run.Level == level)
                 {
                     return run;
@@ -175,7 +175,7 @@ public sealed class BestRunKeeper : Component
             }
             else
             {
-                reason = $"it is {length} bytes, more than the {MaxFileBytes} a best run may take";
+                reason = $"it is larger than the {MaxFileBytes} bytes a best run may take";
             }
         }
         catch (Exception e) when (FileFault.Is(e))

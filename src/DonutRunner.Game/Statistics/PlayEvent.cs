@@ -22,4 +22,11 @@ public sealed record PlayEvent(
     float PlaySeconds,
     int Earned,
     int Balance,
-    string? Cause);
+    string? Cause)
+{
+    /// <summary>
+    /// The largest event number read or written (2^53, as far as every reader of JSON keeps whole numbers exact): a line
+    /// or a totals file with a larger one was not written by the game and is refused, so the numbers never wrap.
+    /// </summary>
+    public const long MaxSequence = 1L << 53;
+}

@@ -11,7 +11,9 @@ namespace DonutRunner.Game.Statistics;
 /// (written beside it and renamed over it) and the file is renamed to <see cref="OldFileName"/> before the next event
 /// starts a new one, so the folder stays small and the totals lose nothing: a file left over from a roll-over cut
 /// short counts only its events after the totals' <c>through</c> number. Nothing here throws: a folder that cannot
-/// be written is reported once and the events are kept in memory only.
+/// be written is reported once per kind of failure and the events wait in memory until it can be. The files are
+/// read as regular files only, without waiting and never past <see cref="MaxReadBytes"/>, and the event file is
+/// never appended to through a link.
 /// </summary>
 internal sealed class PlayEventFile
 {
@@ -33,8 +35,12 @@ internal sealed class PlayEventFile
     /// <summary>The most of a totals file or an event file read, in bytes (a larger one was not written by the game).</summary>
     public const int MaxReadBytes = 16 << 20;
 
+    /// <summary>The most events kept in memory while the file cannot be written; older ones are then dropped from the file (not from the counts).</summary>
+    public const int MaxWaitingEvents = 10_000;
+
     private readonly DebugLog _log;
-    private bool _writingFailed;
+    private readonly RepeatedFailureLog _writeFailures;
+    private readonly List<byte[]> _waiting = [];
     private bool _rollOverFailed;
 
     /// <summary>The statistics files in <paramref name="folder"/>; nothing is read or written until asked.</summary>
@@ -42,6 +48,7 @@ internal sealed class PlayEventFile
     {
         Folder = folder;
         _log = log;
+        _writeFailures = new RepeatedFailureLog(log);
         Path = System.IO.Path.Combine(folder, FileName);
         OldPath = System.IO.Path.Combine(folder, OldFileName);
         TotalsPath = System.IO.Path.Combine(folder, TotalsFileName);
@@ -72,14 +79,22 @@ internal sealed class PlayEventFile
     /// <summary>
     /// Appends <paramref name="e"/> as one line. A file that has reached <see cref="RollOverBytes"/> rolls over first,
     /// its statistics (<paramref name="totals"/>, every event up to <paramref name="through"/>) kept in the totals file.
+    /// An event that cannot be written (a read-only or full folder, a link or a device in the file's place) waits in
+    /// memory, up to <see cref="MaxWaitingEvents"/>, and goes into the file with the next event that can be written;
+    /// each kind of failure is logged once.
     /// </summary>
     public void Append(PlayEvent e, PlayTotals totals, long through)
     {
-        if (_writingFailed)
+        byte[] json = PlayEventLine.Write(e);
+        byte[] line = new byte[json.Length + 1];
+        json.CopyTo(line, 0);
+        line[^1] = (byte)'\n';
+        if (_waiting.Count == MaxWaitingEvents)
         {
-            return;
+            _waiting.RemoveAt(0);
         }
 
+        _waiting.Add(line);
         try
         {
             Directory.CreateDirectory(Folder);
@@ -88,11 +103,7 @@ internal sealed class PlayEventFile
                 RollOver(totals, through);
             }
 
-            byte[] json = PlayEventLine.Write(e);
-            byte[] line = new byte[json.Length + 1];
-            json.CopyTo(line, 0);
-            line[^1] = (byte)'\n';
-            using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            using var stream = FileGuard.OpenForAppend(Path);
             if (stream.Length > 0)
             {
                 // A line cut off by a kill gets its end, so this event starts on a line of its own.
@@ -103,14 +114,20 @@ internal sealed class PlayEventFile
                 }
             }
 
-            stream.Seek(0, SeekOrigin.End);
-            stream.Write(line);
+            foreach (byte[] waiting in _waiting)
+            {
+                stream.Write(waiting);
+            }
+
             stream.Flush();
+            int written = _waiting.Count;
+            _waiting.Clear();
+            _writeFailures.Succeeded($"Play statistics: '{Path}' can be written again; the {written} events since it could not are in it.");
         }
         catch (Exception ex) when (FileFault.Is(ex))
         {
-            _writingFailed = true;
-            _log.Write($"Play statistics: could not write to '{Path}' ({ex.Message}); this session's events are kept in memory only.");
+            _writeFailures.Failed(ex.Message, $"Play statistics: could not write to '{Path}' ({ex.Message}); the events wait in memory and "
+                + "are written with the next one that can be (this is not told again).");
         }
     }
 
@@ -163,19 +180,13 @@ internal sealed class PlayEventFile
         string reason;
         try
         {
-            using var stream = new FileStream(TotalsPath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxReadBytes)
+            if (FileGuard.ReadAtMost(TotalsPath, MaxReadBytes) is not { } bytes)
             {
                 reason = $"it is larger than {MaxReadBytes} bytes";
             }
-            else
+            else if (PlayTotals.TryRead(bytes, out var totals, out reason))
             {
-                byte[] bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
-                if (PlayTotals.TryRead(bytes, out var totals, out reason))
-                {
-                    return totals;
-                }
+                return totals;
             }
         }
         catch (Exception ex) when (FileFault.Is(ex))
@@ -211,7 +222,7 @@ internal sealed class PlayEventFile
         var lines = new LineCounter();
         try
         {
-            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var stream = FileGuard.OpenForReading(Path);
             byte[] line = new byte[MaxLineBytes];
             byte[] chunk = new byte[16 * 1024];
             int length = 0;
@@ -250,6 +261,14 @@ internal sealed class PlayEventFile
             {
                 _log.Write($"Play statistics: '{Path}' is larger than {MaxReadBytes} bytes; only its beginning counts.");
             }
+        }
+        catch (NotRegularFileException ex)
+        {
+            // A device or a pipe in the file's place: kept for a person under another name, a new file takes its place.
+            _log.Write(AtomicFile.MoveAside(Path, out string aside, out string? problem)
+                ? $"Play statistics: {ex.Message}; moved it to '{aside}', new events start a new file."
+                : $"Play statistics: {ex.Message}, and moving it to '{aside}' failed ({problem}); events wait in memory.");
+            return;
         }
         catch (Exception ex) when (FileFault.Is(ex))
         {

@@ -54,7 +54,7 @@ internal static class PlayEventLine
 
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
-                || !Long(root, "seq", out long sequence) || sequence < 1
+                || !Long(root, "seq", out long sequence) || sequence < 1 || sequence > PlayEvent.MaxSequence
                 || !Text(root, "event", out string? eventName) || KindOf(eventName) is not { } kind
                 || !Int(root, "level", out int level)
                 || !Text(root, "name", out string? name)

@@ -83,10 +83,16 @@ internal sealed class PlayTotals
             using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("through", out var through) || !through.TryGetInt64(out long last) || last < 0
+                || !root.TryGetProperty("through", out var through) || !through.TryGetInt64(out long last)
                 || !root.TryGetProperty("levels", out var levels) || levels.ValueKind != JsonValueKind.Array)
             {
                 reason = "it has no 'through' count or no 'levels' list";
+                return false;
+            }
+
+            if (last < 0 || last > PlayEvent.MaxSequence)
+            {
+                reason = $"its 'through' count {last} lies outside 0 to {PlayEvent.MaxSequence}";
                 return false;
             }
 

@@ -22,6 +22,7 @@ public sealed class GameSession : IDisposable
     private readonly List<IDisposable> _ownedBySession = new();
     private readonly DateTime _started = DateTime.Now;
     private WavFileWriter? _soundRecording;
+    private StoreLock? _storeLock;
 
     private GameSession(HostOptions options, DebugLog log, IPreferenceStore preferences, Scene scene, FrameLoop loop)
     {
@@ -71,6 +72,7 @@ public sealed class GameSession : IDisposable
         RunPlayback? playback = null;
         RunRecording? recording = null;
         string? dataFolder = null;
+        StoreLock? storeLock = null;
         if (options.Replay is { } replay)
         {
             // A replay starts from the store the recorded run started from and saves nothing of the player's.
@@ -80,13 +82,20 @@ public sealed class GameSession : IDisposable
         }
         else
         {
+            // One game at a time on a data folder: a second one is refused here, before it reads or writes anything.
+            dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
+            storeLock = TakeStoreLock(dataFolder, log);
+            if (storeLock != null)
+            {
+                RemoveLeftovers(dataFolder, log);
+            }
+
             // Every other run is recorded: into the --record file, else into the data folder's replays.
             recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath))
             {
                 DeveloperKeys = options.DeveloperKeys,
             };
             preferences = new FilePreferenceStore(prefsPath, log);
-            dataFolder = Path.GetDirectoryName(Path.GetFullPath(prefsPath));
         }
 
         if (options.Level != null)
@@ -109,7 +118,7 @@ public sealed class GameSession : IDisposable
         }
 
         var loop = new FrameLoop(scene, input) { TickInput = playback?.Input ?? (ITickInputHandler?)recording?.Input };
-        var session = new GameSession(options, log, preferences, scene, loop);
+        var session = new GameSession(options, log, preferences, scene, loop) { _storeLock = storeLock };
         session.Replays = new RunReplays(scene, loop, playback, recording, options.RecordFile, session._started,
             () => SummaryWriter.Build(scene, session._summarySections));
         session.StartSoundRecording();
@@ -124,6 +133,44 @@ public sealed class GameSession : IDisposable
         }
 
         return session;
+    }
+
+    // The data folder's lock; a folder whose lock file cannot be made (read-only) is used without one, with a log line.
+    private static StoreLock? TakeStoreLock(string? folder, DebugLog log)
+    {
+        if (folder == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return StoreLock.TryTake(folder, out string? refusal) ?? throw new StoreInUseException(refusal!);
+        }
+        catch (Exception e) when (FileFault.Is(e))
+        {
+            log.Write($"Saved data: the folder '{folder}' cannot be locked for this game ({e.Message}); it is used without a lock.");
+            return null;
+        }
+    }
+
+    // Temporary files of saves cut short by a kill (a best run's replay takes up to 16 MB): with the folder locked no
+    // other game writes there, so every one is a leftover.
+    private static void RemoveLeftovers(string? folder, DebugLog log)
+    {
+        if (folder == null)
+        {
+            return;
+        }
+
+        foreach (string name in new[] { BestRunKeeper.FolderName, ReplayFolder.FolderName })
+        {
+            string inside = Path.Combine(folder, name);
+            if (FileGuard.RemoveLeftovers(inside, AtomicFile.TemporarySuffix) is > 0 and var removed)
+            {
+                log.Write($"Saved data: removed {removed} temporary file{(removed == 1 ? "" : "s")} of saves cut short from '{inside}'.");
+            }
+        }
     }
 
     // The run's own log in the user's log folder. One that cannot be made costs the run nothing: one line says so.
@@ -211,6 +258,7 @@ public sealed class GameSession : IDisposable
 
         Scene.Dispose();
         Log.Dispose();
+        _storeLock?.Dispose();
     }
 
     // --audio-out: the mixer hands every frame's mix to the file, with or without a sound device. A file that cannot be

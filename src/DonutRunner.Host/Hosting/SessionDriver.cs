@@ -5,7 +5,8 @@ namespace DonutRunner.Host.Hosting;
 
 /// <summary>
 /// Runs one session for either host, the same way: starts it (a bad --input script is reported here and nowhere
-/// else), lets the host begin, runs frames until --frames is reached or the host asks to stop, lets the host finish,
+/// else), lets the host begin, runs frames until --frames is reached, the host asks to stop or a signal asks the
+/// program to end (<see cref="StopSignals"/>), lets the host finish,
 /// writes the --summary file, and closes the session.
 /// </summary>
 public static class SessionDriver
@@ -64,7 +65,7 @@ public static class SessionDriver
         host.Begin(session);
         try
         {
-            for (int index = 0; (maxFrames is null || index < maxFrames) && !host.StopRequested; index++)
+            for (int index = 0; (maxFrames is null || index < maxFrames) && !host.StopRequested && !StopSignals.Requested; index++)
             {
                 float frameTime = session.NextFrameTime(host.BeforeFrame(session, index, index + 1 == maxFrames));
                 session.Loop.RunFrame(frameTime);
@@ -74,6 +75,11 @@ public static class SessionDriver
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             return EndCrashed(session, host, e);
+        }
+
+        if (StopSignals.Received is { } signal)
+        {
+            session.Log.Write($"{signal} came after {session.Scene.Clock.DisplayFrameCount} frames: the run ends as a normal close.");
         }
 
         string? problem = host.Finish(session);
@@ -128,6 +134,11 @@ public static class SessionDriver
         catch (InputScriptException e)
         {
             Console.Error.WriteLine($"DonutRunner: {e.Message}");
+            return null;
+        }
+        catch (StoreInUseException e)
+        {
+            Console.Error.WriteLine($"DonutRunner: {e.Message}; close the other game first, or give this one its own store with --prefs.");
             return null;
         }
     }

@@ -40,8 +40,37 @@ internal static class StartupProfile
             return;
         }
 
+        // The runtime writes the profile through whatever is at its name: a link or anything but a file of the game's
+        // own is removed first (a link goes without its target), so the profile can land only in a new file.
+        string name = FileName(kind, IsSingleFile());
+        string profile = Path.Combine(folder, name);
+        if (FileGuard.IsLink(profile) || (Path.Exists(profile) && !IsRegularFile(profile)))
+        {
+            try
+            {
+                File.Delete(profile);
+            }
+            catch (Exception e) when (FileFault.Is(e))
+            {
+                return;
+            }
+        }
+
         ProfileOptimization.SetProfileRoot(folder);
-        ProfileOptimization.StartProfile(FileName(kind, IsSingleFile()));
+        ProfileOptimization.StartProfile(name);
+    }
+
+    private static bool IsRegularFile(string path)
+    {
+        try
+        {
+            using var file = FileGuard.OpenForReading(path);
+            return true;
+        }
+        catch (Exception e) when (FileFault.Is(e))
+        {
+            return false;
+        }
     }
 
     /// <summary>The profile's file name for a run of kind <paramref name="kind"/> in a build of that kind: <c>headless.dll.startup-profile</c>, <c>window.single-file.startup-profile</c>.</summary>

@@ -20,6 +20,19 @@ public sealed record ReplayFile
     /// <summary>Largest replay file read, in bytes (an hour of steady steering takes about 2 MB).</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
+    /// <summary>The most ticks a replay holds: 8 hours of play at 60 ticks a second (a recording stops there).</summary>
+    public const long MaxTicks = 8L * 60 * 60 * 60;
+
+    /// <summary>The most display frames a replay holds: <see cref="MaxTicks"/> at 8 frames a tick (a recording stops there).</summary>
+    public const long MaxDisplayFrames = MaxTicks * 8;
+
+    // A run of equal frame times takes at least 5 bytes (an f32 and its count).
+    private const int FrameTimeRunBytes = 5;
+
+    // How far the clock's tick count may lie from the frame times' sum: each tick the clock may run up to a
+    // millionth of a second early (rounding of --dt), and a tick's time may be left over at either end.
+    private const double TickDrift = 1e-4;
+
     private const int MaxVersionBytes = 200;
     private const int MinSide = 64;
     private const int MaxSide = 8192;
@@ -123,7 +136,7 @@ public sealed record ReplayFile
                 throw new ReplayFileException($"'{path}' does not exist");
             }
 
-            bytes = StoreFileRead.ReadAtMost(path, MaxFileBytes)
+            bytes = FileGuard.ReadAtMost(path, MaxFileBytes)
                 ?? throw new ReplayFileException($"'{path}' is larger than the {MaxFileBytes} bytes a replay may take");
         }
         catch (Exception e) when (FileFault.Is(e))
@@ -204,26 +217,48 @@ public sealed record ReplayFile
         }
 
         int runCount = r.VarInt(MaxFileBytes, "the frame time count");
+        if (runCount > (bytes.Length - r.Position) / FrameTimeRunBytes)
+        {
+            throw new InvalidDataException($"it names {runCount} frame times, more than its {bytes.Length} bytes can hold");
+        }
+
         var runs = new List<FrameTimeRun>(runCount);
         long frames = 0;
+        double seconds = 0;
         for (int i = 0; i < runCount; i++)
         {
-            float seconds = r.Single();
-            long count = (long)Math.Min(r.VarUInt(), int.MaxValue + 1UL);
-            if (!(seconds >= 0f && seconds <= GameClock.MaxRealFrameTime) || count < 1)
+            float frameTime = r.Single();
+            long count = (long)Math.Min(r.VarUInt(), MaxDisplayFrames + 1UL);
+            if (!(frameTime >= 0f && frameTime <= GameClock.MaxRealFrameTime) || count < 1)
             {
-                throw new InvalidDataException($"frame time {i + 1} is {seconds} s for {count} frames");
+                throw new InvalidDataException($"frame time {i + 1} is {frameTime} s for {count} frames");
             }
 
             frames += count;
-            runs.Add(new FrameTimeRun(seconds, count));
+            if (frames > MaxDisplayFrames)
+            {
+                throw new InvalidDataException($"it times more than the {MaxDisplayFrames} display frames a replay may hold");
+            }
+
+            seconds += count * (double)frameTime;
+            runs.Add(new FrameTimeRun(frameTime, count));
         }
 
-        long displayFrames = (long)Math.Min(r.VarUInt(), int.MaxValue + 1UL);
-        long ticks = (long)Math.Min(r.VarUInt(), long.MaxValue / 2);
-        if (displayFrames != frames || displayFrames > int.MaxValue)
+        long displayFrames = (long)Math.Min(r.VarUInt(), MaxDisplayFrames + 1UL);
+        long ticks = (long)Math.Min(r.VarUInt(), MaxTicks + 1UL);
+        if (displayFrames != frames)
         {
             throw new InvalidDataException($"it names {displayFrames} display frames but times {frames}");
+        }
+
+        // The clock ticks once a tick's time has passed, so the frame times fix the tick count: a replay that claims
+        // another one is refused here instead of playing for hours first.
+        double timed = seconds / GameClock.DefaultTickLength;
+        if (ticks > MaxTicks || ticks < timed - 2 || ticks > (timed * (1 + TickDrift)) + 2)
+        {
+            throw new InvalidDataException(ticks > MaxTicks
+                ? $"it names more than the {MaxTicks} ticks a replay may hold"
+                : $"it names {ticks} ticks, but its frame times make {Math.Round(timed)}");
         }
 
         uint summaryCheck = r.UInt32();

@@ -17,6 +17,9 @@ public sealed class RunRecording
     // What the file takes besides the starting store, the frame times and the input (the build text included), rounded up.
     private const int OtherBytes = 1024;
 
+    // The most ticks one display frame can run: its time is cut to the longest a frame may count.
+    private const int MaxTicksPerFrame = (int)(GameClock.MaxRealFrameTime / GameClock.DefaultTickLength) + 1;
+
     private readonly List<FrameTimeRun> _frameTimes = new(1024);
     private readonly int _seed;
     private readonly int? _level;
@@ -48,7 +51,8 @@ public sealed class RunRecording
 
     /// <summary>
     /// True once the run has gone on so long that its replay would no longer be playable (more than
-    /// <see cref="ReplayFile.MaxFileBytes"/>): frames are no longer noted, and the input recorder is to be let go.
+    /// <see cref="ReplayFile.MaxFileBytes"/>, <see cref="ReplayFile.MaxTicks"/> or <see cref="ReplayFile.MaxDisplayFrames"/>):
+    /// frames are no longer noted, and the input recorder is to be let go.
     /// </summary>
     public bool Full { get; private set; }
 
@@ -61,7 +65,9 @@ public sealed class RunRecording
     {
         seconds = float.IsNaN(seconds) || seconds < 0f ? 0f : MathF.Min(seconds, GameClock.MaxRealFrameTime);
         // A new run of frame times takes an f32 and a var; a longer one may take a byte more for its count.
-        if (Full || (Full = OtherBytes + _startPreferences.Length + Input.Stream.Length + _frameTimeBytes + 5 > ReplayFile.MaxFileBytes))
+        // A frame runs at most MaxTicksPerFrame ticks; the replay must stay within what a replay may hold.
+        if (Full || (Full = OtherBytes + _startPreferences.Length + Input.Stream.Length + _frameTimeBytes + 5 > ReplayFile.MaxFileBytes
+            || _frames + 1 > ReplayFile.MaxDisplayFrames || Input.Ticks + MaxTicksPerFrame > ReplayFile.MaxTicks))
         {
             return seconds;
         }

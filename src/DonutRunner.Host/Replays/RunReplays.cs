@@ -60,7 +60,7 @@ public sealed class RunReplays
         if (recording.Full)
         {
             _loop.TickInput = null;
-            _scene.Log.Write($"Replay: the run has gone on too long for a replay (at most {ReplayFile.MaxFileBytes} bytes); it is no longer recorded.");
+            _scene.Log.Write($"Replay: the run has gone on too long for a replay (at most {ReplayFile.MaxFileBytes} bytes, {ReplayFile.MaxTicks} ticks); it is no longer recorded.");
         }
 
         return seconds;
@@ -216,7 +216,7 @@ public sealed class RunReplays
     // Writes one kept copy of the replay (unless it cannot be, for the reason given) and logs one line either way.
     private void KeepCopy(string path, byte[] replay, string? cannot, string what, string written)
     {
-        if ((cannot ?? AtomicFile.Write(path, replay)) is { } failed)
+        if ((cannot ?? FileGuard.LinkedFolderProblem(path) ?? AtomicFile.Write(path, replay)) is { } failed)
         {
             _scene.Log.Write($"Replay: {what} could not be kept in '{path}' ({failed}); the game goes on without it.");
         }

@@ -25,7 +25,7 @@ public static class LogFolder
     /// <summary>The user's log folder on this system.</summary>
     public static string DefaultPath()
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string home = UserHome.Find() ?? Path.GetTempPath();
         if (OperatingSystem.IsWindows())
         {
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), FolderName, "Logs");

@@ -24,6 +24,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly MemoryPreferenceStore _values = new();
     private readonly PreferenceFileWriter _writer = new();
     private readonly DebugLog _log;
+    private readonly RepeatedFailureLog _saveFailures;
     private string _savePath;
     private string _tempPath;
     private readonly bool _savingDisabled;
@@ -41,6 +42,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(log);
         Path = path;
         _log = log;
+        _saveFailures = new RepeatedFailureLog(log);
         _savePath = LinkedStore(path);
         _tempPath = _savePath + AtomicFile.TemporarySuffix;
         RemoveStaleTempFile();
@@ -243,9 +245,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
             if (AtomicFile.Write(_savePath, bytes, out int folderError) is { } problem)
             {
-                _log.Write($"Preferences: could not save to '{Path}' ({problem}); the change is kept for this session only.");
+                SaveFailed(problem);
+                return;
             }
-            else if (folderError != 0)
+
+            _saveFailures.Succeeded($"Preferences: saved to '{Path}' again; every change so far is in it.");
+            if (folderError != 0)
             {
                 TellOnce(ref _toldFolderNotFlushed, $"Preferences: saved to '{Path}' but could not flush its folder to disk (error {folderError}); "
                     + "a power loss could undo the last save.");
@@ -253,7 +258,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (FileFault.Is(e) || e is InvalidOperationException)
         {
-            _log.Write($"Preferences: could not save to '{Path}' ({e.Message}); the change is kept for this session only.");
+            SaveFailed(e.Message);
         }
     }
+
+    // Every change saves the whole store, so the next change tries again; each kind of failure is told once.
+    private void SaveFailed(string problem) =>
+        _saveFailures.Failed(problem, $"Preferences: could not save to '{Path}' ({problem}); changes are kept for this session and saved "
+            + "with the next change that can be (this is not told again).");
 }

@@ -14,13 +14,15 @@ public static class NewestFiles
     /// so that with the new one at most <paramref name="kept"/> remain (and the temporary files of writes that were cut
     /// off among them), and returns the path for the new file: the run's start time <paramref name="stamp"/> (a form
     /// whose text sorts as time does) and process <paramref name="processId"/>, so two runs started together get two
-    /// files. Other files are never touched. Throws <see cref="IOException"/> naming the folder when it cannot be made or read.
+    /// files. Other files are never touched. Throws <see cref="IOException"/> naming the folder when it cannot be made or read,
+    /// or when it is a link to another folder (nothing is deleted through a link).
     /// </summary>
     public static string MakeRoom(string folder, string prefix, string suffix, int kept, string stamp, int processId)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(kept, 1);
         try
         {
+            FileGuard.RefuseLinkedFolder(folder);
             Directory.CreateDirectory(folder);
             var old = Directory.GetFiles(folder, prefix + "*" + suffix)
                 .Select(file => (Name: Path.GetFileName(file), Path: file))

@@ -3,14 +3,24 @@ namespace DonutRunner.Platform.Persistence;
 /// <summary>
 /// The user's pictures folder, where screenshots go: on Linux the XDG one (<c>$XDG_PICTURES_DIR</c>, else the
 /// <c>XDG_PICTURES_DIR</c> line of <c>$XDG_CONFIG_HOME/user-dirs.dirs</c>, else <c>~/Pictures</c>), elsewhere the
-/// system's own.
+/// system's own. Without any home folder (no <c>HOME</c>, no account entry) the pictures go to
+/// <see cref="NoHomeFolderName"/> in the system's temporary folder, never into the folder the game was started from.
 /// </summary>
 public static class PicturesFolder
 {
+    /// <summary>The folder in the temporary folder that takes the pictures when there is no home folder.</summary>
+    public const string NoHomeFolderName = "DonutRunner-Pictures";
+
     /// <summary>The pictures folder on this system (it may not exist yet).</summary>
     public static string DefaultPath()
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string? found = UserHome.Find();
+        if (found == null && !(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR") is { Length: > 0 } set && Path.IsPathRooted(set)))
+        {
+            return Path.Combine(Path.GetTempPath(), NoHomeFolderName);
+        }
+
+        string home = found ?? Path.GetTempPath();
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);

@@ -18,7 +18,7 @@ public static class PreferenceLocation
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), FolderName, FileName);
         }
 
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string home = UserHome.Find() ?? Path.GetTempPath();
         if (OperatingSystem.IsMacOS())
         {
             return Path.Combine(home, "Library", "Application Support", FolderName, FileName);

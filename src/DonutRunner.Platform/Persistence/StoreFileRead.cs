@@ -22,6 +22,13 @@ public static class StoreFileRead
     {
         using var handle = OpenForReading(path);
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        return ReadAtMost(stream, limit);
+    }
+
+    /// <summary>The rest of <paramref name="stream"/>, or null when it holds more than <paramref name="limit"/> bytes.</summary>
+    public static byte[]? ReadAtMost(Stream stream, int limit)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
         byte[] buffer = new byte[limit + 1];
         int length = 0;
         int read;

@@ -19,14 +19,15 @@ public static class HostProcess
 
     /// <summary>
     /// Points the user folders of a game about to start at this run's <see cref="TestHome"/>: its data (preference
-    /// store, replays, best runs), state (run logs), configuration and pictures folders.
+    /// store, replays, best runs), state (run logs), configuration and pictures folders. The data folder is the
+    /// game's own, as a data folder takes one game at a time and tests start games side by side.
     /// </summary>
     public static void UseTestHome(IDictionary<string, string?> environment)
     {
         // What the user's own folders held before the first game of the run, for the test that they stay so.
         _ = UserFolders.AtStart;
         environment["XDG_STATE_HOME"] = TestLogHome;
-        environment["XDG_DATA_HOME"] = Path.Combine(TestHome, "data");
+        environment["XDG_DATA_HOME"] = Path.Combine(TestHome, "data", Guid.NewGuid().ToString("N"));
         environment["XDG_CONFIG_HOME"] = Path.Combine(TestHome, "config");
         environment["XDG_PICTURES_DIR"] = Path.Combine(TestHome, "pictures");
     }

@@ -1,7 +1,11 @@
 using DonutRunner.Reliability.Campaigns.CommandLine;
+using DonutRunner.Reliability.Campaigns.Devices;
+using DonutRunner.Reliability.Campaigns.Instances;
 using DonutRunner.Reliability.Campaigns.Levels;
+using DonutRunner.Reliability.Campaigns.Links;
 using DonutRunner.Reliability.Campaigns.Replays;
 using DonutRunner.Reliability.Campaigns.Screens;
+using DonutRunner.Reliability.Campaigns.Signals;
 using DonutRunner.Reliability.Campaigns.Soak;
 using DonutRunner.Reliability.Campaigns.Stores;
 using DonutRunner.Reliability.Campaigns.Ticks;
@@ -23,6 +27,10 @@ public static class CampaignCatalog
         new TickCampaign(),
         new ReplayCampaign(),
         new ScreensCampaign(),
+        new LinkCampaign(),
+        new DeviceCampaign(),
+        new InstanceCampaign(),
+        new SignalCampaign(),
     ];
 
     /// <summary>The campaign called <paramref name="name"/>, or null.</summary>

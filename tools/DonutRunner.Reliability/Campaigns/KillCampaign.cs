@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using DonutRunner.Game.Replays;
 using DonutRunner.Host.Replays;
 using DonutRunner.Game.Statistics;
+using DonutRunner.Platform.Persistence;
 using DonutRunner.Reliability.Running;
 
 namespace DonutRunner.Reliability.Campaigns;
@@ -97,7 +98,7 @@ public sealed partial class KillCampaign : ICampaign
         string storeFolder = Path.GetDirectoryName(storePath)!;
         string[] leftovers = Directory.GetFileSystemEntries(storeFolder).Select(Path.GetFileName).OfType<string>()
             .Where(name => name is not "preferences.json" and not "preferences.json.tmp" and not BestRunKeeper.FolderName
-                and not ReplayFolder.FolderName && !PublisherSdk.StatisticsFileNames.Contains(name)).ToArray();
+                and not ReplayFolder.FolderName and not StoreLock.FileName && !PublisherSdk.StatisticsFileNames.Contains(name)).ToArray();
         problems.Check(leftovers.Length == 0, $"files pile up beside the store: {string.Join(", ", leftovers)}");
 
         // The best run of each level: one file per level, and at most the one temporary file a kill mid-write leaves.

@@ -54,6 +54,12 @@ public sealed class RunningGame : IDisposable
         return Finish(timedOut, killed: timedOut);
     }
 
+    /// <summary>The process's id.</summary>
+    public int Id => _process.Id;
+
+    /// <summary>Sends signal <paramref name="number"/> (Linux and macOS); false when it could not be sent.</summary>
+    public bool Signal(int number) => SendSignal(_process.Id, number) == 0;
+
     /// <summary>Kills the process at once (SIGKILL on Linux and macOS) and returns what it did until then.</summary>
     public GameRun Kill()
     {
@@ -144,6 +150,9 @@ public sealed class RunningGame : IDisposable
             Thread.Sleep(SampleInterval);
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int process, int signal);
 
     private static long? ResidentBytes(string statusFile)
     {

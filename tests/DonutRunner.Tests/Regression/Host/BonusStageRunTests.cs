@@ -53,10 +53,11 @@ public sealed class BonusStageRunTests
         Assert.InRange(stage.GetProperty("frames").GetInt32(), StageTicks + 300, StageTicks + 302);
     }
 
+    // Each run keeps its saved data in a folder of its own: a data folder takes one game at a time.
     private static JsonElement Stage(TemporaryFolder temp, string name, string[] extra)
     {
         string summary = temp.File(name + "-summary.json");
-        var run = HostProcess.Run(["--headless", "--autopilot", "--level", "2", "--seed", "1", "--prefs", temp.File(name + ".json"), "--summary", summary, .. extra], timeoutSeconds: 240);
+        var run = HostProcess.Run(["--headless", "--autopilot", "--level", "2", "--seed", "1", "--prefs", Path.Combine(temp.File(name), "preferences.json"), "--summary", summary, .. extra], timeoutSeconds: 240);
         Assert.True(run.ExitCode == 0, run.StdErr);
         using var document = JsonDocument.Parse(File.ReadAllText(summary));
         foreach (var result in document.RootElement.GetProperty("results").EnumerateArray())

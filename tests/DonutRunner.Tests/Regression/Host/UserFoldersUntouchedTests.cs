@@ -19,9 +19,14 @@ public sealed class UserFoldersUntouchedTests
         var run = HostProcess.Run(["--headless", "--autopilot", "--frames", "1500"], folder.Path);
 
         Assert.True(run.ExitCode == 0, run.StdErr);
-        // It did save: the store, a replay and a log, all in the test run's own home.
-        string data = Path.Combine(HostProcess.TestHome, "data", "DonutRunner");
-        Assert.True(File.Exists(Path.Combine(data, "preferences.json")), "no store in the test home");
+        // It did save: the store, a replay and a log, all in the test run's own home (each game has a data folder of
+        // its own there, as a data folder takes one game at a time).
+        string? data = Directory.GetDirectories(Path.Combine(HostProcess.TestHome, "data"))
+            .Select(home => Path.Combine(home, "DonutRunner"))
+            .Where(folder => File.Exists(Path.Combine(folder, "preferences.json")) && Directory.Exists(Path.Combine(folder, "replays")))
+            .OrderByDescending(folder => File.GetLastWriteTimeUtc(Path.Combine(folder, "preferences.json")))
+            .FirstOrDefault();
+        Assert.True(data != null, "no store in the test home");
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "replays"), "run-*.replay"));
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(HostProcess.TestLogHome, "DonutRunner"), "donutrunner-*.log"));
         Assert.StartsWith(Path.GetTempPath(), HostProcess.TestHome, StringComparison.Ordinal);

@@ -8,7 +8,7 @@ namespace DonutRunner.Tests.Robustness.Host;
 
 /// <summary>
 /// Every reliability campaign at its CI size against the game built beside the tests: killed saves, damaged
-/// stores, mutated level files, random input, bad command lines, one input played at three display rates, recorded runs played back, and every screen walked with the rules checked. The same campaigns run at full size with
+/// stores, mutated level files, random input, bad command lines, one input played at three display rates, recorded runs played back, every screen walked with the rules checked, links and devices where the game keeps its files, two games on one store and the signals that end a program. The same campaigns run at full size with
 /// <c>dotnet run --project tools/DonutRunner.Reliability -- &lt;name&gt; --size full</c>.
 /// </summary>
 public sealed class ReliabilityCampaignTests
@@ -23,10 +23,16 @@ public sealed class ReliabilityCampaignTests
     [InlineData("ticks")]
     [InlineData("replays")]
     [InlineData("screens")]
+    [InlineData("links")]
+    [InlineData("devices")]
+    [InlineData("instances")]
+    [InlineData("signals")]
     public void The_campaign_finds_no_fault_at_its_CI_size(string name)
     {
         ICampaign campaign = CampaignCatalog.Find(name)!;
-        var request = new CampaignRequest([campaign]) { Seed = 1, Size = CampaignRequest.Small };
+        // A work folder of this run's own: other test runs on the machine run the same campaigns.
+        using var work = new TemporaryFolder();
+        var request = new CampaignRequest([campaign]) { Seed = 1, Size = CampaignRequest.Small, WorkFolder = work.Path };
 
         CampaignReport report = DonutRunner.Reliability.Program.Run(campaign, request, GameProgram.Find(HostProcess.EntryAssembly));
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using DonutRunner.Host.Replays;
 using DonutRunner.Reliability.Campaigns.Ticks;
 using DonutRunner.Reliability.Running;
 
@@ -11,7 +12,8 @@ namespace DonutRunner.Reliability.Campaigns.Replays;
 /// first, then random input scripts (<see cref="SharedTimeInput"/>) on every level in turn at display rates of 30, 60
 /// and 144 a second, starting from saved progress (every other one on its saved level counter instead of --level) —
 /// then plays the replay with --replay. The two summaries must be identical byte for byte, both
-/// runs end cleanly, and the replay leaves the recorded run's saved data (preferences, best runs) as it was.
+/// runs end cleanly, and the replay leaves the recorded run's saved data (preferences, best runs) as it was. Each
+/// autopilot replay is also remade with impossible tick and frame counts, which must be refused at load.
 /// </summary>
 public sealed class ReplayCampaign : ICampaign
 {
@@ -22,6 +24,7 @@ public sealed class ReplayCampaign : ICampaign
     public const int PlaySeconds = 50;
 
     private static readonly int[] Rates = [30, 60, 144];
+    private static readonly TimeSpan RefusalLimit = TimeSpan.FromSeconds(20);
     private const int Width = 540;
     private const int Height = 960;
 
@@ -121,10 +124,54 @@ public sealed class ReplayCampaign : ICampaign
             }
         }
 
+        if (autopilot)
+        {
+            CheckLoadBounds(context, folder, replay, problems);
+        }
+
         long size = new FileInfo(replay).Length;
         context.Report.Count("replay bytes", size);
         context.Report.Highest("largest replay bytes", size);
         context.Report.Count("summaries compared");
+    }
+
+    /// <summary>
+    /// The recorded replay with its tick and frame counts made impossible: each must be refused at load, within
+    /// <see cref="RefusalLimit"/>, in one line with exit code 2 (a replay that claims centuries of ticks must not be played).
+    /// </summary>
+    private static void CheckLoadBounds(CampaignContext context, CaseFolder folder, string replay, CaseProblems problems)
+    {
+        ReplayFile good;
+        try
+        {
+            good = ReplayFile.Load(replay, BuildVersion.Current);
+        }
+        catch (ReplayFileException e)
+        {
+            // Another build than the one beside this tool: its replays cannot be remade here.
+            problems.Add($"the recorded replay cannot be read by this tool: {e.Message}");
+            return;
+        }
+
+        (string What, ReplayFile Bad)[] variants =
+        [
+            ("ticks at 2^32", good with { Ticks = 1L << 32 }),
+            ("ticks at 2^53", good with { Ticks = 1L << 53 }),
+            ("ticks at 2e18", good with { Ticks = 2_000_000_000_000_000_000 }),
+            ("a tick count the frame times cannot make", good with { Ticks = good.Ticks + 50 }),
+            ("2^31 frames of 0.1 s", good with { FrameTimes = [new FrameTimeRun(0.1f, 1L << 31)], DisplayFrames = 1L << 31, Ticks = (1L << 31) * 6 }),
+        ];
+        foreach (var (what, bad) in variants)
+        {
+            string path = folder.File("bad.replay");
+            File.WriteAllBytes(path, bad.ToBytes());
+            GameRun run = context.Game.Run(["--headless", "--replay", path], folder, RefusalLimit);
+            string[] lines = OutputCheck.Lines(run.StdErr);
+            problems.Check(run.ExitCode == 2 && lines.Length == 1 && lines[0].StartsWith("DonutRunner: --replay: ", StringComparison.Ordinal),
+                $"a replay with {what} was not refused at load in one line: {run.UncleanEnd() ?? "exit 0"}");
+            context.Report.Count("impossible replays refused", run.ExitCode == 2 ? 1 : 0);
+            context.Report.Highest("slowest refusal (s)", Math.Round(run.Elapsed.TotalSeconds, 1));
+        }
     }
 
     private static string SavedProgress(int level, Random random)

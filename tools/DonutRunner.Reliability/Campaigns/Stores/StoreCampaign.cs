@@ -1,4 +1,5 @@
 using DonutRunner.Host.Replays;
+using DonutRunner.Platform.Persistence;
 using DonutRunner.Reliability.Running;
 
 namespace DonutRunner.Reliability.Campaigns.Stores;
@@ -20,18 +21,32 @@ public sealed class StoreCampaign : ICampaign
     public string Unit => "cases";
 
     /// <inheritdoc />
-    public int SmallSize => StoreDamageTable.Rows.Count;
+    public int SmallSize => CasesPerRound;
 
     /// <inheritdoc />
-    public int FullSize => StoreDamageTable.Rows.Count * 3;
+    public int FullSize => CasesPerRound * 3;
+
+    // Each round is every damaged store, then every damaged statistics file.
+    private static int CasesPerRound => StoreDamageTable.Rows.Count + StatisticsDamageTable.Rows.Count;
 
     /// <inheritdoc />
     public void Run(CampaignContext context)
     {
         IReadOnlyList<StoreDamage> rows = StoreDamageTable.Rows;
-        context.ForEachCase(context.Size, index => $"{rows[index % rows.Count].Name} #{index + 1}", (index, problems) =>
+        var statistics = StatisticsDamageTable.Rows;
+        context.ForEachCase(context.Size, index => index % CasesPerRound < rows.Count
+            ? $"{rows[index % CasesPerRound].Name} #{index + 1}"
+            : $"statistics: {statistics[(index % CasesPerRound) - rows.Count].Name} #{index + 1}", (index, problems) =>
         {
-            StoreDamage row = rows[index % rows.Count];
+            if (index % CasesPerRound >= rows.Count)
+            {
+                var (_, events, totals) = statistics[(index % CasesPerRound) - rows.Count];
+                using CaseFolder statisticsFolder = context.Folder($"store-{index + 1:000}");
+                StatisticsCase.Run(context, statisticsFolder, events, totals, problems);
+                return;
+            }
+
+            StoreDamage row = rows[index % CasesPerRound];
             using CaseFolder folder = context.Folder($"store-{index + 1:000}");
             string storeFolder = folder.File("store");
             Directory.CreateDirectory(storeFolder);
@@ -85,8 +100,10 @@ public sealed class StoreCampaign : ICampaign
             case StoreOutcome.Loaded:
             case StoreOutcome.LeftAlone:
                 // The run's replay is kept beside the store whatever the store's state (only the newest few are).
+                // So is the lock that keeps the folder to one game.
                 string[] changes = after.ChangesSince(before).Where(change => !change.StartsWith(ReplayFolder.FolderName + " ", StringComparison.Ordinal)
-                    && !change.StartsWith(ReplayFolder.FolderName + "/", StringComparison.Ordinal)).ToArray();
+                    && !change.StartsWith(ReplayFolder.FolderName + "/", StringComparison.Ordinal)
+                    && !change.StartsWith(StoreLock.FileName + " ", StringComparison.Ordinal)).ToArray();
                 problems.Check(changes.Length == 0, $"what could not be replaced was changed: {string.Join(", ", changes)}");
                 problems.Check(storeLines.Length > 0, "no log line says that the store could not be used or saved");
                 break;

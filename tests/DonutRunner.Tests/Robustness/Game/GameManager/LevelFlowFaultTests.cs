@@ -25,7 +25,7 @@ public class LevelFlowFaultTests
     }
 
     [Fact]
-    public void A_negative_saved_level_counter_plays_template_0_instead_of_failing()
+    public void A_negative_saved_level_counter_is_refused_and_level_0_is_played()
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(ProgressKeys.Level, -3);
@@ -33,7 +33,9 @@ public class LevelFlowFaultTests
         var rig = GameRig.Start(store: store);
 
         Assert.Equal(rig.TemplateName(0), rig.LevelName);
-        Assert.Equal("-3", rig.Gm.UI.CurrentLevel!.Text);
+        Assert.Equal(0, rig.Gm.CurrentLevel);
+        Assert.Equal("0", rig.Gm.UI.CurrentLevel!.Text);
+        Assert.Single(rig.Bed.Log.Lines, l => l.Contains("saved level counter is -3", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -37,6 +37,8 @@ public sealed class PlayStatisticsFileTests : IDisposable
         { "a line far too long", $"{Start0}\n{new string('x', 10_000)}\n{Win0}\n", 1 },
         { "zero bytes and windows line ends", $"{Start0}\r\n\0\0\0\0\r\n{Win0}\r\n", 1 },
         { "blank lines only between", $"{Start0}\n\n   \n{Win0}\n", 0 },
+        { "an event number at the largest long", $"{Start0}\n{Win0.Replace("\"seq\":2", "\"seq\":9223372036854775807", StringComparison.Ordinal)}\n", 1 },
+        { "an event number past 2^53", $"{Start0}\n{Win0.Replace("\"seq\":2", "\"seq\":9007199254740993", StringComparison.Ordinal)}\n", 1 },
     };
 
     [Theory]
@@ -98,11 +100,12 @@ public sealed class PlayStatisticsFileTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_folder_keeps_the_events_in_memory_with_one_log_line()
+    public void An_unwritable_folder_keeps_the_events_waiting_with_one_log_line_until_it_can_be_written()
     {
         // A folder below a file can never be made, whoever runs the test.
-        File.WriteAllText(_folder.File("plain-file"), "");
-        string folder = Path.Combine(_folder.File("plain-file"), "data");
+        string plain = _folder.File("plain-file");
+        File.WriteAllText(plain, "");
+        string folder = Path.Combine(plain, "data");
         var log = DebugLog.ForTests();
         var sdk = new PublisherSdk(log, folder);
         sdk.Initialize();
@@ -114,7 +117,15 @@ public sealed class PlayStatisticsFileTests : IDisposable
         Assert.Equal(3, sdk.Events.Count);
         Assert.Equal((2, 1), (sdk.StatisticsOf(0)!.Attempts, sdk.StatisticsOf(0)!.Fails));
         string line = Assert.Single(log.Lines, l => l.StartsWith("Play statistics", StringComparison.Ordinal));
-        Assert.Contains("kept in memory only", line, StringComparison.Ordinal);
+        Assert.Contains("wait in memory", line, StringComparison.Ordinal);
+
+        // The folder can be made again: the next event writes the waiting ones too, and the next session counts all.
+        File.Delete(plain);
+        sdk.LevelCompleted(0, "First Roll", 9f, 20, 21);
+
+        Assert.Single(log.Lines, l => l.Contains("can be written again", StringComparison.Ordinal));
+        var again = new PublisherSdk(DebugLog.ForTests(), folder);
+        Assert.Equal((2, 1, 1), (again.StatisticsOf(0)!.Attempts, again.StatisticsOf(0)!.Fails, again.StatisticsOf(0)!.Wins));
     }
 
     [Fact]
@@ -163,6 +174,23 @@ public sealed class PlayStatisticsFileTests : IDisposable
             Assert.Equal(start, Directory.GetFiles(_folder.Path, PlayEventFile.TotalsFileName + ".corrupt-*").Length);
             Assert.Single(log.Lines, l => l.Contains("was unusable", StringComparison.Ordinal) && l.Contains("moved it to", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void A_totals_file_counted_through_an_out_of_range_number_is_moved_aside_and_counting_goes_on()
+    {
+        File.WriteAllText(_folder.File(PlayEventFile.TotalsFileName), "{\"through\":9223372036854775807,\"levels\":[]}");
+        File.WriteAllText(EventFile, $"{Start0}\n{Win0}\n");
+        var log = DebugLog.ForTests();
+
+        var sdk = new PublisherSdk(log, _folder.Path);
+        sdk.Initialize();
+        sdk.LevelStarted(0, "First Roll", 32);
+
+        Assert.Single(log.Lines, l => l.Contains("'through' count 9223372036854775807 lies outside", StringComparison.Ordinal));
+        var again = new PublisherSdk(DebugLog.ForTests(), _folder.Path);
+        Assert.Equal((2, 1), (again.StatisticsOf(0)!.Attempts, again.StatisticsOf(0)!.Wins));
+        Assert.Equal(3, sdk.Events[^1].Sequence);
     }
 
     private static List<(int Level, int Wins, int Best)> Totals(PublisherSdk sdk) =>

@@ -39,7 +39,13 @@ public sealed class DamagedReplayFileTests : IDisposable
         { "a negative level", Good with { Level = -4 }, "level counter is -4" },
         { "starting preferences that are not a store", Good with { StartPreferences = "{"u8.ToArray() }, "starting preferences are not a preference store" },
         { "input cut short", Good with { Input = [3, 0x13, 0, 0] }, "its input is damaged: it is cut short" },
-        { "input beyond its last tick", Good with { Ticks = 2 }, "its input goes on after its last tick" },
+        { "input beyond its last tick", Good with { Ticks = 2, FrameTimes = [new FrameTimeRun(1f / 60, 2)], DisplayFrames = 2 }, "its input goes on after its last tick" },
+        { "ticks at 2^32", Good with { Ticks = 1L << 32 }, $"more than the {ReplayFile.MaxTicks} ticks a replay may hold" },
+        { "ticks at 2^53", Good with { Ticks = 1L << 53 }, $"more than the {ReplayFile.MaxTicks} ticks a replay may hold" },
+        { "ticks at 2e18", Good with { Ticks = 2_000_000_000_000_000_000 }, $"more than the {ReplayFile.MaxTicks} ticks a replay may hold" },
+        { "more ticks than its frame times make", Good with { Ticks = 150 }, "names 150 ticks, but its frame times make 100" },
+        { "fewer ticks than its frame times make", Good with { Ticks = 10 }, "names 10 ticks, but its frame times make 100" },
+        { "2^31 frames of 0.1 s", Good with { FrameTimes = [new FrameTimeRun(0.1f, 1L << 31)], DisplayFrames = 1L << 31 }, $"more than the {ReplayFile.MaxDisplayFrames} display frames" },
     };
 
     [Theory]
@@ -72,6 +78,9 @@ public sealed class DamagedReplayFileTests : IDisposable
         { "a flipped bit", folder => Write(folder, Flip(Good.ToBytes(), 30)), "check value does not match" },
         { "another format", folder => Write(folder, Flip(Good.ToBytes(), 4)), $"has replay format {ReplayFile.FormatVersion ^ 1}; this build plays format {ReplayFile.FormatVersion}" },
         { "another build", folder => Write(folder, (Good with { Version = "2.0.0 build 12345678" }).ToBytes()), "was recorded by DonutRunner 2.0.0 build 12345678" },
+        { "ticks at 2^53", folder => Write(folder, (Good with { Ticks = 1L << 53 }).ToBytes()), "ticks a replay may hold" },
+        { "a tick count its frame times cannot make", folder => Write(folder, (Good with { Ticks = 150 }).ToBytes()), "names 150 ticks" },
+        { "a named pipe", folder => Pipe(folder), "is not a regular file" },
     };
 
     [Theory]
@@ -95,6 +104,15 @@ public sealed class DamagedReplayFileTests : IDisposable
     {
         string path = Path.Combine(folder, "bad.replay");
         File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    // A named pipe that nobody writes to: opening it the ordinary way would wait for ever.
+    private static string Pipe(string folder)
+    {
+        string path = Path.Combine(folder, "pipe.replay");
+        var made = HostProcess.RunCommand("mkfifo", [path]);
+        Assert.Equal(0, made.ExitCode);
         return path;
     }
 
