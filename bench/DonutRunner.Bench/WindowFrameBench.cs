@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using DonutRunner.Content;
+using DonutRunner.Content.Autopilot;
 using DonutRunner.Content.Levels;
 using DonutRunner.Game.Settings;
 using DonutRunner.Host;
@@ -88,7 +89,7 @@ public sealed class WindowFrameBench : IFrameHost, IDisposable
         }
 
         var options = new HostOptions { Frames = Frames, Seed = 7, Autopilot = true, PrefsFile = prefs, Level = longLevel || tiles != null ? 0 : SimulationSuite.LongLevelSource };
-        var seat = new AutopilotSeat();
+        var seat = new AutopilotSeat(PilotStyle.Exact);
         Action<GameSession> content = tiles is int count
             ? session =>
             {

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using DonutRunner.Content.Autopilot;
 using DonutRunner.Content.Levels;
 using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
@@ -87,7 +88,9 @@ public static class Program
             return LevelExport.Run(exported, exportFile, levels!, tiles!);
         }
 
-        var autopilot = options.Autopilot ? new AutopilotSeat() : null;
+        var autopilot = options.Autopilot ? new AutopilotSeat(PilotStyle.Exact)
+            : options.AutopilotHuman ? new AutopilotSeat(PilotStyle.Human(options.Seed))
+            : null;
         Action<GameSession> content = options.DevelopmentScene is { } sceneName
             ? DevelopmentScenes.Loader(sceneName)
             : session =>

@@ -6,12 +6,15 @@ namespace DonutRunner.LevelReport;
 /// <summary>
 /// <c>DonutRunner.LevelReport table [--write FILE] [--jobs N] [--work DIR]</c>: the autopilot plays every level of the
 /// game; prints the table, writes it into the levels guide with --write, exits 1 when a level is lost or its time is
-/// outside the bounds. Bad arguments exit 2.
+/// outside the bounds. <c>DonutRunner.LevelReport difficulty [--seeds N] [--docs DIR] [--jobs N] [--work DIR]</c>: the
+/// human-like autopilot plays every level with seeds 1 to N (default 10) and writes the difficulty page and its plot
+/// into the docs folder. Bad arguments exit 2.
 /// </summary>
 public static class Program
 {
     private const string Usage =
-        "usage: DonutRunner.LevelReport table [--write FILE] [--jobs N] [--work DIR]";
+        "usage: DonutRunner.LevelReport table [--write FILE] [--jobs N] [--work DIR]\n"
+        + "       DonutRunner.LevelReport difficulty [--seeds N] [--docs DIR] [--jobs N] [--work DIR]";
 
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
@@ -22,7 +25,7 @@ public static class Program
             return Refuse("name a command");
         }
 
-        if (args[0] is not "table")
+        if (args[0] is not ("table" or "difficulty"))
         {
             return Refuse($"unknown command '{args[0]}'");
         }
@@ -49,7 +52,10 @@ public static class Program
         try
         {
             var facts = LevelFacts.Of(game.LevelFolder);
-            return Table(facts, player, options.GetValueOrDefault("--write"));
+            return args[0] == "table"
+                ? Table(facts, player, options.GetValueOrDefault("--write"))
+                : Difficulty.Run(facts, player, options.TryGetValue("--seeds", out string? s) ? int.Parse(s, CultureInfo.InvariantCulture) : Difficulty.DefaultSeeds,
+                    options.GetValueOrDefault("--docs") ?? "docs");
         }
         finally
         {
@@ -90,7 +96,7 @@ public static class Program
     private static bool TryOptions(string[] args, out Dictionary<string, string> options, out string problem)
     {
         options = new Dictionary<string, string>(StringComparer.Ordinal);
-        string[] known = ["--write", "--jobs", "--work"];
+        string[] known = args[0] == "table" ? ["--write", "--jobs", "--work"] : ["--seeds", "--docs", "--jobs", "--work"];
         for (int i = 1; i < args.Length; i += 2)
         {
             if (!known.Contains(args[i]) || i + 1 >= args.Length)
@@ -99,7 +105,7 @@ public static class Program
                 return false;
             }
 
-            if (args[i] is "--jobs" && !(int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0))
+            if (args[i] is "--jobs" or "--seeds" && !(int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0))
             {
                 problem = $"{args[i]}: expected a whole number above 0 but got '{args[i + 1]}'";
                 return false;

@@ -9,7 +9,7 @@ namespace DonutRunner.Content.Autopilot;
 /// </summary>
 public sealed class AutopilotPlanner
 {
-    /// <summary>How far ahead (z, units) the planner looks.</summary>
+    /// <summary>How far ahead (z, units) the autopilot's planner looks.</summary>
     public const float LookAhead = 45f;
 
     /// <summary>Distance between candidate lanes, units.</summary>
@@ -21,8 +21,6 @@ public sealed class AutopilotPlanner
     /// <summary>The z span (units) over which a sideways move is assumed to sweep.</summary>
     public const float SweepDepth = 7f;
 
-    /// <summary>How far ahead (z, units) oil is steered round.</summary>
-    public const float OilLookAhead = LookAhead / 2f;
 
     private const float BladeCost = 10_000f;
     private const float OilCost = 3_000f;
@@ -34,10 +32,15 @@ public sealed class AutopilotPlanner
     private const float ChangeCost = 3f;
 
     private readonly float _halfRange;
+    private readonly float _lookAhead;
     private float _lastGoal = float.NaN;
 
-    /// <summary>A planner for a steering range of ±<paramref name="halfRange"/>.</summary>
-    public AutopilotPlanner(float halfRange) => _halfRange = halfRange;
+    /// <summary>A planner for a steering range of ±<paramref name="halfRange"/> that looks <paramref name="lookAhead"/> ahead (z, units).</summary>
+    public AutopilotPlanner(float halfRange, float lookAhead = LookAhead)
+    {
+        _halfRange = halfRange;
+        _lookAhead = lookAhead;
+    }
 
     /// <summary>
     /// The best lane (world x) for a donut at (<paramref name="x"/>, <paramref name="z"/>) whose half-width is
@@ -55,7 +58,7 @@ public sealed class AutopilotPlanner
             float cost = (MathF.Abs(lane - x) * MoveCost) + (MathF.Abs(lane - last) * ChangeCost);
             foreach (ref readonly var o in obstacles)
             {
-                cost += CostOf(o, lane, x, z, halfWidth, sizeLevel);
+                cost += CostOf(o, lane, x, z, halfWidth, sizeLevel, _lookAhead);
             }
 
             if (cost < bestCost)
@@ -69,16 +72,16 @@ public sealed class AutopilotPlanner
         return best;
     }
 
-    private static float CostOf(in TrackObstacle o, float lane, float x, float z, float halfWidth, int sizeLevel)
+    private static float CostOf(in TrackObstacle o, float lane, float x, float z, float halfWidth, int sizeLevel, float lookAhead)
     {
         float ahead = o.MinZ - z;
-        if (o.MaxZ < z - halfWidth || ahead > LookAhead)
+        if (o.MaxZ < z - halfWidth || ahead > lookAhead)
         {
             return 0f;
         }
 
         // Nearer things weigh more: 2 at the donut, 1 at the far end of the view.
-        float weight = 1f + (1f - (MathF.Max(0f, ahead) / LookAhead));
+        float weight = 1f + (1f - (MathF.Max(0f, ahead) / lookAhead));
 
         bool inLane = Overlaps(o, lane - halfWidth, lane + halfWidth, Margin);
 
@@ -93,7 +96,7 @@ public sealed class AutopilotPlanner
                 return inLane || inSweep ? BladeCost * weight : 0f;
             case ObstacleKind.Oil:
                 // Oil only slows the run: it is steered round once near, never by squeezing past a blade far ahead of it.
-                return (inLane || inSweep) && ahead < OilLookAhead ? OilCost * weight : 0f;
+                return (inLane || inSweep) && ahead < lookAhead / 2f ? OilCost * weight : 0f;
             case ObstacleKind.Scraper when o.Bounced:
                 return inLane || inSweep ? BouncedTubeCost * weight : 0f;
             case ObstacleKind.Scraper when o.TubeLevel > sizeLevel:

@@ -1,6 +1,7 @@
 using DonutRunner.Content.Donut;
 using DonutRunner.Content.Track;
 using DonutRunner.Game.Levels;
+using DonutRunner.Game.Teaching;
 using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Content.Levels;
@@ -58,6 +59,38 @@ public sealed class LevelTemplateBuilder
     }
 
     /// <summary>
+    /// A <see cref="HintMark"/> at the front of <paramref name="item"/> when its kind has a first-meeting hint (a tube
+    /// with its size and free lane, a knife, hammer, lurking hammer, oil pool, bumper, pad or cannon).
+    /// </summary>
+    private void AddHintMark(SceneObject section, LevelItem item, IReadOnlyList<LevelItem> items)
+    {
+        HintKind? kind = item switch
+        {
+            ScraperItem { TubeLevel: > 0 } => HintKind.BigTube,
+            KnifeItem => HintKind.Knife,
+            HammerItem => HintKind.Hammer,
+            TrapItem => HintKind.LurkingHammer,
+            OilItem => HintKind.Oil,
+            BumperItem => HintKind.Bumper,
+            PadItem => HintKind.Pad,
+            CannonItem => HintKind.Cannon,
+            _ => null,
+        };
+        if (kind is not { } hint)
+        {
+            return;
+        }
+
+        var mark = _kit.Node(section, $"Hint {item.Number}", new System.Numerics.Vector3(item.X, 0f, item.Z)).Add<HintMark>();
+        mark.Kind = hint;
+        if (item is ScraperItem tube)
+        {
+            mark.SizeNeeded = tube.TubeLevel;
+            mark.FreeLaneX = TubePassageRule.FreeLaneMiddle(tube, items);
+        }
+    }
+
+    /// <summary>
     /// The items, grouped by where they start into sections of <see cref="SectionLength"/> under "Items"; the sections
     /// stay inactive until the donut comes near (<see cref="TrackSections"/> on the root).
     /// </summary>
@@ -75,6 +108,7 @@ public sealed class LevelTemplateBuilder
             foreach (var item in groups[k])
             {
                 _items.Add(section, item);
+                AddHintMark(section, item, level.Items);
             }
 
             section.Active = false;

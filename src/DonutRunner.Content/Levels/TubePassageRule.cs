@@ -64,11 +64,26 @@ public static class TubePassageRule
     public static float LaneWidth(int sizeLevel) => (2f * HalfWidthOf(sizeLevel)) + (2f * LaneClearance);
 
     /// <summary>
+    /// The middle (world x) of the widest free lane beside <paramref name="tube"/> over its whole length (knives, hammers,
+    /// lurking hammers and bumpers block it): where a donut too small for the tube is best steered.
+    /// </summary>
+    public static float FreeLaneMiddle(ScraperItem tube, IReadOnlyList<LevelItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(tube);
+        ArgumentNullException.ThrowIfNull(items);
+        return Gap(tube, items, 0, knivesBlock: true).Middle;
+    }
+
+    /// <summary>
     /// The widest gap along x beside <paramref name="tube"/> over its whole length, between the rails and the things that
     /// stand beside it (hammers, lurking hammers and bumpers, and knives when <paramref name="knivesBlock"/>), clipped to where a donut of
     /// <paramref name="sizeLevel"/> can steer.
     /// </summary>
-    private static float WidestGap(ScraperItem tube, IReadOnlyList<LevelItem> items, int sizeLevel, bool knivesBlock)
+    private static float WidestGap(ScraperItem tube, IReadOnlyList<LevelItem> items, int sizeLevel, bool knivesBlock) =>
+        Gap(tube, items, sizeLevel, knivesBlock).Width;
+
+    // The widest gap beside the tube and its middle.
+    private static (float Width, float Middle) Gap(ScraperItem tube, IReadOnlyList<LevelItem> items, int sizeLevel, bool knivesBlock)
     {
         float reach = MathF.Min(LevelLimits.RailX, LevelLimits.SteeringHalfWidth + HalfWidthOf(sizeLevel));
         var blocked = new List<(float From, float To)> { (tube.X - tube.HalfWidth, tube.X + tube.HalfWidth) };
@@ -82,15 +97,20 @@ public static class TubePassageRule
         }
 
         blocked.Sort();
-        float widest = 0f;
+        (float Width, float Middle) widest = (0f, 0f);
         float free = -reach;
         foreach (var (from, to) in blocked)
         {
-            widest = MathF.Max(widest, MathF.Min(from, reach) - free);
+            float end = MathF.Min(from, reach);
+            if (end - free > widest.Width)
+            {
+                widest = (end - free, (free + end) / 2f);
+            }
+
             free = MathF.Max(free, to);
         }
 
-        return MathF.Max(widest, reach - free);
+        return reach - free > widest.Width ? (reach - free, (free + reach) / 2f) : widest;
     }
 
     private static bool Beside(ScraperItem tube, LevelItem other) => other.Z < tube.EndZ && tube.Z < other.EndZ;

@@ -3,6 +3,7 @@ using DonutRunner.Game;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Runtime;
 using DonutRunner.Game.Settings;
+using DonutRunner.Game.Teaching;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Devices;
 using DonutRunner.Platform.Rendering;
@@ -149,8 +150,23 @@ public static partial class MainScene
         var layout = panel.Add<HudLayout>();
         layout.LevelBar = bar;
         layout.Score = ui.Score.SceneObject.Find<UiRect>();
+        BuildHints(scene, panel.Transform);
         panel.Active = false;
         return pause;
+    }
+
+    // The first-meeting hints: a shaded band under the score with the hint and, after bounces, the way to the free lane under it.
+    private static void BuildHints(PlatformScene scene, Transform parent)
+    {
+        var band = UiKit.Image(scene, parent, "Hint", ImageShape.RoundedRectangle, Palette.Shade, Top, new Vector2(0f, -350f), new Vector2(1000f, 110f), blocksPointer: false);
+        var text = UiKit.Text(scene, band.Transform, "Hint Text", "", 54f, Palette.Cream, Centre, Vector2.Zero, new Vector2(960f, 100f));
+        text.Outline = 4f;
+        var nudge = UiKit.Text(scene, band.Transform, "Hint Nudge", "", 64f, Palette.Lemon, Centre, new Vector2(0f, -110f), new Vector2(960f, 90f));
+        nudge.Outline = 5f;
+        var board = scene.CreateObject("Hint Board").Add<HintBoard>();
+        board.Panel = band.SceneObject;
+        board.Label = text;
+        board.Nudge = nudge;
     }
 
     private static void BuildComments(PlatformScene scene, Transform parent, GameUI ui)

@@ -100,6 +100,8 @@ public sealed partial class ItemBuilder
         _kit.Shape(blade, "Steel", _kit.Meshes.KnifeBlade, _kit.Materials.Steel, Vector3.Zero);
         _kit.Shape(blade, "Handle", _kit.Meshes.Pill, _kit.Materials.Handle, new Vector3(-2.3f, 2.15f, 0f), new Vector3(0f, 0f, 90f), new Vector3(0.38f, 0.6f, 0.38f));
         _kit.Shape(blade, "Shine", _kit.Meshes.Cube, _kit.Materials.Rim, new Vector3(0.1f, 2.0f, -0.08f), default, new Vector3(2.2f, 0.08f, 0.02f), shadow: false);
+        // A dark foot under the blade, so a pale steel knife stands out on a pale or white track too.
+        _kit.Shape(knife, "Foot", _kit.Meshes.Cube, _kit.Materials.Dark, new Vector3(0f, 0.03f, KnifeItem.BladeDepth / 2f), default, new Vector3(2f * KnifeItem.BladeHalfWidth, 0.06f, 0.9f), shadow: false);
         // A small menacing quiver.
         var quiver = blade.Add<TweenAnimation>();
         quiver.Property = TweenProperty.Rotation;
@@ -128,6 +130,8 @@ public sealed partial class ItemBuilder
         float mid = HammerItem.HeadDepth / 2f;
         _kit.Shape(node, "Post", _kit.Meshes.Rod, post, new Vector3(postX, 2.4f, mid), default, new Vector3(0.6f, 4.8f, 0.6f));
         // The mark is the strike zone itself: where the head comes down.
+        // The mark has a dark rim, so it reads on a floor of its own colour (a pink or red palette) as well.
+        _kit.Shape(node, "Mark Rim", _kit.Meshes.Cube, _kit.Materials.Dark, new Vector3(0f, 0.012f, mid), default, new Vector3((2 * HammerItem.HeadHalfWidth) + 0.5f, 0.024f, HammerItem.HeadDepth + 0.5f), shadow: false);
         _kit.Shape(node, "Mark", _kit.Meshes.Cube, mark, new Vector3(0f, 0.02f, mid), default, new Vector3(2 * HammerItem.HeadHalfWidth, 0.04f, HammerItem.HeadDepth), shadow: false);
         return (node, side, postX, mid);
     }

@@ -11,6 +11,9 @@ public sealed partial class DonutScript
     /// <summary>The station the donut last bounced off; while it is still down from that bounce, the same run-in.</summary>
     private ScrapperScript? _bouncedOff;
 
+    /// <summary>The tube the donut last bounced off (null before the first bounce of the level).</summary>
+    public ScrapperScript? BouncedOff => _bouncedOff;
+
     /// <summary>
     /// The donut enters a scraper's trigger. Too small for the tube: it bounces off (a tenth of the push after the
     /// finish line), once per run-in however many of its colliders enter together. Otherwise it is held frozen on the head's line and height and pushes the head until the

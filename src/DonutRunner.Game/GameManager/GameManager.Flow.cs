@@ -285,7 +285,9 @@ public sealed partial class GameManager
 
         Show(UI.JoystickTutorial, UI.ControlType == JoystickUse.UseJoystick);
         Show(UI.TextTutorial, UI.ControlType == JoystickUse.Text);
-        Show(UI.SwipeTutorial, UI.ControlType == JoystickUse.Swipe);
+        // The steering tutorial shows until the player has steered in a few levels.
+        bool steeringTaught = Scene.Preferences.GetInt(Teaching.TeachingKeys.SteeredLevels) >= Teaching.TeachingKeys.LevelsToLearnSteering;
+        Show(UI.SwipeTutorial, UI.ControlType == JoystickUse.Swipe && !steeringTaught);
     }
 
     /// <summary>Screen fit (after a size change), cursor, the resume countdown, game timer, camera follow (every-frame mode), road check, debug keys — in that order.</summary>

@@ -79,6 +79,13 @@ public static class CommandLineOptions
             ],
             (o, v) => o with { Level = WholeNumber("--level", v, 0) }, fixedByReplay: true),
         Switch("--autopilot", ["a built-in player: steers, taps COLLECT / CONTINUE / TRY AGAIN and plays on"], o => o with { Autopilot = true }, fixedByReplay: true),
+        Switch("--autopilot-human",
+            [
+                "a built-in player that plays like a person: it reacts about 0.25 s after it sees",
+                "something (0.2 to 0.3 s by seed), looks only as far ahead as the screen shows (30 units)",
+                "and misses its lane by up to 1.2 units, drawn from --seed; docs/difficulty.md is made with it",
+            ],
+            o => o with { AutopilotHuman = true }, fixedByReplay: true),
         Switch("--dev",
             [
                 "the developer keys work (A, C, G, P, V, F1; see How to play); a replay plays with them",

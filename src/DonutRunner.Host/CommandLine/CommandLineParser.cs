@@ -49,6 +49,11 @@ public static class CommandLineParser
             options = option.Apply(options, values);
         }
 
+        if (options.Autopilot && options.AutopilotHuman)
+        {
+            throw new CommandLineException("--autopilot-human: --autopilot cannot be given with it; choose one player");
+        }
+
         if (options.ReplayFile != null && seen.Find(o => o.FixedByReplay) is { } other)
         {
             throw new CommandLineException($"--replay: {other.Name} cannot be given with it; the replay brings its own");

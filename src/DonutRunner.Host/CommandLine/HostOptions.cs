@@ -54,6 +54,8 @@ public sealed record HostOptions
     /// <summary>Let the game play itself.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Let a human-like built-in player play (late, short-sighted, a little off its lane; its misses seeded by <see cref="Seed"/>).</summary>
+    public bool AutopilotHuman { get; init; }
     /// <summary>--dev: the developer keys (A, C, G, P, V, F1) work; a player's game ignores them.</summary>
     public bool DeveloperKeys { get; init; }
 

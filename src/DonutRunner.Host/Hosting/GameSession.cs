@@ -91,7 +91,7 @@ public sealed class GameSession : IDisposable
             }
 
             // Every other run is recorded: into the --record file, else into the data folder's replays.
-            recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot, PreferenceSnapshot.Read(prefsPath))
+            recording = new RunRecording(options.Seed, options.Level, options.Width, options.Height, options.Autopilot || options.AutopilotHuman, PreferenceSnapshot.Read(prefsPath))
             {
                 DeveloperKeys = options.DeveloperKeys,
             };

@@ -40,6 +40,9 @@ public class CommandLineTests
     [InlineData("--record: expected a file path but got ''", "--record=")]
     [InlineData("--scene: expected one of axes, showcase, stress300, uipanel but got 'Axes'", "--scene", "Axes")]
     [InlineData("--scene: missing value", "--scene")]
+    [InlineData("--autopilot-human: --autopilot cannot be given with it; choose one player", "--autopilot", "--autopilot-human")]
+    [InlineData("--autopilot-human: takes no value but got '3'", "--autopilot-human=3")]
+    [InlineData("--replay: --autopilot-human cannot be given with it; the replay brings its own", "--replay", "r.replay", "--autopilot-human")]
     [InlineData("--export-level: missing value", "--export-level", "7")]
     [InlineData("--export-level: missing value", "--export-level")]
     [InlineData("--export-level: expected a whole number ≥ 0 but got 'last'", "--export-level", "last", "out.level.json")]
@@ -136,6 +139,7 @@ public class CommandLineTests
     [InlineData("--level")]
     [InlineData("--autopilot")]
     [InlineData("--export-level")]
+    [InlineData("--autopilot-human")]
     [InlineData("--help")]
     public void The_usage_text_lists_every_option(string option)
     {

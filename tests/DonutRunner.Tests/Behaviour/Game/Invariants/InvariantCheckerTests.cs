@@ -84,6 +84,22 @@ public class InvariantCheckerTests
     }
 
     [Fact]
+    public void The_gift_opened_over_the_main_menu_is_one_screen_and_the_menu_is_seen_again_once_it_is_answered()
+    {
+        var (rig, checker, _) = Start(play: false);
+        var gift = DonutRunner.Game.Presentation.GiftScript.init.OfScene(rig.Scene)!;
+        var panels = MainSceneChecks.Panels(rig.Handles);
+        gift.ShowGift(rig.Handles.Skins.Skins[1].Preview!, "", "a developer's gift", 1f);
+        rig.Bed.StepSeconds(3f);
+        Assert.Equal(SeenScreens.Gift, ScreenReading.Read(rig.Gm, panels));
+
+        gift.Collect(false);
+        rig.Bed.Step();
+        Assert.Equal(SeenScreens.MainMenu, ScreenReading.Read(rig.Gm, panels));
+        Assert.Empty(checker.Report.Broken);
+    }
+
+    [Fact]
     public void Buying_a_skin_lowers_the_money_by_its_price_without_breaking_the_money_rule()
     {
         var (rig, checker, _) = Start(play: false, money: 5000);
