@@ -273,8 +273,10 @@ public sealed class AnimationController : Component
 
     private static Transform? FindBone(Transform root, string name)
     {
-        foreach (var child in root.Children)
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.SceneObject.Name == name)
             {
                 return child;

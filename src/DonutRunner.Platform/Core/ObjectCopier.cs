@@ -64,8 +64,10 @@ internal static class ObjectCopier
         var copy = scene.CopyNode(original, parent);
         map[original] = copy;
         map[original.Transform] = copy.Transform;
-        foreach (var c in original.Components)
+        var components = original.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed)
             {
                 continue;
@@ -76,8 +78,10 @@ internal static class ObjectCopier
             pairs.Add((c, cc));
         }
 
-        foreach (var child in original.Transform.Children)
+        var children = original.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.SceneObject.IsDestroyed)
             {
                 CopyNodes(scene, child.SceneObject, copy.Transform, map, pairs);

@@ -9,6 +9,9 @@ public sealed partial class Scene
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
 
+    /// <summary>Cleared component lists kept for the next copies, so copying an object does not allocate one each time.</summary>
+    private readonly Stack<List<Component>> _spareCopyLists = new();
+
     // Live objects by tag, in creation order; rebuilt when objects come, go or change their tag.
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
     private bool _tagIndexFresh;
@@ -104,11 +107,20 @@ public sealed partial class Scene
 
     private void FinishCopy(SceneObject root)
     {
-        var components = new List<Component>();
-        root.FindAllInChildren(components);
-        foreach (var c in components)
+        // Registering runs creation hooks, which may copy objects in turn: each copy in progress takes its own list.
+        var components = _spareCopyLists.Count > 0 ? _spareCopyLists.Pop() : new List<Component>();
+        try
         {
-            Register(c);
+            root.FindAllInChildren(components);
+            foreach (var c in components)
+            {
+                Register(c);
+            }
+        }
+        finally
+        {
+            components.Clear();
+            _spareCopyLists.Push(components);
         }
     }
 
@@ -271,14 +283,17 @@ public sealed partial class Scene
 
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children)
+        // Indexed loops: a foreach over the read-only lists would allocate two enumerators per destroyed object.
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            DestroyTree(child.SceneObject);
+            DestroyTree(children[i].SceneObject);
         }
 
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            DestroyComponentNow(c);
+            DestroyComponentNow(components[i]);
         }
 
         obj.IsDestroyed = true;

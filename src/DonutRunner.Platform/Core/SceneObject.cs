@@ -160,9 +160,11 @@ public sealed class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list would allocate an enumerator per object searched.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.FindInChildren<T>();
+            var found = children[i].SceneObject.FindInChildren<T>();
             if (found != null)
             {
                 return found;
@@ -176,9 +178,10 @@ public sealed class SceneObject
     public void FindAllInChildren<T>(List<T> results) where T : class
     {
         FindAll(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.SceneObject.FindAllInChildren(results);
+            children[i].SceneObject.FindAllInChildren(results);
         }
     }
 
