@@ -11,7 +11,7 @@ public static class MainSceneSession
 {
     /// <summary>
     /// Builds the main scene into <paramref name="session"/> (call inside the session's load) and adds the
-    /// "gameManager", "prefs", "donut", "results", "audio", "emoji" and "skins" sections (and "invariants" with
+    /// "gameManager", "prefs", "donut", "results", "audio", "emoji", "skins" and "daily" sections (and "invariants" with
     /// --check-invariants; --ui-trace starts its file here).
     /// </summary>
     /// <param name="session">The session being loaded.</param>
@@ -35,6 +35,7 @@ public static class MainSceneSession
         session.AddSummarySection(new AudioSummarySection());
         session.AddSummarySection(new EmojiSummarySection(handles.Emoji));
         session.AddSummarySection(new SkinsSummarySection(handles.Skins));
+        session.AddSummarySection(new DailySummarySection(handles.Daily));
         AddWatchers(session, handles);
         if (startLevel is int start)
         {

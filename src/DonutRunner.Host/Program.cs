@@ -66,6 +66,7 @@ public static class Program
                     Width = replay.Width,
                     Height = replay.Height,
                     Frames = (int)replay.DisplayFrames,
+                    Now = replay.WallClockStart,
                     DeveloperKeys = replay.DeveloperKeys,
                 };
             }

@@ -17,7 +17,7 @@ public static class Program
     public const int DefaultJobs = 4;
 
     private const string Usage =
-        "usage: DonutRunner.Reliability <kill|buy|stores|levels|soak|cli|ticks|replays|screens|links|devices|instances|signals|all> [--seed N] [--size N|small|full] [--jobs N] [--game DLL] [--work DIR] [--keep]";
+        "usage: DonutRunner.Reliability <kill|buy|stores|levels|soak|cli|ticks|replays|screens|links|devices|instances|signals|economy|all> [--seed N] [--size N|small|full] [--jobs N] [--game DLL] [--work DIR] [--keep]";
 
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)

@@ -8,7 +8,7 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Content.Autopilot;
 
 /// <summary>
-/// The autopilot's hand on the result screens: once the win screen (COLLECT, or CONTINUE when there is nothing to
+/// The autopilot's hand on the result screens: once the daily gift on the menu (TAKE), the win screen (COLLECT, or CONTINUE when there is nothing to
 /// collect), the gift reveal after it (TAKE IT: the autopilot takes every gift) or the lose screen (TRY AGAIN) has been
 /// up for a moment, it presses the screen's button with the pointer
 /// and lets go in the next frame, as a player taps it. Fed at <see cref="Platform.Core.FramePhase.GatherInput"/> of every display frame.
@@ -17,6 +17,9 @@ public sealed class ResultScreenPresser
 {
     /// <summary>Frames a result screen is looked at before its button is pressed (the win screen counts its money up meanwhile).</summary>
     public const int FramesToRead = 120;
+
+    /// <summary>Frames the daily gift on the menu is looked at before it is taken.</summary>
+    public const int FramesToReadGift = 10;
 
     private readonly Scene _scene;
     private Button? _button;
@@ -28,7 +31,7 @@ public sealed class ResultScreenPresser
     /// <summary>A hand for the result screens of <paramref name="scene"/>.</summary>
     public ResultScreenPresser(Scene scene) => _scene = scene;
 
-    /// <summary>Number of result-screen buttons pressed.</summary>
+    /// <summary>Number of result-screen buttons pressed (the daily gift's is not one).</summary>
     public int Presses { get; private set; }
 
     /// <summary>
@@ -54,7 +57,7 @@ public sealed class ResultScreenPresser
         }
 
         var rect = button.SceneObject.Find<UiRect>();
-        if (++_shownFor < FramesToRead || rect == null)
+        if (++_shownFor < (ReferenceEquals(_screen, DailyPanel()) ? FramesToReadGift : FramesToRead) || rect == null)
         {
             return true;
         }
@@ -64,7 +67,10 @@ public sealed class ResultScreenPresser
         {
             state.PressPointer(centre);
             _pressing = true;
-            Presses++;
+            if (!ReferenceEquals(_screen, DailyPanel()))
+            {
+                Presses++;
+            }
         }
         else
         {
@@ -85,6 +91,11 @@ public sealed class ResultScreenPresser
             return null;
         }
 
+        if (Game.Daily.DailyGift.init.OfScene(_scene)?.Panel is { ActiveInHierarchy: true } daily)
+        {
+            return Cached(daily);
+        }
+
         if (GiftScript.init.OfScene(_scene)?.Canv is { ActiveInHierarchy: true } gift)
         {
             return Cached(gift);
@@ -98,6 +109,8 @@ public sealed class ResultScreenPresser
 
         return ui.LoseMenu is { ActiveInHierarchy: true } ? Cached(ui.LoseMenu) : null;
     }
+
+    private SceneObject? DailyPanel() => Game.Daily.DailyGift.init.OfScene(_scene)?.Panel;
 
     private Button? Cached(SceneObject screen)
     {

@@ -128,6 +128,12 @@ public sealed partial class DonutTemplates
         tint.Limbs = new[] { legLShape, legRShape, armLShape, armRShape };
 
         var donut = root.Add<DonutScript>();
+
+        // The worn skin's effect while it rolls: a trail of glowing puffs left behind, or sparkles round the ring.
+        var effect = root.Add<Game.Skins.SkinEffectView>();
+        effect.Donut = donut;
+        effect.Trail = SkinEffect(model, "Skin Trail", trail: true);
+        effect.Sparkle = SkinEffect(model, "Skin Sparkle", trail: false);
         donut.MaxSpeed = level.Speed;
         donut.Speed = 0f;
         donut.XMaxSides = LevelLimits.SteeringHalfWidth;
@@ -149,6 +155,9 @@ public sealed partial class DonutTemplates
         donut.Force = force;
         donut.DonutRegs = [];
         donut.DonutSizes = (float[])LevelLimits.DonutSizes.Clone();
+
+        // What a sold donut fetches: 10 each, times one more for each size level, plus cream, baking and sprinkles.
+        donut.Sale = new SaleRule { Base = 10, SizeStep = 1, CreamBonus = 5, BakeBonus = [0, 3, 6, 2], SprinkleBonus = 4, MostSprinklePasses = 3 };
         donut.Spines = new[] { turn.Transform, legL.Transform, legR.Transform, armL.Transform, armR.Transform };
         donut.BakingMaterials = m.BakingMaterials;
         donut.Smoke = new[] { smokeA, smokeB };
@@ -260,5 +269,26 @@ public sealed partial class DonutTemplates
         gone.FinalAction = Unactive.Unactive_Destroy.Destroy;
         gone.Timer = 5f;
         return sliced;
+    }
+
+    // A skin's effect under the donut model, hidden until the worn skin asks for it: world-space puffs that stay
+    // behind as the donut rolls on (a trail), or small quick twinkles round it (a sparkle).
+    private SceneObject SkinEffect(SceneObject model, string name, bool trail)
+    {
+        var node = _kit.Node(model, name, new Vector3(0f, 0f, trail ? 0.6f : 0f));
+        var e = node.Add<Platform.Rendering.ParticleEmitter>();
+        e.Loop = true;
+        e.Rate = trail ? 40f : 18f;
+        e.Lifetime = trail ? 0.7f : 0.45f;
+        e.StartSize = trail ? 0.55f : 0.22f;
+        e.EndSize = trail ? 0.1f : 0f;
+        e.StartColor = trail ? new Color4(1f, 0.85f, 0.5f, 0.8f) : new Color4(1f, 1f, 0.9f, 1f);
+        e.EndColor = trail ? new Color4(1f, 0.5f, 0.7f, 0f) : new Color4(0.8f, 0.9f, 1f, 0f);
+        e.StartVelocity = trail ? new Vector3(0f, 0.4f, 0f) : new Vector3(0f, 1.2f, 0f);
+        e.Spread = trail ? 0.3f : 1.4f;
+        e.EmitRadius = trail ? 0.4f : 1.3f;
+        e.MaxParticles = 80;
+        node.Active = false;
+        return node;
     }
 }

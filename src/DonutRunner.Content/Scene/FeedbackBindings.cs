@@ -33,6 +33,12 @@ public static class FeedbackBindings
     /// <summary>Comment slot for a whole coin row and for growing.</summary>
     public const int BonusSlot = 3;
 
+    /// <summary>
+    /// The level of every cue under its list volume: the loudest cue (the hammer's smash) peaks at
+    /// 0.8 x 1 x this, about 2 dB under the music's peaks (<see cref="GameMusic.Peak"/>), so no cue jumps out of the mix.
+    /// </summary>
+    public const float CueLevel = 0.6f;
+
     /// <summary>The sound list: name (the clip's own name), clip, volume and pitch, for the sound system's <c>Audios</c>.</summary>
     public static List<audio> SoundList(GameSounds sounds) => new()
     {
@@ -56,6 +62,7 @@ public static class FeedbackBindings
         Entry(sounds.Pop, 0.5f),
         Entry(sounds.Click, 0.5f),
         Entry(sounds.Boing, 0.7f),
+        Entry(sounds.Reward, 0.7f),
     };
 
     /// <summary>Binds the feedback into the built scene <paramref name="handles"/> with the content of <paramref name="library"/>.</summary>
@@ -85,17 +92,57 @@ public static class FeedbackBindings
             }
         };
 
+        var music = BindMusic(handles);
         Bind(manager.UI.WinMenu, () => board.Sound(sounds.Win.Name));
+        Bind(manager.UI.WinMenu, () => music.Duck(sounds.Win.Length));
         Bind(manager.UI.LoseMenu, () => board.Sound(sounds.Lose.Name));
+        Bind(manager.UI.LoseMenu, () => music.Duck(sounds.Lose.Length));
 
         // The gift's prize comes out of its box with a fanfare (the copy under the camera keeps the binding).
         Bind(manager.prizeSystem.GiftTemplate?.Find<GiftScript>()?.Canv, () => board.Sound(sounds.LevelUp.Name));
+        handles.Daily?.Taken.Bind(() => board.Sound(sounds.Reward.Name));
+        handles.Skins.Bought.Bind(() => board.Sound(sounds.Reward.Name));
+        handles.Skins.SceneObject.Find<Game.Upgrades.CoinUpgrade>()?.Changed.Bind(() => board.Sound(sounds.Reward.Name));
         AddClicks(handles.Canvas.SceneObject, manager.prizeSystem.GiftTemplate, sounds.Click);
         AnimateComments(manager.UI);
         AddOutlineView(scene, manager.camControl);
     }
 
-    private static audio Entry(AudioClip clip, float volume) => new() { Name = clip.Name, Clip = clip, Volume = volume, Pitch = 1f };
+    private static audio Entry(AudioClip clip, float volume) => new() { Name = clip.Name, Clip = clip, Volume = volume * CueLevel, Pitch = 1f };
+
+    // The music: the menu loop on the menus (and the gift), the level theme's loop in play, on the pause panel and on
+    // the result screens (ducked under their jingles), the bonus loop in the bonus stage.
+    private static MusicPlayer BindMusic(MainSceneHandles handles)
+    {
+        GameMusic.WaitUntilMade();
+        var manager = handles.GameManager;
+        var player = handles.Camera.Scene.CreateObject("Music").Add<MusicPlayer>();
+        player.Loops = new List<MusicLoop>
+        {
+            new() { Name = GameMusic.MenuLoop, Clip = () => GameMusic.MenuMusic },
+            new() { Name = GameMusic.BonusLoop, Clip = () => GameMusic.BonusMusic },
+        };
+        var themes = Enum.GetValues<LevelTheme>();
+        var playNames = themes.Select(GameMusic.PlayLoopName).ToArray();
+        for (int i = 0; i < themes.Length; i++)
+        {
+            player.Loops.Add(new MusicLoop { Name = playNames[i], Clip = GameMusic.PlayMusic[i] });
+        }
+
+        var ui = manager.UI;
+        var colours = handles.LevelColours;
+        player.Choose = () =>
+        {
+            if (manager.Bonus is { IsRunning: true })
+            {
+                return GameMusic.BonusLoop;
+            }
+
+            bool inLevel = manager.isPlaying || ui.PauseMenu!.Active || ui.WinMenu!.Active || ui.LoseMenu!.Active || (ui.GamePlayMenu!.Active && !ui.MainMenu!.Active);
+            return inLevel ? playNames[Math.Clamp(colours.LevelPalette, 0, playNames.Length - 1)] : GameMusic.MenuLoop;
+        };
+        return player;
+    }
 
     // Which moment of the run asks for which feedback. Sounds vary their pitch a little on every play.
     private static void BindRun(DonutCues cues, FeedbackBoard board, GameManager manager)
@@ -155,7 +202,7 @@ public static class FeedbackBindings
         {
             var sound = button.SceneObject.Find<ButtonClickSound>() ?? button.SceneObject.Add<ButtonClickSound>();
             sound.Clip = click;
-            sound.Volume = 0.5f;
+            sound.Volume = 0.5f * CueLevel;
             sound.Source = source;
         }
     }

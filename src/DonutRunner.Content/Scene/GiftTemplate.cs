@@ -68,6 +68,7 @@ public static class GiftTemplate
         gift.Prize_Light_Effect = light;
         gift.BoxAnimator = box;
         gift.Canv = canvas;
+        gift.DeclineButton = canvas.Transform.Children.Select(c => c.SceneObject).FirstOrDefault(o => o.Name == "No Thanks Button");
         gift.Title = title;
         gift.Confitty = confetti;
         gift.BoxAnimationTime = BoxAnimationTime;

@@ -13,6 +13,9 @@ namespace DonutRunner.Content;
 
 public static partial class MainScene
 {
+    /// <summary>The coin upgrade's levels: each makes every coin pay one more; prices from the money curve (docs/economy.md).</summary>
+    public static readonly int[] CoinUpgradePrices = [380, 560, 1010, 1360, 1680, 1940, 2300, 2460, 2600, 2710, 2830, 2950, 3080, 3210];
+
     /// <summary>Wins per skin gift in the shipped scene.</summary>
     public const int WinsPerGift = 3;
 
@@ -39,6 +42,7 @@ public static partial class MainScene
         skinPalette.Mats = DonutSkins.Materials(materials);
         skinPalette.palettes = DonutSkins.Palettes();
         var shop = skinObject.Add<SkinShop>();
+        skinObject.Add<Game.Upgrades.CoinUpgrade>().Prices = CoinUpgradePrices;
         shop.Skins = skins.Skins;
         shop.Palette = skinPalette;
         shop.WinsPerGift = WinsPerGift;
@@ -84,10 +88,18 @@ public static partial class MainScene
         UiKit.Text(scene, panelObject.Transform, "Skins Title", "SKINS", 110f, Palette.Cream, Top, new Vector2(0f, -250f), new Vector2(600f, 150f));
         Wallet(scene, panelObject.Transform, "Skins");
 
-        for (int i = 0; i < shop.Skins.Count; i++)
+        // One tier a page, turned with the arrows beside its title.
+        panel.TierNames = ["BASIC", "FANCY", "DELUXE", "LEGEND"];
+        panel.PageText = UiKit.Text(scene, panelObject.Transform, "Skins Page", "TIER 1", 54f, Palette.Lemon, Top, new Vector2(0f, -372f), new Vector2(700f, 100f));
+        UiKit.Button(scene, panelObject.Transform, "Skins Previous Page Button", "<", Palette.Lilac, Top, new Vector2(-420f, -372f), new Vector2(120f, 100f), panel.PreviousPage);
+        UiKit.Button(scene, panelObject.Transform, "Skins Next Page Button", ">", Palette.Lilac, Top, new Vector2(420f, -372f), new Vector2(120f, 100f), panel.NextPage);
+        panel.MessageText = UiKit.Text(scene, panelObject.Transform, "Skins Message", "", 44f, Palette.Peach, Bottom, new Vector2(0f, 250f), new Vector2(1040f, 80f));
+
+        int rows = shop.Skins.GroupBy(s => s.Tier).Max(g => g.Count());
+        for (int i = 0; i < rows; i++)
         {
             int index = i;
-            var rowRect = UiKit.Image(scene, panelObject.Transform, $"Skin Row {i}", ImageShape.RoundedRectangle, panel.RowColor, Top, new Vector2(0f, -370f - (i * 126f)), new Vector2(980f, 112f), blocksPointer: false);
+            var rowRect = UiKit.Image(scene, panelObject.Transform, $"Skin Row {i}", ImageShape.RoundedRectangle, panel.RowColor, Top, new Vector2(0f, -496f - (i * 126f)), new Vector2(980f, 112f), blocksPointer: false);
             rowRect.CornerRadius = 30f;
             var row = new SkinRow { Background = rowRect };
             var t = rowRect.Transform;
@@ -99,13 +111,41 @@ public static partial class MainScene
             row.Name.Outline = 0f;
             row.Status = UiKit.Text(scene, t, "Status", "", 40f, Palette.Cocoa, Centre, new Vector2(80f, 0f), new Vector2(240f, 90f));
             row.Status.Outline = 0f;
-            row.Button = UiKit.Button(scene, t, $"Skin Button {i}", "", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(270f, 92f), () => panel.Press(index));
+            row.Button = UiKit.Button(scene, t, $"Skin Button {i}", "", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(270f, 92f), () => panel.PressRow(index));
             row.ButtonImage = row.Button.SceneObject.Find<ImageElement>();
             row.ButtonLabel = row.Button.SceneObject.FindInChildren<TextElement>();
             row.ButtonLabel!.FontSize = 36f;
             panel.Rows.Add(row);
         }
 
+        // The coin upgrade under the skins.
+        var upgradeRect = UiKit.Image(scene, panelObject.Transform, "Upgrade Row", ImageShape.RoundedRectangle, Palette.Lemon, Top, new Vector2(0f, -496f - (rows * 126f) - 30f), new Vector2(980f, 112f), blocksPointer: false);
+        upgradeRect.CornerRadius = 30f;
+        var view = upgradeRect.SceneObject.Add<Game.Upgrades.UpgradeRowView>();
+        var u = upgradeRect.Transform;
+        UiKit.Image(scene, u, "Upgrade Coin", ImageShape.Coin, Palette.Gold, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(86f, 86f), blocksPointer: false);
+        view.Name = UiKit.Text(scene, u, "Upgrade Name", "", 46f, Palette.Cocoa, new Vector2(0f, 0.5f), new Vector2(310f, 0f), new Vector2(340f, 90f));
+        view.Name.Alignment = TextAlignment.Left;
+        view.Name.Outline = 0f;
+        view.Status = UiKit.Text(scene, u, "Upgrade Price", "", 40f, Palette.Cocoa, Centre, new Vector2(80f, 0f), new Vector2(240f, 90f));
+        view.Status.Outline = 0f;
+        var upgradeButton = UiKit.Button(scene, u, "Upgrade Button", "", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(270f, 92f), view.Press);
+        view.ButtonImage = upgradeButton.SceneObject.Find<ImageElement>();
+        view.ButtonLabel = upgradeButton.SceneObject.FindInChildren<TextElement>();
+        view.ButtonLabel!.FontSize = 36f;
+        view.BuyColor = panel.BuyColor;
+        view.UnavailableColor = panel.UnavailableColor;
+        view.Message = panel.MessageText;
+
+        shop.CelebrationOver.Bind(() =>
+        {
+            if (GameManager.inst.OfScene(scene)?.UI.MainMenu is { } menu)
+            {
+                menu.Active = true;
+            }
+
+            panel.Open();
+        });
         var back = UiKit.Button(scene, panelObject.Transform, "Skins Back Button", "BACK", Palette.Peach, Bottom, new Vector2(0f, 110f), new Vector2(480f, 140f), panel.Close, ImageShape.Arrow);
         panelObject.Active = false;
         return (panel, back);

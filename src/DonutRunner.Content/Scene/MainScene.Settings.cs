@@ -17,8 +17,8 @@ public static partial class MainScene
 
     /// <summary>
     /// The settings panel over everything else (opened from the main menu's gear and the pause panel): a row per
-    /// setting, each a button that changes it, the volume with its own − and + buttons, BACK and RESET PROGRESS (which
-    /// asks first, naming what is lost). The settings
+    /// setting, each a button that changes it, the sound and music volumes side by side with their own − and + buttons,
+    /// BACK and RESET PROGRESS (which asks first, naming what is lost). The settings
     /// themselves live on an object of their own, always active, so F11 works with the panel closed.
     /// </summary>
     private static (GameSettings Settings, SettingsButtons Buttons) BuildSettings(PlatformScene scene, Transform parent)
@@ -35,10 +35,16 @@ public static partial class MainScene
         UiKit.Text(scene, panel, "Settings Title", "SETTINGS", 110f, Palette.Cream, Centre, new Vector2(0f, 720f), new Vector2(1000f, 150f));
 
         float y = 540f;
+        // The sound and the music side by side, each with its own - and +.
         var volumeBox = UiKit.Image(scene, panel, "Volume Row", ImageShape.RoundedRectangle, Palette.Shade, Centre, new Vector2(0f, y), new Vector2(SettingsRowWidth, SettingsRowHeight), blocksPointer: false);
-        settings.VolumeText = UiKit.Text(scene, volumeBox.Transform, "Volume", "VOLUME 100%", 56f, Palette.Cream, Centre, Vector2.Zero, new Vector2(520f, SettingsRowHeight));
-        var down = UiKit.Button(scene, volumeBox.Transform, "Volume Down Button", "-", Palette.Lilac, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(140f, 110f), settings.VolumeDown);
-        var up = UiKit.Button(scene, volumeBox.Transform, "Volume Up Button", "+", Palette.Mint, new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(140f, 110f), settings.VolumeUp);
+        Button Step(string name, string label, float x, Action press) =>
+            UiKit.Button(scene, volumeBox.Transform, name, label, label == "+" ? Palette.Mint : Palette.Lilac, Centre, new Vector2(x, 0f), new Vector2(90f, 104f), press);
+        var down = Step("Volume Down Button", "-", -375f, settings.VolumeDown);
+        settings.VolumeText = UiKit.Text(scene, volumeBox.Transform, "Volume", "VOLUME 100%", 34f, Palette.Cream, Centre, new Vector2(-215f, 0f), new Vector2(230f, SettingsRowHeight));
+        var up = Step("Volume Up Button", "+", -55f, settings.VolumeUp);
+        var musicDown = Step("Music Down Button", "-", 55f, settings.MusicDown);
+        settings.MusicText = UiKit.Text(scene, volumeBox.Transform, "Music Volume", "MUSIC 80%", 34f, Palette.Cream, Centre, new Vector2(215f, 0f), new Vector2(230f, SettingsRowHeight));
+        var musicUp = Step("Music Up Button", "+", 375f, settings.MusicUp);
 
         Button Row(string name, Action toggle, out TextElement label)
         {
@@ -74,7 +80,7 @@ public static partial class MainScene
         // The version a player quotes in a bug report, the same as --version gives.
         UiKit.Text(scene, panel, "Settings Version", $"DonutRunner {GameVersion.Name}", 36f, Palette.Cream, Centre, new Vector2(0f, y - 330f), new Vector2(800f, 60f));
         panelObject.Active = false;
-        return (settings, new SettingsButtons(down, up, mute, vibration, motion, palette, ghost, quality, fullscreen, back, resetProgress, confirm, keep));
+        return (settings, new SettingsButtons(down, up, musicDown, musicUp, mute, vibration, motion, palette, ghost, quality, fullscreen, back, resetProgress, confirm, keep));
     }
 
     // The question before the reset: what is lost, in words, then RESET (deletes) and KEEP (changes nothing).

@@ -25,7 +25,7 @@ public static partial class MainScene
     /// joystick and hand cursor, and the layer that screen effects (the flying coins) are placed on: over the in-play
     /// panel, under the pause and result panels.
     /// </summary>
-    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons, GameSettings Settings, SettingsButtons SettingsButtons, Game.Statistics.PlayStatisticsPanel Statistics) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop, out BonusPanel bonusPanel)
+    private static (Canvas Canvas, Transform Effects, MainSceneButtons Buttons, GameSettings Settings, SettingsButtons SettingsButtons, Game.Statistics.PlayStatisticsPanel Statistics, Game.Daily.DailyGift Daily) BuildUi(PlatformScene scene, GameManager manager, Game.Skins.SkinShop shop, out BonusPanel bonusPanel)
     {
         var ui = manager.UI;
         var canvasObject = scene.CreateObject("Canvas");
@@ -60,6 +60,7 @@ public static partial class MainScene
         var pauseSettings = UiKit.Button(scene, ui.PauseMenu!.Transform, "Pause Settings Button", "SETTINGS", Palette.Lilac, Centre, new Vector2(0f, -410f), new Vector2(640f, 150f), settings.Open, ImageShape.Gear);
         var (statisticsPanel, statisticsBack) = BuildStatisticsPanel(scene, holder.Transform);
         var statistics = UiKit.Button(scene, ui.MainMenu!.Transform, "Statistics Button", "STATS", Palette.Lilac, TopLeft, new Vector2(170f, -140f), new Vector2(280f, 110f), statisticsPanel.Open, ImageShape.Chart);
+        var (daily, _) = BuildDailyGift(scene, ui.MainMenu!.Transform);
         BuildScreenshotToast(scene, holder.Transform);
 
         // Space and Enter press the shown result panel's main button, or start the level from the menu.
@@ -78,7 +79,7 @@ public static partial class MainScene
         cursor.SceneObject.Active = false;
         ui.CorsurImage = cursor.Transform;
 
-        return (canvas, effects, new MainSceneButtons(play, pause, resume, restart, collect, next, retry, skins, skinsBack, menuSettings, pauseSettings, statistics, statisticsBack), settings, settingsButtons, statisticsPanel);
+        return (canvas, effects, new MainSceneButtons(play, pause, resume, restart, collect, next, retry, skins, skinsBack, menuSettings, pauseSettings, statistics, statisticsBack), settings, settingsButtons, statisticsPanel, daily);
     }
 
     private static Button BuildMainMenu(PlatformScene scene, Transform parent, GameUI ui, GameManager manager)
@@ -240,6 +241,10 @@ public static partial class MainScene
         score.SceneObject.Add<ScoreText>();
         var best = BestScore(scene, panel.Transform, "Win Best Score", new Vector2(240f, 220f), Centre);
         best.SceneObject.Find<UiRect>()!.Size = new Vector2(460f, 100f);
+
+        // What the donut was sold for and why, part by part while the money counts up.
+        var sale = panel.Add<SaleBreakdownText>();
+        sale.Text = UiKit.Text(scene, panel.Transform, "Sale Breakdown", "", 44f, Palette.Cream, Centre, new Vector2(0f, -75f), new Vector2(1040f, 80f));
 
         var collectGroup = UiKit.Rect(scene, panel.Transform, "Collect Holder", Centre, new Vector2(0f, -100f), new Vector2(900f, 520f));
         ui.collectHolder = collectGroup.SceneObject;

@@ -45,11 +45,14 @@ public static partial class MainScene
     public static MainSceneHandles Build(PlatformScene scene, IReadOnlyList<LevelDefinition> levels, IReadOnlyList<TileDefinition>? tiles = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
+
+        // The music is made on other cores while the rest is built (the feedback bindings wait for it).
+        Sounds.GameMusic.Prepare();
         var library = ContentLibrary.Build(scene, levels, tiles);
         var rig = CameraRigValues.Default;
 
         // The play statistics (each level's start, completion and failure, kept in the data folder) live with the scene.
-        scene.AddService(new Game.Statistics.PublisherSdk(scene.Log, scene.DataFolder));
+        scene.AddService(new Game.Statistics.PublisherSdk(scene.Log, scene.DataFolder) { Time = scene.WallClock });
 
         // The pool comes first: the emoji pop-ups append their records to it when they are created. Its records are
         // given once the canvas exists, because the screen coin lives on it.
@@ -82,12 +85,14 @@ public static partial class MainScene
             new() { dataType = DataType.Intiger, Name = ProgressKeys.BesctScore },
             new() { dataType = DataType.String, Name = Game.Skins.SkinShop.OwnedKey },
             new() { dataType = DataType.String, Name = Game.Skins.SkinShop.EquippedKey },
+            new() { dataType = DataType.Intiger, Name = Game.Daily.DailyKeys.DailyStreak },
+            new() { dataType = DataType.String, Name = Game.Daily.DailyKeys.DailyLast },
         };
 
         var (levelColours, shop) = BuildRewards(scene, manager, library);
         var camera = BuildCameraRig(scene, manager.camControl, rig);
         BuildLight(scene);
-        var (canvas, effects, buttons, settings, settingsButtons, statistics) = BuildUi(scene, manager, shop, out var bonusPanel);
+        var (canvas, effects, buttons, settings, settingsButtons, statistics, daily) = BuildUi(scene, manager, shop, out var bonusPanel);
         settings.SceneObject.Find<ProgressReset>()!.Data = data;
         BuildSavedDataView(scene, manager.UI.UiHolder!.Transform, data);
         pooler.Pools = new List<Pool>(library.PoolRecords(effects));
@@ -106,7 +111,7 @@ public static partial class MainScene
         bonusPanel.Attach(bonus);
         manager.Bonus = bonus;
 
-        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons, statistics, ghost);
+        var handles = new MainSceneHandles(manager, pooler, tasker, emoji, sounds, camera, canvas, buttons, library, shop, levelColours, settings, settingsButtons, statistics, ghost) { Daily = daily };
         FeedbackBindings.Apply(handles, library);
         return handles;
     }

@@ -27,4 +27,8 @@ public sealed record MainSceneHandles(
     Game.Settings.GameSettings Settings,
     SettingsButtons SettingsButtons,
     Game.Statistics.PlayStatisticsPanel Statistics,
-    Game.Replays.BestRunGhost Ghost);
+    Game.Replays.BestRunGhost Ghost)
+{
+    /// <summary>The daily gift offered on the main menu.</summary>
+    public Game.Daily.DailyGift? Daily { get; init; }
+}

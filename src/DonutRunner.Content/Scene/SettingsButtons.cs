@@ -5,6 +5,8 @@ namespace DonutRunner.Content;
 /// <summary>The settings panel's buttons, with what each changes (see <see cref="Game.Settings.GameSettings"/>).</summary>
 /// <param name="VolumeDown">Volume − 10%.</param>
 /// <param name="VolumeUp">Volume + 10% (and unmuted).</param>
+/// <param name="MusicDown">Music volume − 10%.</param>
+/// <param name="MusicUp">Music volume + 10% (and unmuted).</param>
 /// <param name="Mute">Sound muted or on.</param>
 /// <param name="Vibration">Vibration on or off.</param>
 /// <param name="ReducedMotion">Reduced motion on or off.</param>
@@ -17,5 +19,5 @@ namespace DonutRunner.Content;
 /// <param name="ResetConfirm">The confirmation's RESET: every saved value deleted, the game from level 0.</param>
 /// <param name="ResetKeep">The confirmation's KEEP: closes it, nothing deleted.</param>
 public sealed record SettingsButtons(
-    Button VolumeDown, Button VolumeUp, Button Mute, Button Vibration, Button ReducedMotion, Button ColourBlind, Button Ghost, Button AntiAliasing, Button Fullscreen, Button Back,
+    Button VolumeDown, Button VolumeUp, Button MusicDown, Button MusicUp, Button Mute, Button Vibration, Button ReducedMotion, Button ColourBlind, Button Ghost, Button AntiAliasing, Button Fullscreen, Button Back,
     Button ResetProgress, Button ResetConfirm, Button ResetKeep);

@@ -122,7 +122,17 @@ public sealed class GameSounds
             s.Tone(b, 0f, 0.4f, 260, 520, 0.8f, 7f, 0.5f);
             s.Tone(b, 0.02f, 0.3f, 390, 780, 0.4f, 9f, 0.5f);
         });
-        All = new[] { Coin, Hit, Slice, Smash, Squish, Sizzle, Pop, LevelUp, Win, Lose, Cash, Click, Whoosh, Dough, Sprinkles, Bounce, Finish, Plate, Double, Boing };
+        Reward = Make("Reward", synth, 0.9f, (s, b) =>
+        {
+            float[] notes = { 784, 988, 1175, 1568 };
+            for (int i = 0; i < notes.Length; i++)
+            {
+                s.Tone(b, i * 0.09f, i == notes.Length - 1 ? 0.55f : 0.16f, notes[i], notes[i], 0.55f, 4f, 0.3f);
+            }
+
+            s.Tone(b, 0.27f, 0.6f, 2093, 2093, 0.2f, 6f);
+        });
+        All = new[] { Coin, Hit, Slice, Smash, Squish, Sizzle, Pop, LevelUp, Win, Lose, Cash, Click, Whoosh, Dough, Sprinkles, Bounce, Finish, Plate, Double, Boing, Reward };
     }
 
     /// <summary>A bright two-note ding for a picked-up coin.</summary>
@@ -184,6 +194,9 @@ public sealed class GameSounds
 
     /// <summary>A springy boing: the donut ran into a bumper.</summary>
     public AudioClip Boing { get; }
+
+    /// <summary>A bright rising chime: the daily gift taken, a skin or an upgrade bought.</summary>
+    public AudioClip Reward { get; }
 
     /// <summary>Every clip, in a fixed order.</summary>
     public IReadOnlyList<AudioClip> All { get; }

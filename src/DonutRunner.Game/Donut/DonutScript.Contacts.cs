@@ -137,7 +137,12 @@ public sealed partial class DonutScript
         pool?.InstantiatUI(PoolTags.Coin, at);
         pool?.Instantiat(PoolTags.Hit, at);
         Scene.Destroy(coin);
-        GameManager.inst.OfScene(Scene)?.AddMoney(1);
+        var manager = GameManager.inst.OfScene(Scene);
+        manager?.AddMoney(1);
+        if (Upgrades.CoinUpgrade.Instance.OfScene(Scene) is { ExtraPerCoin: > 0 } upgrade)
+        {
+            manager?.AddMoney(upgrade.ExtraPerCoin);
+        }
     }
 
     private void KnifeHit()

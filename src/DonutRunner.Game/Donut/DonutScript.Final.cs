@@ -39,7 +39,8 @@ public sealed partial class DonutScript
     /// <summary>
     /// Timed routine of the finish. The steering range shrinks to nothing over one second, then the donut runs
     /// 15 units per second faster until the plate; it glides onto the plate for half a second, is doubled 1.2 s
-    /// later, carried to the selling spot, and the two donuts are sold for 10 money each, 0.5 s apart; the win
+    /// later, carried to the selling spot, and the two donuts are sold 0.5 s apart, each for 10 money and the extra its
+    /// size, cream, baking and sprinkles fetch (<see cref="Sale"/>); the win
     /// comes about 6.1 s of scaled time after the plate.
     /// </summary>
     public IEnumerator<Wait?> FinalScenario()
@@ -145,6 +146,9 @@ public sealed partial class DonutScript
         yield return Wait.Seconds(1.2f);
         yield return Wait.Seconds(0.5f);
 
+        // The run's donut decides its price: every donut fetches the base, and size, cream, baking and sprinkles add.
+        var price = Sale.PriceOf(DonutLevel, HasTopCream, BakingLevel, SprinklePasses);
+        SoldAt = price;
         for (i = 0; i < Donuts.Count; i++)
         {
             var sold = Donuts[i];
@@ -154,7 +158,14 @@ public sealed partial class DonutScript
                 ObjectPooler.Instance.OfScene(Scene)?.InstantiatUI(PoolTags.Coin, sold.Transform.Position);
             }
 
-            GameManager.inst.OfScene(Scene)?.AddMoney(10);
+            var seller = GameManager.inst.OfScene(Scene);
+            seller?.AddMoney(10);
+            if (price.PerDonut > 10)
+            {
+                seller?.AddMoney(price.PerDonut - 10);
+            }
+
+            DonutsSold++;
             yield return Wait.Seconds(0.5f);
         }
 

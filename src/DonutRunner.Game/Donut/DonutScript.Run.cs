@@ -64,8 +64,9 @@ public sealed partial class DonutScript
     public void Control()
     {
         var input = Scene.Input;
-        // A press on a menu button or panel is the menu's, not the first touch of the run.
-        if (input.PointerWentDown && !StartPlaying && !Scene.PressTakenByUi)
+        // A press on a menu button or panel is the menu's, not the first touch of the run; so is one while a gift or a
+        // purchase's celebration is on screen.
+        if (input.PointerWentDown && !StartPlaying && !Scene.PressTakenByUi && Presentation.GiftScript.init.OfScene(Scene) is not { IsOffering: true })
         {
             StartTheGame();
         }

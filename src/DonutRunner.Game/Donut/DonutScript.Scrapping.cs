@@ -116,6 +116,7 @@ public sealed partial class DonutScript
 
         if (HasAdditions)
         {
+            SprinklePasses++;
             StartRoutine(LookBackAfter());
         }
 

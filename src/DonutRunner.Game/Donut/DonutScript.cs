@@ -100,6 +100,18 @@ public sealed partial class DonutScript : Component
     /// <summary>The last scraping pass gave cream.</summary>
     public bool HasTopCream;
 
+    /// <summary>Scraping passes of this run that gave sprinkles.</summary>
+    public int SprinklePasses;
+
+    /// <summary>How the donut's state decides its price at the sale (set by the content).</summary>
+    public SaleRule Sale = new();
+
+    /// <summary>The price each donut of this run's sale fetched; null until the sale.</summary>
+    public SalePrice? SoldAt;
+
+    /// <summary>Donuts this run has sold so far.</summary>
+    public int DonutsSold;
+
     /// <summary>The force of <see cref="Force"/> captured at set-up.</summary>
     public Vector3 initDownForce;
 

@@ -44,6 +44,33 @@ public sealed class BonusStage : Component
     /// <summary>The stage's name on the panels that name the level being played (the pause panel).</summary>
     public const string Title = "BONUS STAGE";
 
+    /// <summary>What each coin collected pays, before <see cref="CoinValuePerLevel"/>.</summary>
+    public int CoinValue = 1;
+
+    /// <summary>What each coin pays more for every level counter of the level won before the stage.</summary>
+    public int CoinValuePerLevel;
+
+    /// <summary>Each coin's worth shown while the stage runs ("EACH COIN 9").</summary>
+    public TextElement? CoinValueText;
+
+    /// <summary>What the last stage paid, shown over the menu for <see cref="ResultSeconds"/> after it ends.</summary>
+    public SceneObject? ResultPanel;
+
+    /// <summary>The result's words: "BONUS: 17 COINS × 9 = +153".</summary>
+    public TextElement? ResultText;
+
+    /// <summary>Real seconds the result stays up.</summary>
+    public float ResultSeconds = 3f;
+
+    /// <summary>Money the last stage paid.</summary>
+    public int LastPaid { get; private set; }
+
+    /// <summary>What one coin of a stage after the level counter <paramref name="levelBefore"/> pays.</summary>
+    public int CoinWorth(int levelBefore) => Math.Max(1, CoinValue + (CoinValuePerLevel * Math.Max(0, levelBefore)));
+
+    private float _resultLeft;
+    private int _shownWorth = -1;
+
     /// <summary>Length of the stage, seconds of scaled time.</summary>
     public float Duration = 18f;
 
@@ -172,6 +199,16 @@ public sealed class BonusStage : Component
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        if (_resultLeft > 0f)
+        {
+            _resultLeft -= Scene.Clock.TickLength;
+            if (_resultLeft <= 0f || IsRunning || GameManager.inst.OfScene(Scene) is { isPlaying: true })
+            {
+                _resultLeft = 0f;
+                SetActive(ResultPanel, false);
+            }
+        }
+
         if (!IsRunning)
         {
             return;
@@ -275,8 +312,17 @@ public sealed class BonusStage : Component
 
         if (paid)
         {
-            gm.AddMoney(Coins);
+            int worth = CoinWorth(LevelBefore);
+            LastPaid = Coins * worth;
+            gm.AddMoney(LastPaid);
             gm.Back();
+            if (ResultText != null)
+            {
+                ResultText.Text = $"BONUS: {Coins.ToString(CultureInfo.InvariantCulture)} COINS \u00d7 {worth.ToString(CultureInfo.InvariantCulture)} = +{LastPaid.ToString(CultureInfo.InvariantCulture)}";
+            }
+
+            SetActive(ResultPanel, true);
+            _resultLeft = ResultSeconds;
         }
     }
 
@@ -290,6 +336,13 @@ public sealed class BonusStage : Component
         if (CoinsText != null)
         {
             CoinsText.Text = Coins.ToString(CultureInfo.InvariantCulture);
+        }
+
+        int worth = CoinWorth(LevelBefore);
+        if (CoinValueText != null && worth != _shownWorth)
+        {
+            _shownWorth = worth;
+            CoinValueText.Text = $"EACH COIN {worth.ToString(CultureInfo.InvariantCulture)}";
         }
     }
 

@@ -37,6 +37,23 @@ public sealed partial class GameManager
     }
 
     /// <summary>
+    /// Adds <paramref name="Value"/> (at least 0) to the money total and saves the new total together with whatever
+    /// <paramref name="alongWith"/> writes, in one store change, so a reward and the record that it was paid never part.
+    /// </summary>
+    public void Earn(int Value, Action<IPreferenceStore> alongWith)
+    {
+        ArgumentNullException.ThrowIfNull(alongWith);
+        int total = AddSaturated(Money, Math.Max(0, Value));
+        Scene.Preferences.Batch(store =>
+        {
+            store.SetInt(ProgressKeys.Money, total);
+            alongWith(store);
+        });
+        Money = total;
+        SetText(UI.Money, Money.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
     /// The win screen's way on (its collect and continue buttons): when this win earns a gift, the win screen makes way
     /// for the gift reveal offering the next locked skin; otherwise, and once the gift is answered, on to the bonus stage when this win earns one, else back to the main menu.
     /// </summary>

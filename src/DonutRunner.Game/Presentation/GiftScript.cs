@@ -60,6 +60,19 @@ public sealed class GiftScript : Component
 
     private string callBackMessage = "";
 
+    /// <summary>The reveal's decline button (NO THANKS), hidden while a purchase is celebrated.</summary>
+    public SceneObject? DeclineButton;
+
+    /// <summary>
+    /// Celebrates a purchase with the reveal: the box opens on a copy of <paramref name="Prize"/> with confetti, titled
+    /// <paramref name="Title"/>, with only its take button; pressing it sends <paramref name="CallBackMessage"/>.
+    /// </summary>
+    public void ShowCelebration(SceneObject Prize, string CallBackMessage, string Title)
+    {
+        ShowGift(Prize, CallBackMessage, Title, 1f);
+        SetShown(DeclineButton, false);
+    }
+
     /// <summary>
     /// True from <see cref="ShowGift"/> until the reveal has closed after its answer: the reveal then owns the pointer
     /// and the keyboard, and another reveal is not started.
@@ -82,6 +95,7 @@ public sealed class GiftScript : Component
 
         IsOpen = true;
         IsOffering = true;
+        SetShown(DeclineButton, true);
         SetShown(Canv, false);
         SetShown(Prize_Light_Effect, false);
         SetShown(BoxAnimator?.SceneObject, true);

@@ -7,7 +7,8 @@ using DonutRunner.Platform.UI;
 namespace DonutRunner.Game.Settings;
 
 /// <summary>
-/// The player's settings and the settings panel that changes them: sound volume and mute (the mixer's master volume),
+/// The player's settings and the settings panel that changes them: sound volume (the mixer's effects), music volume
+/// (the mixer's music) and mute (the mixer's master volume: everything),
 /// vibration (haptic pulses skipped when off), reduced motion (no camera shake, calmer particles and pop-ins), the
 /// colour-blind-safe level palette, the best run's ghost (a see-through donut running the level's best run),
 /// anti-aliasing (off, 2x, 4x or auto; the window draws with it from its next frame)
@@ -22,13 +23,19 @@ public sealed class GameSettings : Component
     /// <summary>The settings panel (hidden until opened).</summary>
     public SceneObject? Panel;
 
+    /// <summary>The music volume of a store that has none.</summary>
+    public const float DefaultMusicVolume = 0.8f;
+
     /// <summary>The row labels the panel shows; any may be empty.</summary>
-    public TextElement? VolumeText, MuteText, VibrationText, MotionText, PaletteText, GhostText, AntiAliasingText, FullscreenText;
+    public TextElement? VolumeText, MusicText, MuteText, VibrationText, MotionText, PaletteText, GhostText, AntiAliasingText, FullscreenText;
 
     /// <summary>Sound volume from 0 to 1.</summary>
     public float Volume { get; private set; } = 1f;
 
-    /// <summary>True when the sound is muted.</summary>
+    /// <summary>Music volume from 0 to 1.</summary>
+    public float MusicVolume { get; private set; } = DefaultMusicVolume;
+
+    /// <summary>True when the sound (music included) is muted.</summary>
     public bool Muted { get; private set; }
 
     /// <summary>True when haptic pulses are played.</summary>
@@ -74,6 +81,12 @@ public sealed class GameSettings : Component
 
     /// <summary>Quieter by <see cref="VolumeStep"/> (at least 0).</summary>
     public void VolumeDown() => SetVolume(Volume - VolumeStep);
+
+    /// <summary>Music louder by <see cref="VolumeStep"/> (at most 1); unmutes.</summary>
+    public void MusicUp() => SetMusicVolume(MusicVolume + VolumeStep);
+
+    /// <summary>Music quieter by <see cref="VolumeStep"/> (at least 0).</summary>
+    public void MusicDown() => SetMusicVolume(MusicVolume - VolumeStep);
 
     /// <summary>Mutes or unmutes the sound.</summary>
     public void ToggleMute()
@@ -134,6 +147,8 @@ public sealed class GameSettings : Component
         var store = Scene.Preferences;
         float volume = store.GetFloat(SettingsKeys.Volume, 1f);
         Volume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        float music = store.GetFloat(SettingsKeys.MusicVolume, DefaultMusicVolume);
+        MusicVolume = float.IsFinite(music) ? Math.Clamp(music, 0f, 1f) : DefaultMusicVolume;
         Muted = store.GetInt(SettingsKeys.Muted, 0) != 0;
         Vibration = store.GetInt(SettingsKeys.Vibration, 1) != 0;
         ReducedMotion = store.GetInt(SettingsKeys.ReducedMotion, 0) != 0;
@@ -168,6 +183,18 @@ public sealed class GameSettings : Component
         Apply();
     }
 
+    private void SetMusicVolume(float volume)
+    {
+        MusicVolume = MathF.Round(Math.Clamp(volume, 0f, 1f) * 10f) / 10f;
+        Muted = false;
+        Scene.Preferences.Batch(store =>
+        {
+            store.SetFloat(SettingsKeys.MusicVolume, MusicVolume);
+            store.SetInt(SettingsKeys.Muted, 0);
+        });
+        Apply();
+    }
+
     private void Save(string key, bool on)
     {
         Scene.Preferences.SetInt(key, on ? 1 : 0);
@@ -176,7 +203,9 @@ public sealed class GameSettings : Component
 
     private void Apply()
     {
-        Scene.Audio.MasterVolume = Muted ? 0f : Volume;
+        Scene.Audio.MasterVolume = Muted ? 0f : 1f;
+        Scene.Audio.EffectsVolume = Volume;
+        Scene.Audio.MusicVolume = MusicVolume;
         Scene.Haptics.Enabled = Vibration;
         Scene.ReducedMotion = ReducedMotion;
         if (GameManager.inst.OfScene(Scene)?.camControl.CamShake is CameraShake shake)
@@ -193,6 +222,7 @@ public sealed class GameSettings : Component
     private void ShowLabels()
     {
         Label(VolumeText, $"VOLUME {(Volume * 100f).ToString("0", CultureInfo.InvariantCulture)}%");
+        Label(MusicText, $"MUSIC {(MusicVolume * 100f).ToString("0", CultureInfo.InvariantCulture)}%");
         Label(MuteText, Muted ? "SOUND: MUTED" : "SOUND: ON");
         Label(VibrationText, Vibration ? "VIBRATION: ON" : "VIBRATION: OFF");
         Label(MotionText, ReducedMotion ? "REDUCED MOTION: ON" : "REDUCED MOTION: OFF");

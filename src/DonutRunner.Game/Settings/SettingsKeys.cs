@@ -9,7 +9,10 @@ public static class SettingsKeys
     /// <summary>Sound volume, a float from 0 to 1 (default 1).</summary>
     public const string Volume = "SoundVolume";
 
-    /// <summary>Sound muted, 1 or 0 (default 0).</summary>
+    /// <summary>Music volume, a float from 0 to 1 (default <see cref="GameSettings.DefaultMusicVolume"/>).</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Sound muted (the music too), 1 or 0 (default 0).</summary>
     public const string Muted = "SoundMuted";
 
     /// <summary>Vibration on, 1 or 0 (default 1).</summary>

@@ -26,4 +26,10 @@ public sealed class DonutSkin : SceneRecord
 
     /// <summary>The icing colour, for the skins panel's swatch.</summary>
     public Color4 Icing = Color4.White;
+
+    /// <summary>Its tier, 1 and up: the skins panel shows one tier a page.</summary>
+    public int Tier = 1;
+
+    /// <summary>What it shows while rolling: one of <see cref="SkinEffects"/>, or empty for none.</summary>
+    public string Effect = "";
 }

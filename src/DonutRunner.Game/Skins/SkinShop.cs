@@ -34,6 +34,15 @@ public sealed class SkinShop : Component
     /// <summary>Calls made after every change of what is owned or worn (the skins panel refreshes).</summary>
     public SceneEvent Changed = new();
 
+    /// <summary>Calls made after a skin is bought (its celebration); <see cref="LastBought"/> names it.</summary>
+    public SceneEvent Bought = new();
+
+    /// <summary>Calls made when a purchase's celebration has been closed (the skins panel opens again).</summary>
+    public SceneEvent CelebrationOver = new();
+
+    /// <summary>The index of the skin bought last, or -1.</summary>
+    public int LastBought { get; private set; } = -1;
+
     [NotCopied]
     private HashSet<string> _owned = new(StringComparer.Ordinal);
 
@@ -81,6 +90,8 @@ public sealed class SkinShop : Component
         TakeOwnership(index, equip: true);
         MoneyPaid += skin.Price;
         Scene.Log.Write($"Skin bought: {skin.Name} for {skin.Price}");
+        LastBought = index;
+        Bought.Invoke();
         return SkinPurchase.Bought;
     }
 

@@ -43,8 +43,8 @@ public sealed class PublisherSdk
     /// <summary>The events reported in this session, oldest first (at most <see cref="MaxSessionEvents"/>).</summary>
     public IReadOnlyList<PlayEvent> Events => _events;
 
-    /// <summary>Where the time of an event is read (the system's clock; tests give their own).</summary>
-    internal TimeProvider Time { get; set; } = TimeProvider.System;
+    /// <summary>Where the time of an event is read: the scene's wall clock in the game (--now sets it), the system's clock by default.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
 
     /// <summary>Starts the SDK, records a session start and reads the statistics. Later calls are ignored with a log line: one process is one session.</summary>
     public void Initialize()

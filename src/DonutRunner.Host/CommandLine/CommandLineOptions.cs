@@ -78,7 +78,13 @@ public static class CommandLineOptions
                 "(money and best score still are)",
             ],
             (o, v) => o with { Level = WholeNumber("--level", v, 0) }, fixedByReplay: true),
-        Switch("--autopilot", ["a built-in player: steers, taps COLLECT / CONTINUE / TRY AGAIN and plays on"], o => o with { Autopilot = true }, fixedByReplay: true),
+        Switch("--autopilot", ["a built-in player: takes the daily gift, steers, taps COLLECT / CONTINUE / TRY AGAIN and plays on"], o => o with { Autopilot = true }, fixedByReplay: true),
+        Valued("--now", "TIME",
+            [
+                "the wall clock the game sees at its start, with its UTC offset (2027-01-02T10:00:00Z):",
+                "the daily gift's day and the play statistics' times; a replay keeps its run's start",
+            ],
+            (o, v) => o with { Now = ParseNow(v) }, fixedByReplay: true),
         Switch("--autopilot-human",
             [
                 "a built-in player that plays like a person: it reacts about 0.25 s after it sees",
@@ -217,6 +223,19 @@ public static class CommandLineOptions
 
         value = (float)over / under;
         return true;
+    }
+
+    // An instant with its offset from UTC (2027-01-02T10:00:00Z, 2027-01-02T11:00:00+01:00), between the years 2000 and 9000.
+    private static DateTimeOffset ParseNow(string text)
+    {
+        if (!DateTimeOffset.TryParseExact(text, ["yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFK", "yyyy-MM-dd'T'HH:mmK"], CultureInfo.InvariantCulture, DateTimeStyles.None, out var now)
+            || !(text.EndsWith('Z') || text.Contains('+', StringComparison.Ordinal) || text.LastIndexOf('-') > 10)
+            || now.Year < 2000 || now.Year > 9000)
+        {
+            throw new CommandLineException($"--now: '{text}' is not a date and time with its UTC offset, such as 2027-01-02T10:00:00Z");
+        }
+
+        return now;
     }
 
     private static string FilePath(string name, string? text) =>

@@ -51,6 +51,9 @@ public sealed record HostOptions
     /// <summary>Level to start on, counted from 0; null starts at the menu.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The wall-clock instant the game starts at (--now), for the daily gift and the play statistics; null for the system clock.</summary>
+    public DateTimeOffset? Now { get; init; }
+
     /// <summary>Let the game play itself.</summary>
     public bool Autopilot { get; init; }
 

@@ -106,6 +106,7 @@ public sealed class GameSession : IDisposable
         var services = new SceneServices(log, new RandomSource(options.Seed), preferences, new ScreenInfo(options.Width, options.Height))
         {
             DataFolder = dataFolder,
+            WallClockStart = options.Now,
             DeveloperKeys = options.DeveloperKeys,
         };
         var scene = new Scene(services);

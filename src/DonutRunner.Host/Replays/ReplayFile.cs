@@ -8,14 +8,14 @@ namespace DonutRunner.Host.Replays;
 
 /// <summary>
 /// A recorded run: what it needs to be played again exactly (the build that recorded it, the seed, the --level
-/// counter, the screen size, the saved preferences it started from, every display frame's real time and every
+/// counter, the screen size, the wall-clock instant it started at, the saved preferences it started from, every display frame's real time and every
 /// tick's input) and a check value of its end-of-run summary, so a replay can tell whether it ended the same.
 /// Little-endian binary (see docs/replays.md): "DRRP", the format version, the fields, and a CRC-32 of all before it.
 /// </summary>
 public sealed record ReplayFile
 {
     /// <summary>The format version written; a file of another one is refused.</summary>
-    public const ushort FormatVersion = 2;
+    public const ushort FormatVersion = 3;
 
     /// <summary>Largest replay file read, in bytes (an hour of steady steering takes about 2 MB).</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
@@ -60,6 +60,9 @@ public sealed record ReplayFile
     /// <summary>True when the autopilot played (its input is recorded like a player's).</summary>
     public required bool Autopilot { get; init; }
 
+    /// <summary>The wall-clock instant the run started at (what its daily gift and statistics saw), to the millisecond.</summary>
+    public required DateTimeOffset WallClockStart { get; init; }
+
     /// <summary>True when the run had the developer keys on (--dev), so its recorded keys did what they did then.</summary>
     public bool DeveloperKeys { get; init; }
 
@@ -99,6 +102,7 @@ public sealed record ReplayFile
         w.VarUInt((ulong)Width);
         w.VarUInt((ulong)Height);
         w.Byte((byte)((Autopilot ? AutopilotBit : 0) | (DeveloperKeys ? DeveloperKeysBit : 0)));
+        w.Int64(WallClockStart.ToUnixTimeMilliseconds());
         w.Block(StartPreferences);
         w.VarUInt((ulong)FrameTimes.Count);
         foreach (var run in FrameTimes)
@@ -209,6 +213,11 @@ public sealed record ReplayFile
         {
             throw new InvalidDataException($"its flags are {flags}, not a mix of 1 (autopilot) and 2 (developer keys)");
         }
+        long startMs = r.Int64();
+        if (startMs < DateTimeOffset.MinValue.ToUnixTimeMilliseconds() || startMs > DateTimeOffset.MaxValue.ToUnixTimeMilliseconds())
+        {
+            throw new InvalidDataException($"its start time {startMs} ms is no date");
+        }
 
         byte[] preferences = r.Block(MaxFileBytes, "the preferences").ToArray();
         if (PreferenceSnapshot.FromBytes(preferences, out string reason) is null)
@@ -282,6 +291,7 @@ public sealed record ReplayFile
             Height = height,
             Autopilot = (flags & AutopilotBit) != 0,
             DeveloperKeys = (flags & DeveloperKeysBit) != 0,
+            WallClockStart = DateTimeOffset.FromUnixTimeMilliseconds(startMs),
             StartPreferences = preferences,
             FrameTimes = runs,
             DisplayFrames = displayFrames,

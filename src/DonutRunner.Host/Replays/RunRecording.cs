@@ -101,6 +101,7 @@ public sealed class RunRecording
             Width = _width,
             Height = _height,
             Autopilot = _autopilot,
+            WallClockStart = DateTimeOffset.FromUnixTimeMilliseconds(scene.WallClock.Start.ToUnixTimeMilliseconds()),
             DeveloperKeys = DeveloperKeys,
             StartPreferences = _startPreferences,
             FrameTimes = _frameTimes.ToArray(),

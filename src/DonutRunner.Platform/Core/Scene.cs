@@ -39,7 +39,11 @@ public sealed partial class Scene : IDisposable
         Ui = new UiInput(this);
         RenderList = new SceneRenderList();
         Haptics = new Haptics(Log);
+        WallClock = new SceneWallClock(services.WallClockStart ?? DateTimeOffset.FromUnixTimeMilliseconds(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()), Clock);
     }
+
+    /// <summary>The wall clock the game sees: the scene's start instant moved on by its real time.</summary>
+    public SceneWallClock WallClock { get; }
 
     /// <summary>Scaled and real time, the frame counter and the time scale.</summary>
     public GameClock Clock { get; }

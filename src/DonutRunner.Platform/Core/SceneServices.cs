@@ -18,6 +18,9 @@ public sealed record SceneServices(DebugLog Log, RandomSource Random, IPreferenc
     /// </summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The wall-clock instant the scene starts at (see <see cref="Timing.SceneWallClock"/>); null takes the system clock's now.</summary>
+    public DateTimeOffset? WallClockStart { get; init; }
+
     /// <summary>
     /// True when the game was started for development: the developer keys (the development view's key among them)
     /// work. Off for players, so a stray key press changes nothing they see or own.

@@ -1,6 +1,7 @@
 using DonutRunner.Reliability.Campaigns.CommandLine;
 using DonutRunner.Reliability.Campaigns.Devices;
 using DonutRunner.Reliability.Campaigns.Instances;
+using DonutRunner.Reliability.Campaigns.Economy;
 using DonutRunner.Reliability.Campaigns.Levels;
 using DonutRunner.Reliability.Campaigns.Links;
 using DonutRunner.Reliability.Campaigns.Replays;
@@ -31,6 +32,7 @@ public static class CampaignCatalog
         new DeviceCampaign(),
         new InstanceCampaign(),
         new SignalCampaign(),
+        new EconomyCampaign(),
     ];
 
     /// <summary>The campaign called <paramref name="name"/>, or null.</summary>

@@ -22,10 +22,13 @@ public sealed class PurchaseKillCampaign : ICampaign
     /// <summary>The window the script is written for (the panel's buttons are placed for it).</summary>
     private const string Size = "540x960";
 
-    /// <summary>The skins for sale in panel order (row 1 on), with their prices; the default skin (row 0) is free and owned.</summary>
-    private static readonly (string Name, int Price)[] ForSale =
+    /// <summary>
+    /// The skins for sale on the panel's first page (its first tier), with their rows and prices; the default skin
+    /// (row 0) is free and owned, row 4 is a gift's.
+    /// </summary>
+    private static readonly (string Name, int Row, int Price)[] ForSale =
     [
-        ("chocolate", 60), ("matcha", 120), ("blueberry", 180), ("redvelvet", 250), ("ube", 320), ("strawberry", 400),
+        ("chocolate", 1, 60), ("matcha", 2, 450), ("blueberry", 3, 660), ("caramel", 5, 800),
     ];
 
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
@@ -65,7 +68,8 @@ public sealed class PurchaseKillCampaign : ICampaign
 
     /// <summary>
     /// Frame 10 clicks SKINS; then every <see cref="FramesPerPurchase"/> frames the next row's button: BUY (which also
-    /// wears the skin). Positions are pixels from the bottom-left of a 540 × 960 window.
+    /// wears the skin), and once the purchase's celebration shows its donut, its TAKE IT, which brings the panel back.
+    /// Positions are pixels from the bottom-left of a 540 × 960 window.
     /// </summary>
     private static IEnumerable<string> ShoppingScript()
     {
@@ -75,11 +79,12 @@ public sealed class PurchaseKillCampaign : ICampaign
             yield return line;
         }
 
-        for (int row = 1; row <= ForSale.Length; row++)
+        for (int i = 0; i < ForSale.Length; i++)
         {
-            // Row centres are 126 canvas units apart from 370 below the top; the canvas is half size at 960 pixels high.
-            float y = 960f - (0.5f * (370f + (126f * row)));
-            foreach (string line in Click(20 + (row * FramesPerPurchase), 440, y))
+            // Row centres are 126 canvas units apart from 496 below the top; the canvas is half size at 960 pixels high.
+            float y = 960f - (0.5f * (496f + (126f * ForSale[i].Row)));
+            int frame = 20 + ((i + 1) * FramesPerPurchase);
+            foreach (string line in Click(frame, 440, y).Concat(Click(frame + 200, 270, 215)))
             {
                 yield return line;
             }

@@ -13,7 +13,7 @@ public class SkinGiftRunTests
         var prefs = temp.File("prefs.json");
         var summary = temp.File("summary.json");
 
-        var run = HostProcess.Run(["--headless", "--autopilot", "--frames", "4600", "--seed", "3", "--prefs", prefs, "--summary", summary]);
+        var run = HostProcess.Run(["--headless", "--autopilot", "--frames", "4800", "--seed", "3", "--prefs", prefs, "--summary", summary]);
 
         Assert.True(run.ExitCode == 0, run.StdErr);
         using var json = JsonDocument.Parse(File.ReadAllText(summary));

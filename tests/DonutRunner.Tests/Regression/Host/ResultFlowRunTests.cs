@@ -18,7 +18,7 @@ public sealed class ResultFlowRunTests
     /// </summary>
     [Theory]
     [InlineData("lost on level 1", 1, false, 330, 600)]
-    [InlineData("won level 0", 0, true, 1190, 1500)]
+    [InlineData("won level 0", 0, true, 1205, 1500)]   // the autopilot takes the day's gift on the menu first
     [InlineData("won level 2, the third win", 2, true, 1380, 3000)]
     public void A_level_that_has_ended_cannot_be_paused_into_a_restart(string what, int level, bool autopilot, int pauseFrame, int frames)
     {

@@ -104,7 +104,7 @@ public sealed class BonusStageTests
     }
 
     [Fact]
-    public void Walking_over_coins_collects_them_and_the_stage_pays_what_was_collected()
+    public void Walking_over_coins_collects_them_and_the_stage_pays_each_at_its_worth_and_says_so_over_the_menu()
     {
         var (rig, bonus) = IntoTheStage(money: 5);
         var character = bonus.Character!.Transform;
@@ -127,7 +127,16 @@ public sealed class BonusStageTests
             collected = bonus.Coins;
             return !bonus.IsRunning;
         }, 2000);
-        Assert.Equal(5 + collected, rig.Gm.Money);
+
+        // Each coin is worth 6 and 1 more for every level counter: more than a coin of the level before it.
+        int worth = 6 + bonus.LevelBefore;
+        Assert.Equal(worth, bonus.CoinWorth(bonus.LevelBefore));
+        Assert.Equal(5 + (collected * worth), rig.Gm.Money);
+        Assert.Equal(collected * worth, bonus.LastPaid);
+        Assert.True(bonus.ResultPanel!.Active);
+        Assert.Equal($"BONUS: {collected} COINS \u00d7 {worth} = +{collected * worth}", bonus.ResultText!.Text);
+        rig.Bed.StepSeconds(bonus.ResultSeconds + 0.1f);
+        Assert.False(bonus.ResultPanel.Active);
     }
 
     [Fact]

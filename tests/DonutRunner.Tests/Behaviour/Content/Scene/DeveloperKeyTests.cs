@@ -13,7 +13,7 @@ public class DeveloperKeyTests
     {
         var rig = GameRig.Start(developerKeys: true);
         var data = rig.Scene.FindByName("Data System")!.Find<DataSystem>()!;
-        Assert.Equal(new[] { "Null", "Null", "Null", "Null", "Null" }, data.SavedData.Select(d => d.Value));
+        Assert.Equal(Enumerable.Repeat("Null", 7), data.SavedData.Select(d => d.Value));
 
         for (int i = 0; i < 3; i++)
         {

@@ -57,8 +57,11 @@ public sealed class SettingsPanelTests
         rig.Click(buttons.VolumeDown);
         rig.Click(buttons.VolumeDown);
         rig.Click(buttons.VolumeDown);
-        Assert.Equal(0.7f, rig.Scene.Audio.MasterVolume, 3);
+        Assert.Equal((1f, 0.7f), (rig.Scene.Audio.MasterVolume, rig.Scene.Audio.EffectsVolume));
         Assert.Equal("VOLUME 70%", rig.Handles.Settings.VolumeText!.Text);
+        rig.Click(buttons.MusicDown);
+        Assert.Equal((0.7f, 0.7f), (rig.Scene.Audio.MusicVolume, rig.Scene.Audio.EffectsVolume));
+        Assert.Equal("MUSIC 70%", rig.Handles.Settings.MusicText!.Text);
         rig.Click(buttons.Mute);
         Assert.Equal(0f, rig.Scene.Audio.MasterVolume);
         Assert.Equal("SOUND: MUTED", rig.Handles.Settings.MuteText!.Text);
@@ -95,8 +98,8 @@ public sealed class SettingsPanelTests
         Assert.True(rig.Scene.Display.Fullscreen);
 
         Assert.Equal(
-            (0.7f, 1, 0, 1, 1, 0, 1),
-            (store.GetFloat(SettingsKeys.Volume), store.GetInt(SettingsKeys.Muted), store.GetInt(SettingsKeys.Vibration, 1),
+            (0.7f, 0.7f, 1, 0, 1, 1, 0, 1),
+            (store.GetFloat(SettingsKeys.Volume), store.GetFloat(SettingsKeys.MusicVolume), store.GetInt(SettingsKeys.Muted), store.GetInt(SettingsKeys.Vibration, 1),
                 store.GetInt(SettingsKeys.ReducedMotion), store.GetInt(SettingsKeys.ColourBlindPalette), store.GetInt(SettingsKeys.Ghost, 1), store.GetInt(SettingsKeys.Fullscreen)));
 
         var again = GameRig.Start(store);
@@ -111,7 +114,7 @@ public sealed class SettingsPanelTests
         // Volume up unmutes.
         again.Click(again.Handles.Buttons.MenuSettings);
         again.Click(again.Handles.SettingsButtons.VolumeUp);
-        Assert.Equal(0.8f, again.Scene.Audio.MasterVolume, 3);
+        Assert.Equal((1f, 0.8f, 0.7f), (again.Scene.Audio.MasterVolume, again.Scene.Audio.EffectsVolume, again.Scene.Audio.MusicVolume));
     }
 
     [Theory]

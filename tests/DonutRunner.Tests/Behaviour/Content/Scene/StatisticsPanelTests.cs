@@ -33,6 +33,9 @@ public sealed class StatisticsPanelTests
         var publisher = rig.Scene.Service<PublisherSdk>()!;
         Assert.Equal(folder.File("play-statistics.jsonl"), publisher.StatisticsFile);
 
+        // Today's daily gift is taken first, so that the money below is the runs' own.
+        rig.Handles.Daily!.Take();
+
         // The loss: tap to play, then hold the finger where the donut steers into the hammer's lane.
         int moneyBeforeLoss = gm.Money;
         rig.Click(rig.Handles.Buttons.Play);

@@ -33,7 +33,8 @@ public class SkinShopTests
 
     private static int Index(GameRig rig, string name) => rig.Handles.Skins.Skins.FindIndex(s => s.Name == name);
 
-    private static SkinRow Row(GameRig rig, string name) => rig.Scene.FindByName("Skins Panel")!.Find<SkinShopPanel>()!.Rows[Index(rig, name)];
+    // The panel shows one tier a page: the skin's row is on its tier's page.
+    private static SkinRow Row(GameRig rig, string name) => rig.Scene.FindByName("Skins Panel")!.Find<SkinShopPanel>()!.ShowSkin(Index(rig, name))!;
 
     private static string DoughShown(GameRig rig) => rig.Handles.Library.Kit.Materials.BakingMaterials[1].Color.ToString();
 
@@ -89,18 +90,28 @@ public class SkinShopTests
         Assert.Equal("M----", rig.Panels);
         Assert.Equal(("OWNED", "EQUIPPED"), (Row(rig, "classic").Status!.Text, Row(rig, "classic").ButtonLabel!.Text));
         Assert.Equal(("60", "BUY"), (Row(rig, "chocolate").Status!.Text, Row(rig, "chocolate").ButtonLabel!.Text));
-        Assert.Equal(("320", "NOT ENOUGH"), (Row(rig, "ube").Status!.Text, Row(rig, "ube").ButtonLabel!.Text));
+        Assert.Equal(("1390", "NOT ENOUGH"), (Row(rig, "ube").Status!.Text, Row(rig, "ube").ButtonLabel!.Text));
         Assert.Equal("locked: gift", Row(rig, "galaxy").Status!.Text);
 
+        // A purchase is celebrated over the menu: the box opens on the donut in its new look, with the chime; TAKE IT
+        // (the only button) brings the panel back.
         rig.Click(Row(rig, "chocolate").Button!);
         Assert.Equal(140, rig.Gm.Money);
+        Assert.False(rig.Scene.FindByName("Skins Panel")!.Active);
+        Assert.Equal(1, rig.Scene.Audio.Played["Reward"]);
+        rig.Bed.StepUntil(() => GiftScript.init!.Canv!.Active, 400);
+        Assert.Equal("NEW LOOK: CHOCOLATE", GiftScript.init!.Title!.Text);
+        var (take, decline) = GiftButtons(rig);
+        Assert.False(decline.SceneObject.ActiveInHierarchy);
+        rig.Click(take);
+        Assert.True(rig.Scene.FindByName("Skins Panel")!.Active);
         Assert.Equal((140, "classic,chocolate", "chocolate"), (store.GetInt("Money"), store.GetString(SkinShop.OwnedKey), store.GetString(SkinShop.EquippedKey)));
         Assert.Equal(DoughOf("chocolate"), DoughShown(rig));
         Assert.Equal("EQUIPPED", Row(rig, "chocolate").ButtonLabel!.Text);
         Assert.True(Row(rig, "chocolate").EquippedMark!.Active);
         Assert.False(Row(rig, "classic").EquippedMark!.Active);
         Assert.Equal("140", rig.Scene.FindByName("Skins Money")!.Find<TextElement>()!.Text);
-        Assert.Equal("NOT ENOUGH", Row(rig, "redvelvet").ButtonLabel!.Text);   // 250 is out of reach now
+        Assert.Equal("NOT ENOUGH", Row(rig, "redvelvet").ButtonLabel!.Text);   // 1080 is out of reach
 
         // Too dear, or a gift's: the button does nothing.
         foreach (var name in new[] { "redvelvet", "ube", "galaxy" })
@@ -110,6 +121,10 @@ public class SkinShopTests
 
         Assert.Equal((140, "classic,chocolate", "chocolate"), (store.GetInt("Money"), store.GetString(SkinShop.OwnedKey), store.GetString(SkinShop.EquippedKey)));
         Assert.Equal(140, rig.Gm.Money);
+
+        // NOT ENOUGH says how many more coins it takes.
+        rig.Click(Row(rig, "redvelvet").Button!);
+        Assert.Equal("940 MORE COINS NEEDED FOR RED VELVET", rig.Scene.FindByName("Skins Message")!.Find<TextElement>()!.Text);
 
         // An owned skin is equipped back for nothing; money earned meanwhile shows at once.
         rig.Click(Row(rig, "classic").Button!);

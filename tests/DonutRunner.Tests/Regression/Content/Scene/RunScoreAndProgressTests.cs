@@ -15,6 +15,10 @@ public sealed class RunScoreAndProgressTests
     {
         var run = ShippedRun.Start(0);
         var gm = run.Gm;
+
+        // Today's daily gift is taken first: the money below is the run's own.
+        run.Step();
+        run.Handles.Daily!.Take();
         int moneyBefore = gm.Money;
 
         run.RunUntilOver();

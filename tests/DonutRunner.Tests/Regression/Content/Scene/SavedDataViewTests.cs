@@ -30,7 +30,7 @@ public sealed class SavedDataViewTests
         rig.Bed.PressKey(Key.F1);
         rig.Bed.Step();
         Assert.True(View(rig).Showing);
-        Assert.Equal(["Level = 2", "Money = 40", "BesctScore = Null", "Skins = Null", "EquippedSkin = Null"], Rows(rig));
+        Assert.Equal(["Level = 2", "Money = 40", "BesctScore = Null", "Skins = Null", "EquippedSkin = Null", "DailyStreak = Null", "DailyLast = Null"], Rows(rig));
 
         // Money earned shows within the view's refresh; CLEAR deletes just that key and shows it gone at once.
         rig.Bed.PressKey(Key.A);

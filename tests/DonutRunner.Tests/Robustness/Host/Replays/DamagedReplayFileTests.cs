@@ -20,6 +20,7 @@ public sealed class DamagedReplayFileTests : IDisposable
         Width = 540,
         Height = 960,
         Autopilot = false,
+        WallClockStart = new DateTimeOffset(2027, 1, 2, 10, 0, 0, TimeSpan.Zero),
         StartPreferences = PreferenceSnapshot.ToBytes(new MemoryPreferenceStore()),
         FrameTimes = [new FrameTimeRun(1f / 60, 100)],
         DisplayFrames = 100,
