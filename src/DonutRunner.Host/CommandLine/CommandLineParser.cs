@@ -1,61 +1,21 @@
-using System.Globalization;
-using DonutRunner.Host.Development;
-using DonutRunner.Platform.Timing;
-
 namespace DonutRunner.Host.CommandLine;
 
-/// <summary>Turns the program's arguments into <see cref="HostOptions"/>. Values follow their option or are joined with '='.</summary>
+/// <summary>
+/// Turns the program's arguments into <see cref="HostOptions"/> by the one table of options
+/// (<see cref="CommandLineOptions"/>). Values follow their option or are joined with '='.
+/// </summary>
 public static class CommandLineParser
 {
-    private const int MinSide = 64;
-    private const int MaxSide = 8192;
-
-    /// <summary>One line per option, for --help and for error messages.</summary>
-    public static readonly string UsageText = string.Join(
-        Environment.NewLine,
-        "Usage: DonutRunner [options]",
-        "  --headless          run without a window (needs --frames)",
-        "  --frames N          stop after N frames (N >= 1)",
-        "  --dt S              real seconds per display frame (or 1/N), above 0 and at most 0.1 (default 1/60);",
-        "                      the game ticks 60 times a second whatever it is;",
-        "                      a window run given --dt steps by it too, so that its pictures can be made again",
-        "  --seed N            random seed (default 12345)",
-        "  --input FILE        replay the input script FILE",
-        "  --prefs FILE        keep preferences in FILE instead of the per-user file",
-        "  --log FILE          also write the debug log to FILE",
-        "  --verbose           also print the debug log on the console",
-        "  --summary FILE      write the end-of-run summary to FILE",
-        "  --screenshot FILE   save the last frame to FILE",
-        "  --audio-out FILE    record the game's sound to FILE (WAV, 44.1 kHz, 16-bit), also without a sound card",
-        "  --size WxH          screen size in pixels, each side 64 to 8192 (default: the size the window",
-        "                      was left at, else 540x960)",
-        "  --level N           start on level N (N >= 0)",
-        "  --autopilot         let the game play itself",
-        "  --now TIME          the wall clock the game sees at its start (daily gift, statistics), with its",
-        "                      UTC offset, e.g. 2027-01-02T10:00:00Z",
-        "  --autopilot-human   let a built-in player play like a person: it reacts after about 0.25 s, looks",
-        "                      only as far ahead as the screen shows and steers a little off (seeded by --seed)",
-        "  --dev               developer keys: A adds 5 money, C a comment, G glides the configured objects,",
-        "                      P shows the gift reveal, V the camera view outline, F1 the developer view",
-        "                      (lines, saved values)",
-        "  --record FILE       write the run's replay to FILE (its input, seed, level and starting saved data)",
-        "  --replay FILE       play the replay FILE back (headless or in the window); it sets the seed, level,",
-        "                      size, frames and frame times, and leaves the saved data alone",
-        "  --check-invariants  check the game's rules at the end of every tick; the summary's \"invariants\"",
-        "                      lists the broken ones (at most the first 100)",
-        "  --ui-trace FILE     write to FILE, tick by tick, the screen seen, the buttons a player could press",
-        "                      (names and rectangles) and the buttons pressed",
-        "  --export-level N FILE  write level N (hand-made or generated) to FILE as a level file, which",
-        "                      loads and plays the same from a levels folder, and exit",
-        "  --version           show the game's version and build",
-        "  --help, -h          show this text");
+    /// <summary>The usage text of --help: every listed option of the table, with what it does.</summary>
+    public static readonly string UsageText = "Usage: DonutRunner [options]" + Environment.NewLine
+        + CommandLineOptions.Block("  ").TrimEnd('\n').Replace("\n", Environment.NewLine, StringComparison.Ordinal);
 
     /// <summary>Reads <paramref name="args"/>. Throws <see cref="CommandLineException"/> naming the first bad argument.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new HostOptions();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new List<CommandLineOption>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -68,55 +28,25 @@ public static class CommandLineParser
                 joinedValue = arg[(equals + 1)..];
             }
 
-            if (name == "-h")
+            var option = CommandLineOptions.Find(name) ?? throw new CommandLineException($"unknown argument '{arg}'");
+            if (seen.Contains(option))
             {
-                name = "--help";
+                throw new CommandLineException($"{option.Name}: given more than once");
             }
 
-            // An unknown name fails below on its first appearance, so only known options can repeat here.
-            if (!seen.Add(name))
+            seen.Add(option);
+            if (option.ValueCount == 0 && joinedValue is not null)
             {
-                throw new CommandLineException($"{name}: given more than once");
+                throw new CommandLineException($"{option.Name}: takes no value but got '{joinedValue}'");
             }
 
-            options = name switch
+            var values = new string[option.ValueCount];
+            for (int v = 0; v < values.Length; v++)
             {
-                "--headless" => options with { Headless = Flag(name, joinedValue) },
-                "--autopilot" => options with { Autopilot = Flag(name, joinedValue) },
-                "--autopilot-human" => options with { AutopilotHuman = Flag(name, joinedValue) },
-                "--verbose" => options with { Verbose = Flag(name, joinedValue) },
-                "--dev" => options with { DeveloperKeys = Flag(name, joinedValue) },
-                "--help" => options with { ShowHelp = Flag(name, joinedValue) },
-                "--check-invariants" => options with { CheckInvariants = Flag(name, joinedValue) },
-                "--ui-trace" => options with { UiTraceFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
-                "--version" => options with { ShowVersion = Flag(name, joinedValue) },
-                "--frames" => options with { Frames = WholeNumber(name, Value(args, ref i, name, joinedValue), 1) },
-                "--level" => options with { Level = WholeNumber(name, Value(args, ref i, name, joinedValue), 0) },
-                "--seed" => options with { Seed = ParseSeed(Value(args, ref i, name, joinedValue)) },
-                "--dt" => options with { FrameTime = ParseFrameTime(Value(args, ref i, name, joinedValue)), FrameTimeGiven = true },
-                "--input" => options with { InputFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
-                "--prefs" => options with { PrefsFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
-                "--log" => options with { LogFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
-                "--summary" => options with { SummaryFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
-                "--screenshot" => options with { ScreenshotFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
-                "--audio-out" => options with { AudioOutFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
-                "--record" => options with { RecordFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
-                "--replay" => options with { ReplayFile = FilePath(name, Value(args, ref i, name, joinedValue)) },
-                "--size" => WithSize(options, Value(args, ref i, name, joinedValue)),
-                "--now" => options with { Now = ParseNow(Value(args, ref i, name, joinedValue)) },
-                "--export-level" => options with
-                {
-                    ExportLevel = WholeNumber(name, Value(args, ref i, name, joinedValue), 0),
-                    ExportFile = FilePath(name, Value(args, ref i, name, null)),
-                },
-                "--scene" => options with { DevelopmentScene = SceneName(Value(args, ref i, name, joinedValue)) },
-                _ => throw new CommandLineException($"unknown argument '{arg}'"),
-            };
-        }
+                values[v] = Value(args, ref i, option.Name, v == 0 ? joinedValue : null);
+            }
 
-        if (options.ReplayFile != null && ReplayConflict(seen) is { } other)
-        {
-            throw new CommandLineException($"--replay: {other} cannot be given with it; the replay brings its own");
+            options = option.Apply(options, values);
         }
 
         if (options.Autopilot && options.AutopilotHuman)
@@ -124,9 +54,14 @@ public static class CommandLineParser
             throw new CommandLineException("--autopilot-human: --autopilot cannot be given with it; choose one player");
         }
 
-        if (options.ExportLevel != null && Array.Find(["--scene", "--replay"], seen.Contains) is { } clash)
+        if (options.ReplayFile != null && seen.Find(o => o.FixedByReplay) is { } other)
         {
-            throw new CommandLineException($"--export-level: {clash} cannot be given with it; it writes a level of the game and runs nothing");
+            throw new CommandLineException($"--replay: {other.Name} cannot be given with it; the replay brings its own");
+        }
+
+        if (options.ExportLevel != null && seen.Find(o => o.Name is "--scene" or "--replay") is { } clash)
+        {
+            throw new CommandLineException($"--export-level: {clash.Name} cannot be given with it; it writes a level of the game and runs nothing");
         }
 
         if (options.Headless && options.Frames is null && options.ReplayFile is null && options.ExportLevel is null && !options.ShowHelp && !options.ShowVersion)
@@ -136,26 +71,6 @@ public static class CommandLineParser
 
         return options;
     }
-
-    /// <summary>The first option given that a replay fixes itself (or that makes no sense with one), or null.</summary>
-    private static string? ReplayConflict(HashSet<string> seen) =>
-        Array.Find(["--frames", "--dt", "--seed", "--level", "--size", "--input", "--prefs", "--autopilot", "--autopilot-human", "--dev", "--record", "--scene", "--now"], seen.Contains);
-
-    // An instant with its offset from UTC (2027-01-02T10:00:00Z, 2027-01-02T11:00:00+01:00), between the years 2000 and 9000.
-    private static DateTimeOffset ParseNow(string text)
-    {
-        if (!DateTimeOffset.TryParseExact(text, ["yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFK", "yyyy-MM-dd'T'HH:mmK"], System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var now)
-            || !(text.EndsWith('Z') || text.Contains('+', StringComparison.Ordinal) || text.LastIndexOf('-') > 10)
-            || now.Year < 2000 || now.Year > 9000)
-        {
-            throw new CommandLineException($"--now: '{text}' is not a date and time with its UTC offset, such as 2027-01-02T10:00:00Z");
-        }
-
-        return now;
-    }
-
-    private static bool Flag(string name, string? joinedValue) =>
-        joinedValue is null ? true : throw new CommandLineException($"{name}: takes no value but got '{joinedValue}'");
 
     /// <summary>The option's value, from after '=' or from the next argument (which must not itself be an option).</summary>
     private static string Value(IReadOnlyList<string> args, ref int i, string name, string? joinedValue)
@@ -172,78 +87,5 @@ public static class CommandLineParser
 
         i++;
         return args[i];
-    }
-
-    private static int WholeNumber(string name, string text, int minimum)
-    {
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= minimum)
-        {
-            return value;
-        }
-
-        throw new CommandLineException($"{name}: expected a whole number ≥ {minimum} but got '{text}'");
-    }
-
-    private static int ParseSeed(string text) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
-            ? value
-            : throw new CommandLineException($"--seed: expected a whole number but got '{text}'");
-
-    private static float ParseFrameTime(string text)
-    {
-        // A longer frame would be cut to the clock's cap, so it is refused rather than silently shortened.
-        // "1/N" is one N-th of a second, written as the display rate it stands for (1/60 is the default frame).
-        if (TryParseSeconds(text, out float value) && value > 0f && value <= GameClock.MaxRealFrameTime)
-        {
-            return value;
-        }
-
-        throw new CommandLineException(
-            $"--dt: expected seconds per frame above 0 and at most {GameClock.MaxRealFrameTime.ToString(CultureInfo.InvariantCulture)} "
-            + $"(a longer frame is cut to that) but got '{text}'");
-    }
-
-    private static bool TryParseSeconds(string text, out float value)
-    {
-        int slash = text.IndexOf('/', StringComparison.Ordinal);
-        if (slash < 0)
-        {
-            return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
-        }
-
-        value = 0f;
-        if (!int.TryParse(text.AsSpan(0, slash), NumberStyles.None, CultureInfo.InvariantCulture, out int over)
-            || !int.TryParse(text.AsSpan(slash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int under)
-            || under == 0)
-        {
-            return false;
-        }
-
-        value = (float)over / under;
-        return true;
-    }
-
-    private static string FilePath(string name, string text) =>
-        string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{name}: expected a file path but got '{text}'") : text;
-
-    /// <summary>A development scene's name (the option is for developers and is left out of the usage text).</summary>
-    private static string SceneName(string text) =>
-        DevelopmentScenes.Names.Contains(text, StringComparer.Ordinal)
-            ? text
-            : throw new CommandLineException($"--scene: expected one of {string.Join(", ", DevelopmentScenes.Names)} but got '{text}'");
-
-    private static HostOptions WithSize(HostOptions options, string text)
-    {
-        string[] sides = text.Split('x', 'X');
-        if (sides.Length == 2
-            && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
-            && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
-            && width is >= MinSide and <= MaxSide
-            && height is >= MinSide and <= MaxSide)
-        {
-            return options with { Width = width, Height = height, SizeGiven = true };
-        }
-
-        throw new CommandLineException($"--size: expected WIDTHxHEIGHT with each side from {MinSide} to {MaxSide} (e.g. 540x960) but got '{text}'");
     }
 }

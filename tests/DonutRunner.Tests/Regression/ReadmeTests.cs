@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using DonutRunner.Host.CommandLine;
 using DonutRunner.Tests.TestBed;
 using Xunit;
 
@@ -6,7 +7,8 @@ namespace DonutRunner.Tests.Regression;
 
 /// <summary>
 /// What a new reader meets first: the README's pictures are there (a renamed or forgotten picture shows as a
-/// broken image), they stay small enough to load quickly, and the quick start is still the two commands.
+/// broken image), they stay small enough to load quickly, the quick start is still the two commands, and the
+/// command-line block lists the options the game reads, as it reads them.
 /// </summary>
 public sealed class ReadmeTests
 {
@@ -28,6 +30,15 @@ public sealed class ReadmeTests
             Assert.True(file.Exists, $"the README shows {picture}, which is missing");
             Assert.True(file.Length < MaxPictureBytes, $"{picture} is {file.Length} bytes, more than {MaxPictureBytes}");
         }
+    }
+
+    [Fact]
+    public void The_command_line_block_is_the_table_of_options_the_game_reads()
+    {
+        var block = Regex.Match(Readme, "## Command line\n\n```\n(.*?)```", RegexOptions.Singleline);
+
+        Assert.True(block.Success, "the README has no command-line block");
+        Assert.Equal(CommandLineOptions.Block(), block.Groups[1].Value);
     }
 
     [Fact]
