@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using DonutRunner.Game;
 using DonutRunner.Game.Replays;
 using DonutRunner.Host.Replays;
 using DonutRunner.Game.Statistics;
@@ -118,6 +119,7 @@ public sealed partial class KillCampaign : ICampaign
         problems.Check(finished <= ReplayFolder.KeptFiles, $"{finished} replays are kept, more than the newest {ReplayFolder.KeptFiles}");
 
         long[] after = new long[Counters.Length];
+        long uncollected = 0;
         if (File.Exists(storePath))
         {
             StoreFile? stored = StoreFile.Read(storePath, out string problem);
@@ -128,6 +130,7 @@ public sealed partial class KillCampaign : ICampaign
             }
 
             after = Counters.Select(key => stored.Int(key) ?? 0).ToArray();
+            uncollected = stored.Int(ProgressKeys.UncollectedMoney) ?? 0;
         }
         else
         {
@@ -146,11 +149,15 @@ public sealed partial class KillCampaign : ICampaign
 
         context.Report.Highest("money reached", after[0]);
         context.Report.Highest("level reached", after[1]);
-        CheckNextStart(context, folder, storePath, after, problems);
+        CheckNextStart(context, folder, storePath, after, uncollected, problems);
         return after;
     }
 
-    private static void CheckNextStart(CampaignContext context, CaseFolder folder, string storePath, long[] onDisk, CaseProblems problems)
+    /// <summary>
+    /// The next start reads the store cleanly and shows what it holds; win money a kill left uncollected on the win
+    /// screen (<paramref name="uncollected"/>) is paid at that start, so the money it shows is the stored money plus it.
+    /// </summary>
+    private static void CheckNextStart(CampaignContext context, CaseFolder folder, string storePath, long[] onDisk, long uncollected, CaseProblems problems)
     {
         string summary = folder.File("next-start.json");
         string log = folder.File("next-start.log");
@@ -177,7 +184,8 @@ public sealed partial class KillCampaign : ICampaign
         for (int i = 0; i < Counters.Length; i++)
         {
             long shown = SummaryFile.Int(parsed, "prefs", Counters[i]) ?? 0;
-            problems.Check(shown == onDisk[i], $"the next start shows {Counters[i]} {shown} but the store holds {onDisk[i]}");
+            long expected = Counters[i] == ProgressKeys.Money ? onDisk[i] + uncollected : onDisk[i];
+            problems.Check(shown == expected, $"the next start shows {Counters[i]} {shown} but the store holds {onDisk[i]}{(uncollected > 0 && Counters[i] == ProgressKeys.Money ? $" and {uncollected} uncollected" : "")}");
         }
     }
 
