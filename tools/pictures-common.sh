@@ -6,7 +6,7 @@
 # builds the game into it ($game). window_shot then plays the game and keeps its last frame.
 
 # pictures_start NAME TOOLS...: checks that every TOOL is installed (NAME is the script's name for the messages),
-# makes the temporary folder $work and builds the game as $game.
+# makes the temporary folder $work (also the user folders of every game started) and builds the game as $game.
 pictures_start() {
   script_name=$1
   shift
@@ -16,6 +16,10 @@ pictures_start() {
   done
   work=$(mktemp -d)
   trap 'rm -rf "$work"' EXIT
+  # Every game the script starts keeps its saves, replays, run logs and start-up profiles in the work folder, never
+  # in the user's own data, state, configuration or pictures folders.
+  export XDG_DATA_HOME="$work/home/data" XDG_STATE_HOME="$work/home/state" XDG_CONFIG_HOME="$work/home/config" \
+    XDG_PICTURES_DIR="$work/home/pictures"
 
   echo "building the game"
   dotnet build src/DonutRunner.Host -c Release --nologo -v quiet -p:ArtifactsPath="$work/build" >"$work/build.log" 2>&1 \
