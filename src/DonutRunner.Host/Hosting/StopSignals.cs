@@ -11,13 +11,18 @@ namespace DonutRunner.Host.Hosting;
 public static class StopSignals
 {
     private static readonly List<PosixSignalRegistration> Registrations = [];
-    private static int _requested;
+
+    /// <summary>
+    /// The first signal's number (the <see cref="PosixSignal"/> values are all non-zero), or 0: one field, so the loop
+    /// that sees <see cref="Requested"/> always also sees which signal it was.
+    /// </summary>
+    private static int _received;
 
     /// <summary>True once one of the signals came.</summary>
-    public static bool Requested => Volatile.Read(ref _requested) != 0;
+    public static bool Requested => Volatile.Read(ref _received) != 0;
 
     /// <summary>The signal that came first, or null.</summary>
-    public static PosixSignal? Received { get; private set; }
+    public static PosixSignal? Received => Volatile.Read(ref _received) is var number and not 0 ? (PosixSignal)number : null;
 
     /// <summary>Starts listening; call once, first thing in the process. Does nothing where the signals do not exist.</summary>
     public static void Listen()
@@ -35,9 +40,8 @@ public static class StopSignals
 
     private static void OnSignal(PosixSignalContext context)
     {
-        if (Interlocked.Exchange(ref _requested, 1) == 0)
+        if (Interlocked.CompareExchange(ref _received, (int)context.Signal, 0) == 0)
         {
-            Received = context.Signal;
             context.Cancel = true;
         }
     }
