@@ -3,7 +3,8 @@ namespace DonutRunner.Content.Autopilot;
 /// <summary>
 /// Picks the sideways position the donut should run at, from what lies ahead. Every candidate lane across the
 /// steering range gets a cost: touching a blade, a scraper too small for the donut or oil costs a lot (more the
-/// nearer it is), a tube the donut has already bounced off costs most of all, coins and scrapers that fit pay a little, dough scrapers pay more (the donut must grow for the
+/// nearer it is; of the blades and closed tubes in a lane only the nearest counts), a tube the donut has already
+/// bounced off costs most of all, coins and scrapers that fit pay a little, dough scrapers pay more (the donut must grow for the
 /// walls further on). Getting to a lane sweeps the donut across everything in between over the next few metres,
 /// so a blade in that path rules the lane out too. Allocation-free: called every frame.
 /// </summary>
@@ -56,10 +57,23 @@ public sealed class AutopilotPlanner
         {
             float lane = -_halfRange + (i * LaneStep);
             float cost = (MathF.Abs(lane - x) * MoveCost) + (MathF.Abs(lane - last) * ChangeCost);
+            float hit = 0f;
             foreach (ref readonly var o in obstacles)
             {
-                cost += CostOf(o, lane, x, z, halfWidth, sizeLevel, _lookAhead);
+                float c = CostOf(o, lane, x, z, halfWidth, sizeLevel, _lookAhead);
+                if (c >= BladeCost)
+                {
+                    // Of the things that stop the donut only the nearest counts: a lane with one blade far ahead is
+                    // better than one with a blade just ahead, however many more stand farther down the first.
+                    hit = MathF.Max(hit, c);
+                }
+                else
+                {
+                    cost += c;
+                }
             }
+
+            cost += hit;
 
             if (cost < bestCost)
             {
