@@ -1,8 +1,10 @@
 using DonutRunner.Content;
+using DonutRunner.Game;
 using DonutRunner.Game.Invariants;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Input;
+using DonutRunner.Platform.Persistence;
 using DonutRunner.Platform.UI;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -113,9 +115,47 @@ public class DeveloperGiftOverTheMenuTests
         Assert.Empty(checker.Report.Broken);
     }
 
-    private static (GameRig Rig, InvariantChecker Checker) Start(int rate = 60)
+    // The developer view (F1) stays usable over a reveal whose box is still opening: its CLEAR of the money reads the
+    // progress again, which goes back to the menu; the menu waits for the reveal's answer.
+    [Theory]
+    [InlineData("the developer's gift", SeenScreens.MainMenu)]
+    [InlineData("a purchase's celebration", SeenScreens.MainMenu | SeenScreens.Skins)]
+    public void Clearing_the_saved_money_while_a_reveal_opens_keeps_the_menu_behind_the_reveal(string reveal, SeenScreens after)
     {
-        var rig = GameRig.Start(developerKeys: true);
+        var (rig, checker) = Start(money: 5000);
+        var panels = MainSceneChecks.Panels(rig.Handles);
+        if (reveal == "the developer's gift")
+        {
+            rig.Bed.PressKey(Key.P);
+            rig.Bed.Step();
+        }
+        else
+        {
+            rig.Click(rig.Handles.Buttons.Skins);
+            rig.Click(rig.Scene.FindByName("Skin Button 1")!.Find<Button>()!);
+        }
+
+        Assert.Equal(SeenScreens.Gift, ScreenReading.Read(rig.Gm, panels));
+        rig.Bed.PressKey(Key.F1);
+        rig.Bed.Step();
+        rig.Click(rig.Scene.FindByName("Saved Data Clear 1")!.Find<Button>()!);
+        Assert.Equal(0, rig.Gm.Money);
+        Assert.Equal(SeenScreens.Gift, ScreenReading.Read(rig.Gm, panels));
+
+        rig.Bed.StepSeconds(2.5f);
+        var answers = new List<Button>();
+        GiftScript.init.OfScene(rig.Scene)!.Canv!.FindAllInChildren(answers);
+        rig.Click(answers[0]);
+        rig.Bed.StepSeconds(0.6f);
+        Assert.Equal(after, ScreenReading.Read(rig.Gm, panels));
+        Assert.Empty(checker.Report.Broken);
+    }
+
+    private static (GameRig Rig, InvariantChecker Checker) Start(int rate = 60, int money = 0)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(ProgressKeys.Money, money);
+        var rig = GameRig.Start(store, developerKeys: true);
         rig.Bed.FrameTime = 1f / rate;
         var checker = MainSceneChecks.Checker(rig.Handles);
         rig.Bed.Loop.AfterTick += checker.CheckTick;
