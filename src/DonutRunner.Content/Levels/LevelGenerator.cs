@@ -49,11 +49,14 @@ public sealed class LevelGenerator
     /// <summary>The first level that lays a quick-move tile.</summary>
     public const int FirstQuickMoveLevel = 10;
 
-    /// <summary>Levels between one more quick-move tile and the next.</summary>
+    /// <summary>Levels between one more kind of quick-move tile (a closer-set one) and the next.</summary>
     public const int QuickMoveEvery = 15;
 
+    /// <summary>The first level that lays two quick-move tiles.</summary>
+    public const int SecondQuickMoveLevel = 35;
+
     /// <summary>The most quick-move tiles a level lays.</summary>
-    public const int MostQuickMoves = 4;
+    public const int MostQuickMoves = 2;
 
     private const int TrackStream = 1;
     private const int TitleStream = 2;
@@ -110,18 +113,14 @@ public sealed class LevelGenerator
 
     /// <summary>
     /// How many quick-move tiles level <paramref name="levelIndex"/> lays (when it has time for them): none before
-    /// <see cref="FirstQuickMoveLevel"/>, then one, and one more every <see cref="QuickMoveEvery"/> levels up to
-    /// <see cref="MostQuickMoves"/>; a breather two fewer.
+    /// <see cref="FirstQuickMoveLevel"/>, one from there, <see cref="MostQuickMoves"/> from
+    /// <see cref="SecondQuickMoveLevel"/> on; a breather one fewer. The levels get harder on top of that as the
+    /// closer-set kinds come in and the speed rises, which shortens the time between their rows.
     /// </summary>
     public static int QuickMovesOf(int levelIndex)
     {
-        if (levelIndex < FirstQuickMoveLevel)
-        {
-            return 0;
-        }
-
-        int count = Math.Min(MostQuickMoves, 1 + ((levelIndex - FirstQuickMoveLevel) / QuickMoveEvery));
-        return IsBreather(levelIndex) ? Math.Max(0, count - 2) : count;
+        int count = levelIndex < FirstQuickMoveLevel ? 0 : levelIndex < SecondQuickMoveLevel ? 1 : MostQuickMoves;
+        return IsBreather(levelIndex) ? Math.Max(0, count - 1) : count;
     }
 
     /// <summary>The colours of level <paramref name="levelIndex"/>: the themes in turn, five apart, so that neighbours (and levels two apart) differ.</summary>

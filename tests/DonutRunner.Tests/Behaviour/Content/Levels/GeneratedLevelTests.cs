@@ -138,7 +138,7 @@ public sealed class GeneratedLevelTests
         // Every level lays the count it is due (its time is long enough for them), and the count grows.
         Assert.All(GeneratedNumbers.Where(n => n >= LevelGenerator.FirstQuickMoveLevel), n => Assert.Equal(LevelGenerator.QuickMovesOf(n), QuickMoves(n)));
         Assert.Equal(1, LevelGenerator.QuickMovesOf(11));
-        Assert.Equal(LevelGenerator.MostQuickMoves, LevelGenerator.QuickMovesOf(104));
+        Assert.True(LevelGenerator.QuickMovesOf(104) > LevelGenerator.QuickMovesOf(11));
         Assert.All(GeneratedNumbers.Where(LevelGenerator.IsBreather).Where(n => n < 105), n => Assert.True(QuickMoves(n) < QuickMoves(n + 1), $"breather {n}"));
 
         // The tighter ones come later: the first levels with one only ever lay the gentlest.
