@@ -103,7 +103,7 @@ public sealed class AutopilotPlanner
 
         // A lane that only grazes the clearance, not the thing itself, is the better of two blocked ones: it is the way
         // through a gap just wide enough for the donut.
-        float graze = Overlaps(o, lane - halfWidth, lane + halfWidth, 0f) ? 1f : 0.5f;
+        float graze = Overlaps(o, lane - halfWidth, lane + halfWidth, 0f) ? 1f : 0.9f;
 
         // Only what lies in the direction of the move is swept over: moving away from a blade the donut is beside
         // is how it gets clear of it.
