@@ -64,8 +64,6 @@ public sealed class DonutSkins
             Title = look.Title,
             Price = look.Price,
             GiftOnly = look.GiftOnly,
-            Dough = look.Dough,
-            Icing = look.Icing,
             Tier = look.Tier,
             Effect = look.Effect,
             Preview = BuildPreview(look),

@@ -4,6 +4,7 @@ using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Skins;
 using DonutRunner.Platform.Input;
 using DonutRunner.Platform.Persistence;
+using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.UI;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -150,6 +151,50 @@ public class SkinShopTests
     }
 
     [Fact]
+    public void Every_row_shows_its_skins_donut_turning_and_a_skin_only_a_gift_gives_is_dimmed()
+    {
+        var rig = Start(200);
+        var shop = rig.Handles.Skins;
+        var panel = rig.Scene.FindByName("Skins Panel")!.Find<SkinShopPanel>()!;
+        var drawList = new UiDrawList();
+        rig.Click(rig.Handles.Buttons.Skins);
+
+        var seen = new List<string>();
+        for (int page = 0; page < panel.Pages; page++)
+        {
+            panel.ShowPage(page);
+            var angles = new List<float>();
+            for (int r = 0; r < panel.Rows.Count; r++)
+            {
+                int index = panel.SkinOfRow(r);
+                if (index < 0)
+                {
+                    continue;
+                }
+
+                var skin = shop.Skins[index];
+                var preview = panel.Rows[r].Preview!;
+                Assert.Same(skin.Preview, preview.Model);
+                Assert.Equal(skin.GiftOnly ? panel.LockedTint : Color4.White, preview.Tint);
+                angles.Add(preview.AngleAt(rig.Scene.Clock.RealTime));
+                seen.Add(skin.Name);
+            }
+
+            // The page's donuts turn out of step with each other, and each is drawn.
+            Assert.Equal(angles.Count, angles.Distinct().Count());
+            drawList.Build(rig.Scene);
+            Assert.Equal(angles.Count, drawList.Commands.Count(c => c.Kind == UiDrawKind.Model));
+        }
+
+        Assert.Equal(shop.Skins.Select(s => s.Name).Order(), seen.Order());
+        Assert.NotEqual(Color4.White, panel.LockedTint);
+
+        rig.Click(rig.Handles.Buttons.SkinsBack);
+        drawList.Build(rig.Scene);
+        Assert.DoesNotContain(drawList.Commands, c => c.Kind == UiDrawKind.Model);
+    }
+
+    [Fact]
     public void Every_third_win_offers_the_next_locked_skin_which_comes_back_until_it_is_taken()
     {
         var rig = Start(0);
@@ -189,6 +234,11 @@ public class SkinShopTests
         Assert.Equal(DoughOf("lemon"), DoughShown(rig));
         Assert.Contains("Skin gift lemon: declined", rig.Bed.Log.Lines);
         Assert.Contains("Skin gift lemon: taken", rig.Bed.Log.Lines);
+
+        // Once given, its donut in the skins panel is no longer dimmed.
+        rig.Click(rig.Handles.Buttons.Skins);
+        Assert.Equal(Color4.White, Row(rig, "lemon").Preview!.Tint);
+        Assert.NotEqual(Color4.White, Row(rig, "mintchip").Preview!.Tint);
     }
 
     [Fact]
