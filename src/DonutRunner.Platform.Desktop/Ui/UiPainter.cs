@@ -34,7 +34,8 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         _drawList.Build(scene);
         float screenHeight = scene.Screen.Height;
         var commands = _drawList.Commands;
-        _models.BeginFrame();
+        _models.Render(commands, _drawList.ModelParts);
+        int models = 0;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
@@ -45,7 +46,7 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
             }
             else if (c.Kind == UiDrawKind.Model)
             {
-                _models.Paint(c, _drawList.ModelParts, r);
+                _models.Paint(models++, r, c.Color);
             }
             else
             {
