@@ -120,9 +120,10 @@ internal sealed class ModelPainter : IDisposable
             return;
         }
 
-        // The off-screen picture is stored bottom row first: a cell is read upside down.
+        // The off-screen picture is stored bottom row first (the cell's rows from the bottom as in DrawModel), and is
+        // read upside down.
         var cell = _cells[ordinal];
-        var source = new Rectangle(cell.X, _picture.Texture.Height - cell.Y, cell.Width, -cell.Height);
+        var source = new Rectangle(cell.X, _picture.Texture.Height - (cell.Y + cell.Height), cell.Width, -cell.Height);
         Raylib.DrawTexturePro(_picture.Texture, source, rect, Vector2.Zero, 0f, tint.ToColor());
     }
 
