@@ -129,7 +129,7 @@ public sealed partial class GameManager
     /// </summary>
     private void Tasker_Tests()
     {
-        if (!Scene.DeveloperKeys)
+        if (!Scene.DeveloperKeysWork)
         {
             return;
         }
