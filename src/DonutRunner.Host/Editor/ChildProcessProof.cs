@@ -17,10 +17,15 @@ internal sealed class ChildProcessProof : ILevelProof
     private const int ChildTimeoutSeconds = 300;
 
     private readonly DebugLog _log;
+    private readonly (string Program, string[] First) _program;
     private volatile IReadOnlyList<string> _lines = ["PROVE: the autopilot is playing the level ..."];
     private volatile bool _done;
 
-    public ChildProcessProof(DebugLog log) => _log = log;
+    public ChildProcessProof(DebugLog log, (string Program, string[] First) program)
+    {
+        _log = log;
+        _program = program;
+    }
 
     /// <inheritdoc />
     public bool IsDone => _done;
@@ -84,12 +89,12 @@ internal sealed class ChildProcessProof : ILevelProof
     };
 
     // One headless game on the level, in a folder of its own: its saved data, logs and replays stay there.
-    private static ChildResult RunChild(string folder, string levels, string name, int frames, string[] pilot)
+    private ChildResult RunChild(string folder, string levels, string name, int frames, string[] pilot)
     {
         string own = Path.Combine(folder, name);
         Directory.CreateDirectory(own);
         string summary = Path.Combine(own, "summary.json");
-        var (program, first) = ChildProcessProver.ThisProgram();
+        var (program, first) = _program;
         var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,

@@ -16,9 +16,17 @@ public sealed class ChildProcessProver : ILevelProver
     public const int HumanSeeds = 5;
 
     private readonly DebugLog _log;
+    private readonly (string Program, string[] First) _program;
 
-    /// <summary>A prover that writes what it starts and how it ended to <paramref name="log"/>.</summary>
-    public ChildProcessProver(DebugLog log) => _log = log ?? throw new ArgumentNullException(nameof(log));
+    /// <summary>
+    /// A prover that writes how each proof ended to <paramref name="log"/> and starts <paramref name="program"/> (the
+    /// executable and its first arguments; this very program when null).
+    /// </summary>
+    public ChildProcessProver(DebugLog log, (string Program, string[] First)? program = null)
+    {
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+        _program = program ?? ThisProgram();
+    }
 
     /// <inheritdoc />
     public ILevelProof Prove(byte[] level, float length, float speed)
@@ -26,7 +34,7 @@ public sealed class ChildProcessProver : ILevelProver
         ArgumentNullException.ThrowIfNull(level);
         // Long enough for the run to its result at the level's speed, with the start, the plate and the selling spot.
         int frames = (int)Math.Ceiling(((length / Math.Max(1f, speed)) + 30f) * 60f);
-        var proof = new ChildProcessProof(_log);
+        var proof = new ChildProcessProof(_log, _program);
         proof.Start(level.ToArray(), frames);
         return proof;
     }
