@@ -59,7 +59,7 @@ internal sealed class EditorPanel
         Proof2 = Line(head.SceneObject, "Editor Proof Rate", 155f, 26f, Palette.Cream, HeadWidth);
         Keys = Line(head.SceneObject, "Editor Keys", 200f, 22f, new Color4(0.8f, 0.8f, 0.85f), HeadWidth);
         Keys2 = Line(head.SceneObject, "Editor Keys 2", 240f, 22f, new Color4(0.8f, 0.8f, 0.85f), HeadWidth);
-        UiKit.Button(scene, head.Transform, "Editor CLOSE", "CLOSE", Palette.Pink, new Vector2(1f, 1f), new Vector2(-90f, -40f), new Vector2(150f, 56f), session.Close);
+        UiKit.Button(scene, head.Transform, "Editor CLOSE", "CLOSE", Palette.Pink, new Vector2(1f, 1f), new Vector2(-90f, -135f), new Vector2(150f, 56f), session.Close);
 
         _full = scene.CreateObject("Editor Full", side.Transform);
         var full = _full.Add<UiRect>();
