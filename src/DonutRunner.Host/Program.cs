@@ -21,13 +21,6 @@ public static class Program
     /// <summary>Entry point.</summary>
     public static int Main(string[] args)
     {
-        int code = Run(args);
-        StartupProfile.End();
-        return code;
-    }
-
-    private static int Run(string[] args)
-    {
         Platform.Desktop.ParentConsole.Attach();
         StopSignals.Listen();
         HostOptions options;

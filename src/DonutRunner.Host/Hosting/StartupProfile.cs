@@ -17,11 +17,11 @@ namespace DonutRunner.Host.Hosting;
 /// other's. A native build compiles nothing at run time and keeps none. A folder that cannot be made or written only
 /// loses the help; the game starts as before.
 /// <para>
-/// The runtime reads and writes the profile in one folder, through whatever stands at its name when it writes. So the
-/// run's profile lives in a folder of its own, made new for the run beside the kept one (the kept profile copied in),
-/// and is written there when the run ends (<see cref="End"/>) and renamed over the kept name: a rename replaces
-/// whatever was planted at that name meanwhile, a link included, and never writes through it. A run that is killed
-/// leaves its folder, which the next start removes.
+/// The runtime reads and writes the profile in one folder, and writes it as the process ends through whatever stands
+/// at its name then. So a run records into a folder of its own, made new for the run beside the kept profile (the
+/// kept one copied in), where nothing can be planted by name; the next start renames the newest profile such a folder
+/// holds over the kept name (a rename replaces whatever was planted there meanwhile, a link included, and never
+/// writes through it) and removes the folders of runs that have ended, killed ones included.
 /// </para>
 /// </summary>
 internal static class StartupProfile
@@ -34,9 +34,6 @@ internal static class StartupProfile
 
     // The largest kept profile read back; the runtime's profiles are tens of kilobytes.
     private const int MostBytes = 4 << 20;
-
-    // This run's own folder, the profile's file name and the folder it is kept in; null when nothing is recorded.
-    private static (string RunFolder, string Name, string KeptFolder)? _recording;
 
     /// <summary>Starts recording (and, from the last run's profile, compiling ahead) for a run of kind <paramref name="kind"/>; call first thing in the process.</summary>
     public static void Begin(string kind) => Begin(LogFolder.DefaultPath(), kind);
@@ -54,7 +51,7 @@ internal static class StartupProfile
         try
         {
             Directory.CreateDirectory(folder);
-            RemoveLeftRunFolders(folder, name);
+            AdoptEndedRuns(folder, name);
             MakeRunFolder(runFolder);
             if (KeptProfile(Path.Combine(folder, name)) is { } kept)
             {
@@ -69,36 +66,6 @@ internal static class StartupProfile
 
         ProfileOptimization.SetProfileRoot(runFolder);
         ProfileOptimization.StartProfile(name);
-        _recording = (runFolder, name, folder);
-    }
-
-    /// <summary>
-    /// Stops recording: the runtime writes the run's profile now, in the run's own folder, which is then renamed over
-    /// the kept profile and removed. Call once, as the program ends; does nothing when nothing was recorded.
-    /// </summary>
-    public static void End()
-    {
-        if (_recording is not var (runFolder, name, keptFolder))
-        {
-            return;
-        }
-
-        _recording = null;
-        ProfileOptimization.StartProfile(null);
-        try
-        {
-            string written = Path.Combine(runFolder, name);
-            if (File.Exists(written))
-            {
-                File.Move(written, Path.Combine(keptFolder, name), overwrite: true);
-            }
-        }
-        catch (Exception e) when (FileFault.Is(e))
-        {
-            // A folder at the kept name, or a folder that went read-only: only the help is lost.
-        }
-
-        RemoveRunFolder(runFolder);
     }
 
     // The kept profile's bytes when it is a regular file of a sane size; what else stands there is not read.
@@ -142,25 +109,32 @@ internal static class StartupProfile
         }
     }
 
-    // The folders that killed runs of this kind left (their process is gone; games with other data folders may share
-    // this one); a link among them goes without its target.
-    private static void RemoveLeftRunFolders(string folder, string name)
+    // The folders of runs of this kind that have ended (their process is gone; games with other data folders may share
+    // this folder): the newest profile one of them holds, a regular file, is renamed over the kept name; then they go
+    // (a link among them without its target).
+    private static void AdoptEndedRuns(string folder, string name)
     {
         if (FileGuard.IsLink(folder))
         {
             return;
         }
 
-        foreach (string entry in Directory.EnumerateFileSystemEntries(folder, name + ".*" + RunFolderSuffix))
+        var ended = Directory.EnumerateFileSystemEntries(folder, name + ".*" + RunFolderSuffix)
+            .Where(entry => !IsRunning(Path.GetFileName(entry)[(name.Length + 1)..])).ToList();
+        var newest = ended.Where(entry => !FileGuard.IsLink(entry))
+            .Select(entry => new FileInfo(Path.Combine(entry, name)))
+            .Where(profile => profile.Exists && profile.LinkTarget is null && profile.Length > 0)
+            .MaxBy(profile => profile.LastWriteTimeUtc);
+        if (newest != null)
         {
-            if (IsRunning(Path.GetFileName(entry)[(name.Length + 1)..]))
-            {
-                continue;
-            }
+            Attempt(() => File.Move(newest.FullName, Path.Combine(folder, name), overwrite: true));
+        }
 
+        foreach (string entry in ended)
+        {
             if (FileGuard.IsLink(entry))
             {
-                TryDelete(() => File.Delete(entry));
+                Attempt(() => File.Delete(entry));
             }
             else
             {
@@ -193,17 +167,17 @@ internal static class StartupProfile
         }
     }
 
-    private static void RemoveRunFolder(string runFolder) => TryDelete(() => Directory.Delete(runFolder, recursive: true));
+    private static void RemoveRunFolder(string runFolder) => Attempt(() => Directory.Delete(runFolder, recursive: true));
 
-    private static void TryDelete(Action delete)
+    private static void Attempt(Action change)
     {
         try
         {
-            delete();
+            change();
         }
         catch (Exception e) when (FileFault.Is(e))
         {
-            // Left for the next start.
+            // Left for the next start (a folder at the kept name: only the help is lost).
         }
     }
 

@@ -11,7 +11,7 @@ namespace DonutRunner.Reliability.Campaigns.Links;
 /// files of the player's outside, then plays level 0 on the autopilot until it is won (a best run, its replay, the
 /// store, the statistics and the run's replay are all written). The outside files must be left byte for byte as
 /// they were and none deleted; the game must end cleanly. The start-up profile's link is also planted while the game
-/// runs (the profile is written as the game ends): it must then be replaced by the game's own file.
+/// runs (the profile is written as the game ends): the next start must replace it by the game's own file.
 /// </summary>
 public sealed class LinkCampaign : ICampaign
 {
@@ -85,8 +85,11 @@ public sealed class LinkCampaign : ICampaign
             GameRun run = game.WaitForEnd(RunLimit);
             if (midRun)
             {
+                // The run's profile is written in a folder of its own; the next start puts it in the link's place.
+                GameRun next = context.Game.Run(["--headless", "--frames", "1", "--prefs", Path.Combine(storeFolder, "preferences.json")], folder, RunLimit);
+                problems.Check(next.UncleanEnd() is null, $"the next start ended with {next.UncleanEnd()}");
                 string profile = PathOf(where, folder, storeFolder);
-                problems.Check(File.Exists(profile) && new FileInfo(profile).LinkTarget is null, "the link planted while the game ran is still there instead of the game's own profile");
+                problems.Check(File.Exists(profile) && new FileInfo(profile).LinkTarget is null, "after the next start the link planted while the game ran is still there instead of the game's own profile");
             }
 
             problems.Check(run.UncleanEnd() is null, $"the game ended with {run.UncleanEnd()}");
