@@ -86,6 +86,7 @@ public static class ReadOnlyFolderCase
         problems.Check(statisticsLines <= MostLinesPerWriter, $"{statisticsLines} statistics log lines for one read-only spell");
         context.Report.Highest("log lines of one read-only spell", lines.Length);
 
+        int results;
         using (var parsed = SummaryFile.Read(summary, out string problem))
         {
             if (parsed is null)
@@ -97,11 +98,14 @@ public static class ReadOnlyFolderCase
             long shown = SummaryFile.Int(parsed, "prefs", "Money") ?? -1;
             long saved = StoreFile.Read(store, out string storeProblem)?.Int("Money") ?? -1;
             problems.Check(saved == shown && saved > StoreDamage.StoredMoney, saved < 0 ? $"after the run the store {storeProblem}" : $"the store holds money {saved}, the game ended with {shown}");
+            results = parsed.RootElement.TryGetProperty("results", out var list) && list.ValueKind == JsonValueKind.Array ? list.GetArrayLength() : 0;
         }
 
+        // Every result is told with the start before it; how many come depends on how fast the machine plays.
         var numbers = File.ReadLines(events).Select(Sequence).ToList();
-        problems.Check(numbers.Count >= 3 && numbers.Zip(numbers.Skip(1)).All(pair => pair.Second == pair.First + 1),
-            $"the statistics do not hold the run's events in order: {string.Join(", ", numbers.Take(20))}");
+        problems.Check(numbers.Count >= Math.Max(1, 2 * results) && numbers.Zip(numbers.Skip(1)).All(pair => pair.Second == pair.First + 1),
+            $"the statistics do not hold the run's {results} results and their starts in order: {string.Join(", ", numbers.Take(20))}");
+        context.Report.Highest("results of one read-only case", results);
     }
 
     // Once the game runs and has written its first statistics event (the level's start), so its writers are all at work.
