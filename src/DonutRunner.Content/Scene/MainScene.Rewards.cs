@@ -14,7 +14,7 @@ namespace DonutRunner.Content;
 public static partial class MainScene
 {
     /// <summary>The coin upgrade's levels: each makes every coin pay one more; prices from the money curve (docs/economy.md).</summary>
-    public static readonly int[] CoinUpgradePrices = [400, 420, 600, 850, 1290, 1310, 1340, 1510, 1640, 1840, 2470, 2490, 2520, 2540, 2550, 2860, 2870, 3140];
+    public static readonly int[] CoinUpgradePrices = [400, 420, 610, 870, 1280, 1300, 1330, 1580, 1610, 2010, 2410, 2430, 2470, 2490, 2500, 3140, 3150, 3160];
 
     /// <summary>Wins per skin gift in the shipped scene.</summary>
     public const int WinsPerGift = 3;
