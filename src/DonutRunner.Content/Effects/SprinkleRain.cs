@@ -38,6 +38,9 @@ public sealed class SprinkleRain : Component
     /// </summary>
     public const float SlowestPassSpeed = 12f;
 
+    /// <summary>Name of the switched-off object the spares are parked under, beside the shaker.</summary>
+    public const string SparesName = "Spare Sprinkles";
+
     private float _debt;
 
     // The parked copies not handed out yet, made in the creation hook (a copy makes its own); the last one goes first.
@@ -62,7 +65,7 @@ public sealed class SprinkleRain : Component
 
         // Made under a switched-off parking object, so that a copy never joins the physics world or the hook lists
         // before it is handed out; each is switched off too, so that it leaves the parking still off.
-        var parking = Scene.CreateObject("Spare Sprinkles", Transform);
+        var parking = Scene.CreateObject(SparesName, Transform);
         parking.Active = false;
         for (int i = 0; i < SpareCount; i++)
         {

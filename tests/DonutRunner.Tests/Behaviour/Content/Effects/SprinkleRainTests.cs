@@ -29,7 +29,7 @@ public sealed class SprinkleRainTests
         var parked = new List<SceneObject>();
         foreach (var child in rain.Transform.Children)
         {
-            if (child.SceneObject.Name == "Spare Sprinkles")
+            if (child.SceneObject.Name == SprinkleRain.SparesName)
             {
                 foreach (var spare in child.Children)
                 {
