@@ -32,6 +32,18 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         _drawList.Build(scene);
         float screenHeight = scene.Screen.Height;
         var commands = _drawList.Commands;
+        if (commands.Count == 0)
+        {
+            return;
+        }
+
+        // One shader for the whole interface: switching it around each text would cut the draw batch every time.
+        var shader = _fonts.DistanceShader;
+        if (shader is { } distance)
+        {
+            Raylib.BeginShaderMode(distance);
+        }
+
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
@@ -44,6 +56,11 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
             {
                 ShapePainter.Draw(c.Shape, r, c.Color, c.CornerRadius);
             }
+        }
+
+        if (shader != null)
+        {
+            Raylib.EndShaderMode();
         }
     }
 
