@@ -69,6 +69,7 @@ public static partial class MainScene
         keys.Blockers.Add(skinsPanel.SceneObject);
         keys.Blockers.Add(settings.Panel!);
         keys.Blockers.Add(statisticsPanel.SceneObject);
+        ui.PanelsOverMenu.AddRange(keys.Blockers);
 
         // Esc closes the panel shown over the menu or the pause panel, as its BACK button does.
         keys.BackButtons.AddRange([statisticsBack, settingsButtons.ResetKeep, settingsButtons.Back, skinsBack]);

@@ -105,12 +105,37 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Answer to the gift's callback message "ShowedPrizeOpened".</summary>
-    public void ShowedPrizeOpened(bool Opened) => Scene.Log.Write("The Prize been  Opened =" + (Opened ? "True" : "False"));
+    /// <summary>
+    /// Answer to the gift's callback message "ShowedPrizeOpened": logs the answer and brings back the main menu the
+    /// developer's gift stood in place of.
+    /// </summary>
+    public void ShowedPrizeOpened(bool Opened)
+    {
+        Scene.Log.Write("The Prize been  Opened =" + (Opened ? "True" : "False"));
+        if (!isPlaying && !isWin && !isLost && !InBonusStage)
+        {
+            Show(UI.MainMenu, true);
+        }
+    }
 
-    // The main menu is up on its own: no level played or ended, no bonus stage, no pause.
-    private bool OnTheMainMenu() =>
-        UI.MainMenu is { ActiveInHierarchy: true } && !isPlaying && !isWin && !isLost && !InBonusStage && !IsPaused;
+    // The main menu is up on its own: no level played or ended, no bonus stage, no pause, and no panel opened over it.
+    private bool OnTheMainMenu()
+    {
+        if (UI.MainMenu is not { ActiveInHierarchy: true } || isPlaying || isWin || isLost || InBonusStage || IsPaused)
+        {
+            return false;
+        }
+
+        foreach (var panel in UI.PanelsOverMenu)
+        {
+            if (panel is { ActiveInHierarchy: true })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private AudioSystem? SoundSystem()
     {
@@ -124,7 +149,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Last step of every frame: the debug keys P (gift, over the main menu only), G (glide, hide and show
+    /// Last step of every frame: the debug keys P (gift, from the main menu with nothing over it; the reveal takes the
+    /// menu's place until it is answered, as a purchase's celebration does), G (glide, hide and show
     /// <see cref="Go"/>) and C (a delayed comment). They work only in a game started for development (<see cref="Platform.Core.Scene.DeveloperKeys"/>).
     /// </summary>
     private void Tasker_Tests()
@@ -140,8 +166,8 @@ public sealed partial class GameManager
             var gift = GiftScript.init.OfScene(Scene);
             if (!OnTheMainMenu())
             {
-                // Over play, a pause, a result or the bonus stage the reveal would stand on another screen (paused, it
-                // would never open and would hold the keys that resume).
+                // Over play, a pause, a result, the bonus stage or a panel over the menu the reveal would stand on another
+                // screen whose buttons still work (paused, it would never open and would hold the keys that resume).
                 Scene.Log.Write("The developer's gift shows over the main menu only.");
             }
             else if (gift == null)
@@ -152,9 +178,10 @@ public sealed partial class GameManager
             {
                 Scene.Log.Write("No prize to show in the gift");
             }
-            else
+            else if (gift.ShowGift(prizeSystem.PrizeGo, "ShowedPrizeOpened", "your gift", 1f))
             {
-                gift.ShowGift(prizeSystem.PrizeGo, "ShowedPrizeOpened", "your gift", 1f);
+                // The reveal is a screen of its own: the menu below would still start play and open its panels.
+                Show(UI.MainMenu, false);
             }
         }
 

@@ -13,7 +13,8 @@ public sealed partial class GameManager
 {
     /// <summary>
     /// Enters the main-menu state: time scale 1, only the main menu shown, result flags and level money cleared, level
-    /// rebuilt. A result screen still waiting to show belongs to the level left and never shows.
+    /// rebuilt. A result screen still waiting to show belongs to the level left and never shows. While a gift or a
+    /// purchase's celebration is offered the menu stays hidden behind it: the reveal's answer brings it back.
     /// </summary>
     public void MainMenu()
     {
@@ -21,7 +22,7 @@ public sealed partial class GameManager
         Scene.Clock.TimeScale = 1f;
         ResumeCountdown = 0f;
         Show(UI.Countdown, false);
-        Show(UI.MainMenu, true);
+        Show(UI.MainMenu, Presentation.GiftScript.init.OfScene(Scene) is not { IsOffering: true });
         Show(UI.GamePlayMenu, false);
         Show(UI.PauseMenu, false);
         Show(UI.WinMenu, false);

@@ -104,4 +104,7 @@ public sealed class GameUI : SceneRecord
 
     /// <summary>Win-screen group shown when the level money is 0 or less.</summary>
     public SceneObject? ContinueHolder;
+
+    /// <summary>The panels opened over the main menu (skins, settings, statistics): while one shows, the menu is not alone.</summary>
+    public List<SceneObject> PanelsOverMenu = new();
 }

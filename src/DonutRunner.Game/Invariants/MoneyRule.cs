@@ -1,12 +1,13 @@
 using DonutRunner.Game.Skins;
+using DonutRunner.Game.Upgrades;
 using DonutRunner.Platform.Core;
 
 namespace DonutRunner.Game.Invariants;
 
 /// <summary>
-/// The money total never falls but by the price of the skins bought in that tick (or to nothing, by the settings' RESET
-/// PROGRESS), and whenever the money in memory or
-/// in the store changed, the store holds the money in memory.
+/// The money total never falls but by the prices of what was bought in that tick — skins and coin upgrade levels, as
+/// each seller counts what it charged — (or to nothing, by the settings' RESET PROGRESS), and whenever the money in
+/// memory or in the store changed, the store holds the money in memory.
 /// </summary>
 public sealed class MoneyRule : InvariantRule
 {
@@ -25,7 +26,7 @@ public sealed class MoneyRule : InvariantRule
         ArgumentNullException.ThrowIfNull(facts);
         int money = facts.Manager.Money;
         int saved = facts.Scene.Preferences.GetInt(ProgressKeys.Money, 0);
-        long paid = SkinShop.Instance.OfScene(facts.Scene)?.MoneyPaid ?? 0;
+        long paid = PaidSoFar(facts.Scene);
         bool reset = facts.Manager.ProgressResets != _resets;
         _resets = facts.Manager.ProgressResets;
         bool first = !_seen || reset;
@@ -35,7 +36,7 @@ public sealed class MoneyRule : InvariantRule
         (_seen, _money, _saved, _paid) = (true, money, saved, paid);
         if (!first && money < before && before - (long)money != paidNow)
         {
-            return $"the money fell from {before} to {money} with {paidNow} paid for skins";
+            return $"the money fell from {before} to {money} with {paidNow} paid for skins and upgrades";
         }
 
         if ((first || money != before || saved != savedBefore) && saved != money)
@@ -45,4 +46,8 @@ public sealed class MoneyRule : InvariantRule
 
         return null;
     }
+
+    // Every purchase the game offers, at the price its seller charged: the skins and the coin upgrade's levels.
+    private static long PaidSoFar(Scene scene) =>
+        (SkinShop.Instance.OfScene(scene)?.MoneyPaid ?? 0) + (CoinUpgrade.Instance.OfScene(scene)?.MoneyPaid ?? 0);
 }

@@ -14,7 +14,7 @@ public static class ScreenReading
     /// <summary>The panels opened over a screen.</summary>
     public const SeenScreens Overlays = SeenScreens.Settings | SeenScreens.Statistics | SeenScreens.Skins;
 
-    /// <summary>What <paramref name="manager"/>'s scene shows now (the pause panel stands for the level below it, the gift for the menu below it).</summary>
+    /// <summary>What <paramref name="manager"/>'s scene shows now (the pause panel stands for the level below it).</summary>
     public static SeenScreens Read(GameManager manager, ScreenPanels panels)
     {
         ArgumentNullException.ThrowIfNull(manager);
@@ -22,10 +22,10 @@ public static class ScreenReading
         var ui = manager.UI;
         bool paused = Shown(ui.PauseMenu);
         var seen = SeenScreens.None;
-        // The gift reveal stands over the main menu when it is opened there (the developer's gift), as the pause
-        // panel stands over the level: what is seen is the gift.
+        // The gift reveal is a screen of its own: the menu or result it was opened from makes way for it, so a menu
+        // still shown below it (whose buttons would still work) is a second screen.
         bool gift = GiftScript.init.OfScene(manager.Scene) is { IsOffering: true };
-        seen |= Shown(ui.MainMenu) && !gift ? SeenScreens.MainMenu : 0;
+        seen |= Shown(ui.MainMenu) ? SeenScreens.MainMenu : 0;
         seen |= Shown(ui.GamePlayMenu) && !paused ? SeenScreens.Playing : 0;
         seen |= paused ? SeenScreens.Paused : 0;
         seen |= Shown(ui.WinMenu) ? SeenScreens.Won : 0;

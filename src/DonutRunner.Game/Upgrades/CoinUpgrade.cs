@@ -45,17 +45,22 @@ public sealed class CoinUpgrade : Component
         }
 
         int next = Level + 1;
+        int price = NextPrice;
         var manager = GameManager.inst.OfScene(Scene);
-        if (manager == null || !manager.Spend(NextPrice, store => store.SetInt(LevelKey, next)))
+        if (manager == null || !manager.Spend(price, store => store.SetInt(LevelKey, next)))
         {
             return SkinPurchase.NotEnoughMoney;
         }
 
         _level = next;
+        MoneyPaid += price;
         Scene.Log.Write($"Coin upgrade bought: level {next}");
         Changed.Invoke();
         return SkinPurchase.Bought;
     }
+
+    /// <summary>The money paid for upgrade levels since the scene started: the sum of the prices of the levels bought.</summary>
+    public long MoneyPaid { get; private set; }
 
     /// <summary>Registers the upgrade.</summary>
     protected override void OnCreated() => Instance = this;

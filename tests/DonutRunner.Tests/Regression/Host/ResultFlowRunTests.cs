@@ -74,12 +74,12 @@ public sealed class ResultFlowRunTests
     [Fact]
     public void The_open_gift_reveal_owns_the_keyboard()
     {
-        // The debug reveal opens over the menu; Space, Enter and Esc behind it neither start nor pause the level.
+        // The debug reveal opens in the menu's place; Space, Enter and Esc behind it neither start nor pause the level.
         using var run = GameRun.Play("5 key P\n200 key Space\n230 key Enter\n260 key Escape\n290 key Space\n", 500, "--level", "1", "--dev");
         var gm = run.Summary.GetProperty("gameManager");
 
         Assert.False(gm.GetProperty("isPlaying").GetBoolean(), gm.ToString());
-        Assert.True(gm.GetProperty("panels").GetProperty("MainMenu").GetBoolean(), gm.ToString());
+        Assert.False(gm.GetProperty("panels").GetProperty("MainMenu").GetBoolean(), gm.ToString());
         Assert.False(run.Summary.GetProperty("donut").GetProperty("StartPlaying").GetBoolean());
         Assert.Equal(0, run.Summary.GetProperty("results").GetArrayLength());
     }

@@ -4,9 +4,11 @@ using DonutRunner.Game;
 using DonutRunner.Game.Donut;
 using DonutRunner.Game.Invariants;
 using DonutRunner.Game.Runtime;
+using DonutRunner.Game.Upgrades;
 using DonutRunner.Platform.Core;
 using DonutRunner.Platform.Persistence;
 using DonutRunner.Platform.Routines;
+using DonutRunner.Platform.UI;
 using DonutRunner.Tests.TestBed;
 using Xunit;
 
@@ -22,6 +24,7 @@ public class InvariantCheckerTests
         ["the menu with the win flag up"] = (false, r => r.Gm.isWin = true, 0f, "one screen"),
         ["time frozen with no pause panel"] = (true, r => r.Scene.Clock.TimeScale = 0f, 0f, "one screen"),
         ["the skins panel over the level played"] = (true, r => SkinsPanel(r).Active = true, 0f, "one screen"),
+        ["the gift opened with the menu left working below it"] = (false, GiftOverTheMenu, 0f, "one screen"),
         ["nothing shown and nothing to press"] = (false, r => r.Gm.UI.MainMenu!.Active = false, 10.5f, "a way forward"),
         ["money gone without a purchase"] = (false, r => r.Gm.Money -= 5, 0f, "money"),
         ["money in memory that was never saved"] = (false, r => r.Gm.Money += 5, 0f, "money"),
@@ -83,33 +86,43 @@ public class InvariantCheckerTests
         Assert.Equal(checker.Report.Broken.Select(b => b.Tick).Order(), checker.Report.Broken.Select(b => b.Tick));
     }
 
-    [Fact]
-    public void The_gift_opened_over_the_main_menu_is_one_screen_and_the_menu_is_seen_again_once_it_is_answered()
-    {
-        var (rig, checker, _) = Start(play: false);
-        var gift = DonutRunner.Game.Presentation.GiftScript.init.OfScene(rig.Scene)!;
-        var panels = MainSceneChecks.Panels(rig.Handles);
-        gift.ShowGift(rig.Handles.Skins.Skins[1].Preview!, "", "a developer's gift", 1f);
-        rig.Bed.StepSeconds(3f);
-        Assert.Equal(SeenScreens.Gift, ScreenReading.Read(rig.Gm, panels));
+    public static TheoryData<string> Purchases => new() { "a skin", "a coin upgrade level", "a skin and an upgrade level in one tick" };
 
-        gift.Collect(false);
-        rig.Bed.Step();
-        Assert.Equal(SeenScreens.MainMenu, ScreenReading.Read(rig.Gm, panels));
-        Assert.Empty(checker.Report.Broken);
-    }
-
-    [Fact]
-    public void Buying_a_skin_lowers_the_money_by_its_price_without_breaking_the_money_rule()
+    // Every purchase the skins panel offers lowers the money by exactly its price and breaks no rule (the coin
+    // upgrade's levels were once not counted, so buying one read as money lost).
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void A_purchase_lowers_the_money_by_its_price_without_breaking_the_money_rule(string purchase)
     {
-        var (rig, checker, _) = Start(play: false, money: 5000);
+        var (rig, checker, planted) = Start(play: false, money: 5000);
         rig.Click(rig.Handles.Buttons.Skins);
         var shop = rig.Handles.Skins;
+        var upgrade = shop.SceneObject.Find<CoinUpgrade>()!;
         int forSale = Enumerable.Range(0, shop.Skins.Count).First(i => !shop.IsOwned(i) && !shop.Skins[i].GiftOnly);
-        shop.Buy(forSale);
+        int price = 0;
+        if (purchase == "a skin")
+        {
+            price = shop.Skins[forSale].Price;
+            shop.Buy(forSale);
+        }
+        else if (purchase == "a coin upgrade level")
+        {
+            price = upgrade.NextPrice;
+            rig.Click(rig.Scene.FindByName("Upgrade Button")!.Find<Button>()!);
+        }
+        else
+        {
+            price = shop.Skins[forSale].Price + upgrade.NextPrice;
+            planted.Fault = _ =>
+            {
+                shop.Buy(forSale);
+                upgrade.Buy();
+            };
+        }
+
         rig.Bed.Step(2);
 
-        Assert.Equal(5000 - shop.Skins[forSale].Price, rig.Gm.Money);
+        Assert.Equal(5000 - price, rig.Gm.Money);
         Assert.Empty(checker.Report.Broken);
     }
 
@@ -153,6 +166,9 @@ public class InvariantCheckerTests
 
         return (rig, checker, planted);
     }
+
+    private static void GiftOverTheMenu(GameRig rig) =>
+        DonutRunner.Game.Presentation.GiftScript.init.OfScene(rig.Scene)!.ShowGift(rig.Handles.Skins.Skins[1].Preview!, "", "a gift", 1f);
 
     private static DonutScript Donut(GameRig rig) => DonutScript.init.OfScene(rig.Scene)!;
 
