@@ -198,7 +198,17 @@ internal sealed unsafe class UiFonts : IDisposable
         fixed (byte* bytes = data)
         fixed (int* wanted = codepoints)
         {
-            glyphs = Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, codepoints.Length, FontType.Sdf);
+            // The library warns for every field taller than the glyph size, which each field with margins is: only
+            // its errors are wanted while the fields are made.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                glyphs = Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, codepoints.Length, FontType.Sdf);
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
         }
 
         if (glyphs == null)
@@ -206,8 +216,16 @@ internal sealed unsafe class UiFonts : IDisposable
             return false;
         }
 
+        // A field is taller than the glyph by its margins: the atlas rows are made as tall as the tallest field, so
+        // that no glyph overlaps the row below it.
+        int tallest = BakeSize;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            tallest = Math.Max(tallest, glyphs[i].Image.Height);
+        }
+
         Rectangle* places = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &places, codepoints.Length, BakeSize, AtlasPadding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &places, codepoints.Length, tallest, AtlasPadding, 0);
         font = new Font
         {
             BaseSize = BakeSize,
