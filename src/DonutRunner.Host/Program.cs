@@ -1,9 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
 using DonutRunner.Content.Autopilot;
+using DonutRunner.Content.Editor;
 using DonutRunner.Content.Levels;
 using DonutRunner.Host.Autopilot;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Development;
+using DonutRunner.Host.Editor;
 using DonutRunner.Host.Hosting;
 using DonutRunner.Host.Replays;
 
@@ -89,6 +91,20 @@ public static class Program
             return LevelExport.Run(exported, exportFile, levels!, tiles!);
         }
 
+        LevelDocument? edited = null;
+        if (options.EditFile is { } editFile)
+        {
+            try
+            {
+                edited = LevelDocument.Open(editFile);
+            }
+            catch (LevelFileException e)
+            {
+                Console.Error.WriteLine($"DonutRunner: --edit: {e.Problems[0]}");
+                return UsageError;
+            }
+        }
+
         var autopilot = options.Autopilot ? new AutopilotSeat(PilotStyle.Exact)
             : options.AutopilotHuman ? new AutopilotSeat(PilotStyle.Human(options.Seed))
             : null;
@@ -96,9 +112,10 @@ public static class Program
             ? DevelopmentScenes.Loader(sceneName)
             : session =>
             {
-                MainSceneSession.Load(session, options.Level, levels, tiles);
+                var handles = MainSceneSession.Load(session, options.Level, levels, tiles);
                 DeliberateFault.AddIfAsked(session.Scene);
                 autopilot?.TakeOver(session.Scene);
+                LevelEditing.AddIfAsked(session, handles, edited);
             };
         return options.Headless ? HeadlessHost.Run(options, content, autopilot) : DesktopHost.Run(options, content, autopilot);
     }

@@ -25,6 +25,11 @@ internal static class KeyMap
         KeyboardKey.Right => Key.Right,
         KeyboardKey.Up => Key.Up,
         KeyboardKey.Down => Key.Down,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => Key.Control,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => Key.Shift,
+        KeyboardKey.Delete => Key.Delete,
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
         _ => Key.None,
     };
 }

@@ -118,6 +118,19 @@ public sealed class ContentLibrary
     private void RaiseLevelBuilt(SceneObject template) => LevelBuilt?.Invoke(template);
 
     /// <summary>
+    /// A level template of <paramref name="level"/>, built at once and bound like every level of the list (the level
+    /// editor plays the level being edited through it). The caller destroys it when done.
+    /// </summary>
+    public SceneObject BuildTemplate(LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var root = _builder.Root(LevelTemplateBuilder.NameOf(level));
+        _builder.Fill(root, level);
+        RaiseLevelBuilt(root);
+        return root;
+    }
+
+    /// <summary>
     /// The game manager's level list: the templates of the level files, then <paramref name="generated"/> generated
     /// levels (none without tiles) whose templates stay empty until each is first played. Generated level k of the
     /// list is made from its index in the list, by <paramref name="system"/>'s rules.

@@ -43,6 +43,13 @@ public static class LevelFileReader
     /// </summary>
     internal static (string FileName, string Text) ReadText(string path)
     {
+        var (fileName, bytes) = ReadBytes(path);
+        return (fileName, DecodeText(bytes));
+    }
+
+    /// <summary>As <see cref="ReadText"/>, but the file's bytes as they are (the level editor keeps every one).</summary>
+    internal static (string FileName, byte[] Bytes) ReadBytes(string path)
+    {
         string fileName = LevelFields.Escape(Path.GetFileName(path));
         try
         {
@@ -51,7 +58,7 @@ public static class LevelFileReader
             using var stream = FileGuard.OpenForReading(path);
             byte[] bytes = StoreFileRead.ReadAtMost(stream, (int)LevelLimits.MaxFileBytes)
                 ?? throw new LevelFileException(LevelSizeRules.TooLarge(fileName, stream.Length));
-            return (fileName, DecodeText(bytes));
+            return (fileName, bytes);
         }
         catch (Exception e) when (FileFault.Is(e))
         {
@@ -59,8 +66,8 @@ public static class LevelFileReader
         }
     }
 
-    // As reading the file as text does: UTF-8, a byte order mark dropped.
-    private static string DecodeText(byte[] bytes)
+    /// <summary>A level file's bytes as text, as reading the file as text does: UTF-8, a byte order mark dropped.</summary>
+    internal static string DecodeText(byte[] bytes)
     {
         using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
@@ -132,6 +139,22 @@ public static class LevelFileReader
 
         CheckLayout(fileName, items);
         return items;
+    }
+
+    /// <summary>
+    /// The item <paramref name="element"/> describes, read by every field rule but where it lies along the track (the
+    /// level editor shows an item wherever it stands); null when one of its fields is wrong.
+    /// </summary>
+    internal static LevelItem? ReadAnywhere(JsonElement element)
+    {
+        try
+        {
+            return ReadItem("", 1, element, float.MinValue, float.MaxValue, "");
+        }
+        catch (LevelFileException)
+        {
+            return null;
+        }
     }
 
     private static LevelItem ReadItem(string fileName, int number, JsonElement element, float firstZ, float lastZ, string endRule)

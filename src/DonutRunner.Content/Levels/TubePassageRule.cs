@@ -86,17 +86,7 @@ public static class TubePassageRule
     private static (float Width, float Middle) Gap(ScraperItem tube, IReadOnlyList<LevelItem> items, int sizeLevel, bool knivesBlock)
     {
         float reach = MathF.Min(LevelLimits.RailX, LevelLimits.SteeringHalfWidth + HalfWidthOf(sizeLevel));
-        var blocked = new List<(float From, float To)> { (tube.X - tube.HalfWidth, tube.X + tube.HalfWidth) };
-        foreach (var other in items)
-        {
-            bool blocks = other is HammerItem or TrapItem or BumperItem || (knivesBlock && other is KnifeItem);
-            if (blocks && Beside(tube, other))
-            {
-                blocked.Add((other.X - other.HalfWidth, other.X + other.HalfWidth));
-            }
-        }
-
-        blocked.Sort();
+        var blocked = Blocked(tube, items, knivesBlock);
         (float Width, float Middle) widest = (0f, 0f);
         float free = -reach;
         foreach (var (from, to) in blocked)
@@ -111,6 +101,34 @@ public static class TubePassageRule
         }
 
         return reach - free > widest.Width ? (reach - free, (free + reach) / 2f) : widest;
+    }
+
+    /// <summary>
+    /// The stretches of x (world units, sorted) that are taken beside <paramref name="tube"/> over its whole length: the
+    /// tube itself and the knives, hammers, lurking hammers and bumpers standing beside it. What lies between them is a
+    /// free lane (the level editor shows both).
+    /// </summary>
+    public static IReadOnlyList<(float From, float To)> BlockedLanes(ScraperItem tube, IReadOnlyList<LevelItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(tube);
+        ArgumentNullException.ThrowIfNull(items);
+        return Blocked(tube, items, knivesBlock: true);
+    }
+
+    private static List<(float From, float To)> Blocked(ScraperItem tube, IReadOnlyList<LevelItem> items, bool knivesBlock)
+    {
+        var blocked = new List<(float From, float To)> { (tube.X - tube.HalfWidth, tube.X + tube.HalfWidth) };
+        foreach (var other in items)
+        {
+            bool blocks = other is HammerItem or TrapItem or BumperItem || (knivesBlock && other is KnifeItem);
+            if (blocks && Beside(tube, other))
+            {
+                blocked.Add((other.X - other.HalfWidth, other.X + other.HalfWidth));
+            }
+        }
+
+        blocked.Sort();
+        return blocked;
     }
 
     private static bool Beside(ScraperItem tube, LevelItem other) => other.Z < tube.EndZ && tube.Z < other.EndZ;

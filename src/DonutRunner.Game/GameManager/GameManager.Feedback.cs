@@ -155,7 +155,7 @@ public sealed partial class GameManager
     /// </summary>
     private void Tasker_Tests()
     {
-        if (!Scene.DeveloperKeys)
+        if (!Scene.DeveloperKeysWork)
         {
             return;
         }

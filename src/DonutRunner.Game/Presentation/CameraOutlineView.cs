@@ -44,7 +44,7 @@ public sealed class CameraOutlineView : Component
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        if (Scene.DeveloperKeys && Scene.Input.KeyWentDown(ToggleKey))
+        if (Scene.DeveloperKeysWork && Scene.Input.KeyWentDown(ToggleKey))
         {
             Show(!IsOn);
         }

@@ -73,7 +73,7 @@ public sealed class DataSystem : Component
     /// </summary>
     protected override void OnFrame()
     {
-        if (Scene.DeveloperKeys && Scene.Input.KeyWentDown(Key.A))
+        if (Scene.DeveloperKeysWork && Scene.Input.KeyWentDown(Key.A))
         {
             var manager = GameManager.inst.OfScene(Scene);
             if (manager != null && manager.Scene == Scene)

@@ -64,6 +64,11 @@ public static class CommandLineParser
             throw new CommandLineException($"--export-level: {clash.Name} cannot be given with it; it writes a level of the game and runs nothing");
         }
 
+        if (options.EditFile != null && seen.Find(o => o.Name is "--scene" or "--replay" or "--export-level") is { } editClash)
+        {
+            throw new CommandLineException($"--edit: {editClash.Name} cannot be given with it; the editor opens the main scene on the file");
+        }
+
         if (options.Headless && options.Frames is null && options.ReplayFile is null && options.ExportLevel is null && !options.ShowHelp && !options.ShowVersion)
         {
             throw new CommandLineException("--headless needs --frames N (or --replay FILE)");

@@ -91,6 +91,9 @@ public sealed record HostOptions
     /// <summary>The file --export-level writes to.</summary>
     public string? ExportFile { get; init; }
 
+    /// <summary>The level or tile file --edit opens in the level editor, or null.</summary>
+    public string? EditFile { get; init; }
+
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }
 

@@ -98,8 +98,9 @@ public sealed class GameSession : IDisposable
             preferences = new FilePreferenceStore(prefsPath, log);
         }
 
-        if (options.Level != null)
+        if (options.Level != null || options.EditFile != null)
         {
+            // A level played from the editor moves no saved progress either.
             preferences = new LevelKeepingPreferenceStore(preferences, log);
         }
 

@@ -69,6 +69,12 @@ public sealed partial class Scene : IDisposable
     /// <summary>True when the developer keys work (the game was started for development); read by every developer key.</summary>
     public bool DeveloperKeys { get; }
 
+    /// <summary>True while a developer's tool drawn over the scene has the keyboard to itself: the developer keys rest.</summary>
+    public bool DeveloperKeysResting { get; set; }
+
+    /// <summary>True when a developer key pressed now acts: the game was started for development and no tool holds the keyboard.</summary>
+    public bool DeveloperKeysWork => DeveloperKeys && !DeveloperKeysResting;
+
     /// <summary>Waiting timed routines.</summary>
     public RoutineScheduler Routines { get; }
 

@@ -19,7 +19,7 @@ namespace DonutRunner.Platform.Input;
 /// and y up, each −1..1; <c>stick 0 0</c> lets it go). Frames count from 1 and must not go down from one
 /// line to the next; events of one frame apply in file order. <c>#</c> starts a comment anywhere on a line and
 /// blank lines are ignored. Numbers use '.' for decimals. Key names are a letter A–Z, a digit 0–9, Space, Escape,
-/// Enter, Left, Right, Up, Down, Tab, Backspace or F1–F12, in any letter case.
+/// Enter, Left, Right, Up, Down, Tab, Backspace, Control, Shift, Delete, PageUp, PageDown or F1–F12, in any letter case.
 /// </remarks>
 public sealed class InputScript
 {
@@ -40,7 +40,7 @@ public sealed class InputScript
         ["Left"] = PadButton.Left,
         ["Right"] = PadButton.Right,
     };
-    private const string KeyChoices = "a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
+    private const string KeyChoices = "a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace, Control, Shift, Delete, PageUp, PageDown or F1-F12";
 
     private static readonly Dictionary<string, string> KeyNames = CreateKeyNames();
 
@@ -283,7 +283,7 @@ public sealed class InputScript
     private static Dictionary<string, string> CreateKeyNames()
     {
         var names = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (string name in new[] { "Space", "Escape", "Enter", "Left", "Right", "Up", "Down", "Tab", "Backspace" })
+        foreach (string name in new[] { "Space", "Escape", "Enter", "Left", "Right", "Up", "Down", "Tab", "Backspace", "Control", "Shift", "Delete", "PageUp", "PageDown" })
         {
             names[name] = name;
         }

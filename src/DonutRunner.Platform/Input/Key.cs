@@ -8,4 +8,7 @@ public enum Key
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    // Added after the first keys, so that recorded runs keep their key numbers. Either Control or Shift key counts.
+    Control, Shift, Delete, PageUp, PageDown,
 }

@@ -21,7 +21,11 @@ public class KeyMapTests
     [InlineData(KeyboardKey.KpEnter, Key.Enter)]
     [InlineData(KeyboardKey.Left, Key.Left)]
     [InlineData(KeyboardKey.Up, Key.Up)]
-    [InlineData(KeyboardKey.LeftShift, Key.None)]
+    [InlineData(KeyboardKey.LeftShift, Key.Shift)]
+    [InlineData(KeyboardKey.RightControl, Key.Control)]
+    [InlineData(KeyboardKey.Delete, Key.Delete)]
+    [InlineData(KeyboardKey.PageDown, Key.PageDown)]
+    [InlineData(KeyboardKey.Insert, Key.None)]
     [InlineData(KeyboardKey.Grave, Key.None)]
     public void Window_keys_map_to_the_games_keys(KeyboardKey windowKey, Key expected)
     {

@@ -7,7 +7,7 @@ namespace DonutRunner.Tests.Robustness.Platform.Input;
 
 public class InputScriptTests
 {
-    private const string KeyChoices = "; expected a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace or F1-F12";
+    private const string KeyChoices = "; expected a letter A-Z, a digit 0-9, Space, Escape, Enter, Left, Right, Up, Down, Tab, Backspace, Control, Shift, Delete, PageUp, PageDown or F1-F12";
 
     [Theory]
     [InlineData("1 down 10 20\n2 jump 1 1", "input.txt:2: expected 'down', 'move', 'up', 'key', 'hold', 'release', 'focus', 'press', 'pad' or 'stick' but found 'jump'")]
