@@ -119,5 +119,6 @@ public sealed partial class ItemBuilder
         rain.Station = script;
         rain.Sprinkle = _effects.Sprinkle;
         rain.Colours = m.Sprinkles;
+        rain.SpareCount = item.Sprinkles ? SprinkleRain.SparesFor(script.Length, rain.PerSecond) : 0;
     }
 }
