@@ -45,4 +45,13 @@ public sealed class FileLevelTemplate : Component, ILevelOnDemand
         _builder.Fill(SceneObject, _level);
         _whenBuilt?.Invoke(SceneObject);
     }
+
+    /// <inheritdoc />
+    /// <remarks>
+    /// A level file's template stays made: the files are few (their count bounds what they hold), and a level the
+    /// player comes back to, or the one the game opens on, is then copied without a build.
+    /// </remarks>
+    public void Release()
+    {
+    }
 }

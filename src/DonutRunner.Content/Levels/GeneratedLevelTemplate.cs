@@ -6,7 +6,9 @@ namespace DonutRunner.Content.Levels;
 /// <summary>
 /// The template of one generated level, empty until it is first played: then the level is made from its number
 /// (<see cref="LevelGenerator"/>) and built under this template. Each time it is chosen it also asks the level system
-/// for its "Level :" line.
+/// for its "Level :" line. Once another level is played it is emptied again (<see cref="Release"/>): a generated level
+/// is made from its number alone, the same every time, and a session that plays a hundred of them keeps only the one
+/// in play.
 /// </summary>
 public sealed class GeneratedLevelTemplate : Component, ILevelOnDemand
 {
@@ -67,5 +69,21 @@ public sealed class GeneratedLevelTemplate : Component, ILevelOnDemand
         }
 
         _whenBuilt?.Invoke(SceneObject);
+    }
+
+    /// <inheritdoc />
+    /// <remarks>
+    /// The children and the components <see cref="LevelTemplateBuilder.Fill"/> put on the root go; the next
+    /// <see cref="PrepareToPlay"/> makes the level again and hands it to the scene's bindings again.
+    /// </remarks>
+    public void Release()
+    {
+        if (!_built)
+        {
+            return;
+        }
+
+        Scene.EmptyTemplate(SceneObject, this);
+        _built = false;
     }
 }

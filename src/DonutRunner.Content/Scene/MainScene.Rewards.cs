@@ -14,10 +14,13 @@ namespace DonutRunner.Content;
 public static partial class MainScene
 {
     /// <summary>The coin upgrade's levels: each makes every coin pay one more; prices from the money curve (docs/economy.md).</summary>
-    public static readonly int[] CoinUpgradePrices = [380, 560, 1010, 1360, 1680, 1940, 2300, 2460, 2600, 2710, 2830, 2950, 3080, 3210];
+    public static readonly int[] CoinUpgradePrices = [400, 420, 600, 850, 1290, 1310, 1340, 1510, 1640, 1840, 2470, 2490, 2520, 2540, 2550, 2860, 2870, 3140];
 
     /// <summary>Wins per skin gift in the shipped scene.</summary>
     public const int WinsPerGift = 3;
+
+    /// <summary>Degrees a second the skins panel's donuts turn (a full turn in six seconds).</summary>
+    public const float PreviewTurnSpeed = 60f;
 
     /// <summary>
     /// The two colour palettes (the level look over the track's shared materials, chosen per level; the donut skins
@@ -71,7 +74,7 @@ public static partial class MainScene
     }
 
     /// <summary>
-    /// The skins panel over the main menu: the money, one row per skin (swatch, name, price or "locked: gift", a star
+    /// The skins panel over the main menu: the money, one row per skin (its turning donut, name, price or "locked: gift", a star
     /// on the worn one, the buy or equip button) and BACK. Closed at the start.
     /// </summary>
     private static (SkinShopPanel Panel, Button Back) BuildSkinsPanel(PlatformScene scene, Transform parent, SkinShop shop)
@@ -84,6 +87,7 @@ public static partial class MainScene
         panel.EquippedColor = Palette.Lemon;
         panel.RowColor = new Platform.Rendering.Color4(1f, 0.965f, 0.91f, 0.95f);
         panel.EquippedRowColor = Palette.Pink;
+        panel.LockedTint = new Platform.Rendering.Color4(0.55f, 0.53f, 0.6f);
 
         UiKit.Text(scene, panelObject.Transform, "Skins Title", "SKINS", 110f, Palette.Cream, Top, new Vector2(0f, -250f), new Vector2(600f, 150f));
         Wallet(scene, panelObject.Transform, "Skins");
@@ -103,8 +107,8 @@ public static partial class MainScene
             rowRect.CornerRadius = 30f;
             var row = new SkinRow { Background = rowRect };
             var t = rowRect.Transform;
-            row.Dough = UiKit.Image(scene, t, "Dough", ImageShape.Circle, Palette.Cream, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(90f, 90f), blocksPointer: false);
-            row.Icing = UiKit.Image(scene, row.Dough.Transform, "Icing", ImageShape.Circle, Palette.Cream, Centre, Vector2.Zero, new Vector2(44f, 44f), blocksPointer: false);
+            row.Preview = UiKit.Rect(scene, t, "Preview", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(160f, 160f)).SceneObject.Add<ModelElement>();
+            row.Preview.TurnSpeed = PreviewTurnSpeed;
             row.EquippedMark = UiKit.Image(scene, t, "Worn", ImageShape.Star, Palette.Lemon, new Vector2(0f, 0.5f), new Vector2(112f, 34f), new Vector2(48f, 48f), blocksPointer: false).SceneObject;
             row.Name = UiKit.Text(scene, t, "Name", "", 50f, Palette.Cocoa, new Vector2(0f, 0.5f), new Vector2(290f, 0f), new Vector2(300f, 90f));
             row.Name.Alignment = TextAlignment.Left;

@@ -236,6 +236,9 @@ public sealed partial class GameManager
         StartGame();
     }
 
+    // The level template the level in play was copied from (null before the first level); let go when another is played.
+    private SceneObject? _templateInPlay;
+
     // Which play of a level this is: a result screen belongs to the play that started it and shows only while that
     // play is still the current one.
     private int _levelPlay;
@@ -333,7 +336,7 @@ public sealed partial class GameManager
     /// Replaces the live level by a copy of the template for <paramref name="LevelIndex"/> (by remainder, or
     /// <see cref="LevelsSystem.PlayThisLevel"/>) at the world origin and shows the counter and the next one.
     /// A template index outside the list is reported and template 0 is played; a template made on demand is made
-    /// first (<see cref="ILevelOnDemand"/>). The camera rig gets back its
+    /// first (<see cref="ILevelOnDemand"/>), and the one of the level left is let go. The camera rig gets back its
     /// configured smoothing and follow factors and its start rotation goal. The window draws everything where it
     /// now stands, not sliding from where the last level left it.
     /// </summary>
@@ -358,6 +361,7 @@ public sealed partial class GameManager
         }
 
         var template = levels[index];
+        ReleaseLeftTemplate(template);
         if (template == null)
         {
             Scene.Log.Write($"Level template {index} is empty; no level created.");
@@ -368,6 +372,8 @@ public sealed partial class GameManager
             template.Find<ILevelOnDemand>()?.PrepareToPlay(LevelIndex);
             levelsSystem.CurrentLevelGo = Scene.Copy(template, Vector3.Zero, Quaternion.Identity);
         }
+
+        _templateInPlay = template;
 
         RestartRoad(levelsSystem.CurrentLevelGo);
 
@@ -388,6 +394,19 @@ public sealed partial class GameManager
 
         // The level and the camera stand at their start in one go: nothing is drawn sliding there from the last level.
         Scene.RenderList.DrawWithoutBlending();
+    }
+
+    /// <summary>
+    /// Lets the template of the level last set go (<see cref="ILevelOnDemand.Release"/>) when <paramref name="next"/>
+    /// is another one, before the next is made: the level played again after a loss keeps its template, and the left
+    /// level's copy, destroyed at the end of this frame, is not touched.
+    /// </summary>
+    private void ReleaseLeftTemplate(SceneObject? next)
+    {
+        if (_templateInPlay != null && _templateInPlay != next)
+        {
+            _templateInPlay.Find<ILevelOnDemand>()?.Release();
+        }
     }
 
     /// <summary>

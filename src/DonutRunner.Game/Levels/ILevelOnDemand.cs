@@ -16,4 +16,11 @@ public interface ILevelOnDemand
     /// by <see cref="PrepareToPlay"/>. Runs during the scene's load.
     /// </summary>
     void BuildAhead();
+
+    /// <summary>
+    /// Lets go of the template's contents once its level has been left for another, so that a long session holds
+    /// only the level being played; the next <see cref="PrepareToPlay"/> makes them again, the same as before. Runs
+    /// inside the game manager's level set-up, after the level that replaces it has been made.
+    /// </summary>
+    void Release();
 }

@@ -1,5 +1,4 @@
 using DonutRunner.Platform.Core;
-using DonutRunner.Platform.Rendering;
 
 namespace DonutRunner.Game.Skins;
 
@@ -18,14 +17,8 @@ public sealed class DonutSkin : SceneRecord
     /// <summary>Only a gift gives it: the skins panel shows it as "locked: gift" until then.</summary>
     public bool GiftOnly;
 
-    /// <summary>A stand-alone donut in this skin's colours, shown as the gift's prize.</summary>
+    /// <summary>A stand-alone donut in this skin's colours, shown as the gift's prize and turning in the skins panel's row.</summary>
     public SceneObject? Preview;
-
-    /// <summary>The dough colour, for the skins panel's swatch.</summary>
-    public Color4 Dough = Color4.White;
-
-    /// <summary>The icing colour, for the skins panel's swatch.</summary>
-    public Color4 Icing = Color4.White;
 
     /// <summary>Its tier, 1 and up: the skins panel shows one tier a page.</summary>
     public int Tier = 1;

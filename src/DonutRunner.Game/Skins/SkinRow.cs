@@ -3,14 +3,11 @@ using DonutRunner.Platform.UI;
 
 namespace DonutRunner.Game.Skins;
 
-/// <summary>The UI of one skin in the skins panel: its swatch, name, price or lock, equipped mark and button.</summary>
+/// <summary>The UI of one skin in the skins panel: its turning donut, name, price or lock, equipped mark and button.</summary>
 public sealed class SkinRow : SceneRecord
 {
-    /// <summary>The dough-coloured swatch.</summary>
-    public ImageElement? Dough;
-
-    /// <summary>The icing-coloured middle of the swatch.</summary>
-    public ImageElement? Icing;
+    /// <summary>The skin's preview donut, turning.</summary>
+    public ModelElement? Preview;
 
     /// <summary>The skin's name.</summary>
     public TextElement? Name;

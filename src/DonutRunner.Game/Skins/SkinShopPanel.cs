@@ -7,7 +7,7 @@ namespace DonutRunner.Game.Skins;
 
 /// <summary>
 /// The skins panel opened from the main menu, one tier of skins a page (◀ and ▶ turn the pages): a row per skin with
-/// its price or "locked: gift", and a button that buys (when the money reaches the price; otherwise it reads
+/// its donut turning in the skin's look (dimmed while only a gift can give it), its price or "locked: gift", and a button that buys (when the money reaches the price; otherwise it reads
 /// "NOT ENOUGH", and a press says how much more is needed), equips an owned skin or marks the worn one. Refreshes
 /// when it opens, after every change of the shop and when the money changes.
 /// </summary>
@@ -45,6 +45,12 @@ public sealed class SkinShopPanel : Component
 
     /// <summary>The row background of the others.</summary>
     public Color4 RowColor = Color4.White;
+
+    /// <summary>Multiplies the preview of a skin only a gift can give, until the gift gave it.</summary>
+    public Color4 LockedTint = Color4.White;
+
+    /// <summary>Degrees the previews of neighbouring rows are out of step, so the page does not turn as one.</summary>
+    public float RowAngleStep = 40f;
 
     private readonly List<int> _pageSkins = new();
     private int _shownMoney = int.MinValue;
@@ -171,7 +177,7 @@ public sealed class SkinShopPanel : Component
 
             if (index >= 0)
             {
-                ShowRow(Rows[r], shop.Skins[index], shop.IsOwned(index), shop.Equipped == index, money);
+                ShowRow(Rows[r], r, shop.Skins[index], shop.IsOwned(index), shop.Equipped == index, money);
             }
         }
 
@@ -209,11 +215,16 @@ public sealed class SkinShopPanel : Component
 
     private void Say(string message) => SetText(MessageText, message);
 
-    private void ShowRow(SkinRow row, DonutSkin skin, bool owned, bool worn, int money)
+    private void ShowRow(SkinRow row, int rowNumber, DonutSkin skin, bool owned, bool worn, int money)
     {
         SetText(row.Name, skin.Title);
-        SetColor(row.Dough, skin.Dough);
-        SetColor(row.Icing, skin.Icing);
+        if (row.Preview != null)
+        {
+            row.Preview.Model = skin.Preview;
+            row.Preview.StartAngle = rowNumber * RowAngleStep;
+            row.Preview.Tint = skin.GiftOnly && !owned ? LockedTint : Color4.White;
+        }
+
         SetColor(row.Background, worn ? EquippedRowColor : RowColor);
         if (row.EquippedMark != null)
         {

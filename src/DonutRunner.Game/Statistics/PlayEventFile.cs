@@ -95,14 +95,34 @@ internal sealed class PlayEventFile
         }
 
         _waiting.Add(line);
-        try
+        WriteWaiting(() =>
         {
-            Directory.CreateDirectory(Folder);
             if (!_rollOverFailed && File.Exists(Path) && new FileInfo(Path).Length >= RollOverBytes)
             {
                 RollOver(totals, through);
             }
+        });
+    }
 
+    /// <summary>
+    /// At the end of the session: events still waiting in memory (their folder could not be written when they came)
+    /// are written now if they can be, so that they are not lost because no event came after the folder was writable
+    /// again. The file does not roll over here; the next session's first event rolls it over if it is due.
+    /// </summary>
+    public void WriteWaiting()
+    {
+        if (_waiting.Count > 0)
+        {
+            WriteWaiting(null);
+        }
+    }
+
+    private void WriteWaiting(Action? rollOver)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            rollOver?.Invoke();
             using var stream = FileGuard.OpenForAppend(Path);
             if (stream.Length > 0)
             {

@@ -75,6 +75,9 @@ public sealed class PublisherSdk
         Report(PlayEventKind.Failed, level, levelName, playSeconds, earned, balance, cause);
     }
 
+    /// <summary>At the end of the session: writes the events that wait in memory for their file, if it can be written now (see <see cref="PlayEventFile.WriteWaiting()"/>).</summary>
+    public void WriteWaitingEvents() => _file?.WriteWaiting();
+
     /// <summary>Every played level's statistics over all sessions, by level counter (made anew on each call).</summary>
     public IReadOnlyList<LevelTotals> LevelStatistics() => Totals().ByLevel();
 

@@ -1,4 +1,5 @@
 using DonutRunner.Game.Replays;
+using DonutRunner.Game.Statistics;
 using DonutRunner.Host.CommandLine;
 using DonutRunner.Host.Replays;
 using DonutRunner.Platform.Audio;
@@ -23,6 +24,7 @@ public sealed class GameSession : IDisposable
     private readonly DateTime _started = DateTime.Now;
     private WavFileWriter? _soundRecording;
     private StoreLock? _storeLock;
+    private FilePreferenceStore? _fileStore;
 
     private GameSession(HostOptions options, DebugLog log, IPreferenceStore preferences, Scene scene, FrameLoop loop)
     {
@@ -73,6 +75,7 @@ public sealed class GameSession : IDisposable
         RunRecording? recording = null;
         string? dataFolder = null;
         StoreLock? storeLock = null;
+        FilePreferenceStore? fileStore = null;
         if (options.Replay is { } replay)
         {
             // A replay starts from the store the recorded run started from and saves nothing of the player's.
@@ -95,7 +98,8 @@ public sealed class GameSession : IDisposable
             {
                 DeveloperKeys = options.DeveloperKeys,
             };
-            preferences = new FilePreferenceStore(prefsPath, log);
+            fileStore = new FilePreferenceStore(prefsPath, log);
+            preferences = fileStore;
         }
 
         if (options.Level != null || options.EditFile != null)
@@ -120,7 +124,7 @@ public sealed class GameSession : IDisposable
         }
 
         var loop = new FrameLoop(scene, input) { TickInput = playback?.Input ?? (ITickInputHandler?)recording?.Input };
-        var session = new GameSession(options, log, preferences, scene, loop) { _storeLock = storeLock };
+        var session = new GameSession(options, log, preferences, scene, loop) { _storeLock = storeLock, _fileStore = fileStore };
         session.Replays = new RunReplays(scene, loop, playback, recording, options.RecordFile, session._started,
             () => SummaryWriter.Build(scene, session._summarySections));
         session.StartSoundRecording();
@@ -206,6 +210,17 @@ public sealed class GameSession : IDisposable
 
     /// <summary>After a crash: keeps the run's replay as a crash replay (see <see cref="RunReplays.KeepCrash"/>); its path, or null.</summary>
     public string? KeepCrashReplay(DateTime at) => Replays.KeepCrash(at);
+
+    /// <summary>
+    /// At the end of a run that ends as a close (frames done, the window closed, a stop signal): the store's changes and
+    /// the statistics events that could not be written when they came (a folder read-only or full for a while) are
+    /// tried once more, so they are not lost because nothing came after the folder could be written again.
+    /// </summary>
+    public void FinishSaves()
+    {
+        _fileStore?.SaveWhatWaits();
+        Scene.Service<PublisherSdk>()?.WriteWaitingEvents();
+    }
 
     /// <summary>Queues <paramref name="action"/> to run right after the load, when every creation hook has run and before the first frame.</summary>
     public void AfterLoad(Action action) => _afterLoad.Add(action);

@@ -83,6 +83,7 @@ public static class SessionDriver
         }
 
         string? problem = host.Finish(session);
+        session.FinishSaves();
         bool summaryWritten = session.WriteSummaryIfAsked();
         string? replayProblem = session.FinishReplay();
         foreach (var line in new[] { problem, replayProblem })

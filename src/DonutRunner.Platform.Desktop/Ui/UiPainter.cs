@@ -9,13 +9,15 @@ namespace DonutRunner.Platform.Desktop.Ui;
 /// Paints a scene's screen-space UI over the 3D picture: an overlay painter the window calls after the 3D scene
 /// and before the frame ends (inside the window's drawing, outside 3D mode). Builds the scene's
 /// <see cref="UiDrawList"/> and draws it in order, converting bottom-left screen points to the window's
-/// top-left pixels. Fonts load on the first paint. Dispose it before the window closes (the fonts live on the GPU).
+/// top-left pixels; model commands are drawn by a <see cref="ModelPainter"/>. Fonts load on the first paint. Dispose
+/// it before the window closes (the fonts, the models' meshes and pictures live on the GPU).
 /// </summary>
 public sealed class UiPainter : IOverlayPainter, IDisposable
 {
     private readonly UiDrawList _drawList = new();
     private readonly UiFonts _fonts;
     private readonly TextPainter _text;
+    private readonly ModelPainter _models = new();
 
     /// <summary>A painter using the TTF at <paramref name="fontPath"/> when given and loadable, else the fonts the game carries, else the system DejaVu fonts, else the built-in font.</summary>
     public UiPainter(DebugLog log, string? fontPath = null)
@@ -32,6 +34,8 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         _drawList.Build(scene);
         float screenHeight = scene.Screen.Height;
         var commands = _drawList.Commands;
+        _models.Render(commands, _drawList.ModelParts);
+        int models = 0;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
@@ -39,6 +43,10 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
             if (c.Kind == UiDrawKind.Text)
             {
                 _text.Draw(c.Text, r, c.FontSize, c.Color, c.Alignment, c.Bold, c.Outline);
+            }
+            else if (c.Kind == UiDrawKind.Model)
+            {
+                _models.Paint(models++, r, c.Color);
             }
             else
             {
@@ -48,5 +56,9 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
     }
 
     /// <summary>Releases the loaded fonts (while the window is still open).</summary>
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _models.Dispose();
+    }
 }

@@ -11,7 +11,8 @@ namespace DonutRunner.Platform.Audio;
 /// way and nothing is mixed. Every clip a source starts is counted by name in <see cref="Played"/>.
 /// Nothing in the mix jumps: a change of a source's volume, a bus volume or the master volume glides over
 /// <see cref="GainGlideSeconds"/>, a stopped voice fades out over <see cref="FadeSeconds"/>, and the sum goes through
-/// a <see cref="MixLimiter"/>, so loud moments are turned down instead of clipped.
+/// a <see cref="MixLimiter"/>, so loud moments are turned down instead of clipped (which makes the whole mix
+/// <see cref="DelaySamples"/> late, a few milliseconds).
 /// </summary>
 public sealed class AudioMixer
 {
@@ -55,6 +56,9 @@ public sealed class AudioMixer
 
     /// <summary>The limiter's gain on the last mixed sample (1 when the mix was under its ceiling lately).</summary>
     public float LimiterGain => _limiter.Gain;
+
+    /// <summary>Samples the whole mix is heard late by: the limiter's look-ahead (<see cref="MixLimiter.LookAheadSeconds"/>).</summary>
+    public int DelaySamples => _limiter.DelaySamples;
 
     /// <summary>Stopped voices still fading out.</summary>
     public int FadingVoices => _fading.Count;

@@ -136,6 +136,61 @@ public sealed partial class Scene
         _destroyQueue.Add(obj);
     }
 
+    /// <summary>
+    /// Empties the stored template <paramref name="template"/> at once: its children and every component but
+    /// <paramref name="keep"/> are dropped and marked destroyed. A template runs no hooks and owns no routines, so
+    /// nothing waits for the end of the frame; the copies made of it before keep everything they were given.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="template"/> is a live object or another scene's, or <paramref name="keep"/> is not one of its components.</exception>
+    public void EmptyTemplate(SceneObject template, Component? keep = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!template.IsTemplate || template.Scene != this)
+        {
+            throw new ArgumentException($"'{template.Name}' is not a template stored in this scene; only those can be emptied.", nameof(template));
+        }
+
+        if (keep != null && keep.SceneObject != template)
+        {
+            throw new ArgumentException($"The component to keep does not belong to '{template.Name}'.", nameof(keep));
+        }
+
+        var children = template.Transform.Children;
+        while (children.Count > 0)
+        {
+            var child = children[^1].SceneObject;
+            MarkTemplateDestroyed(child);
+            child.Transform.DetachForDestroy();
+        }
+
+        var components = template.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] != keep)
+            {
+                components[i].IsDestroyed = true;
+                template.RemoveComponent(components[i]);
+            }
+        }
+    }
+
+    private static void MarkTemplateDestroyed(SceneObject obj)
+    {
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            MarkTemplateDestroyed(children[i].SceneObject);
+        }
+
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].IsDestroyed = true;
+        }
+
+        obj.IsDestroyed = true;
+    }
+
     /// <summary>Requests removal of one component at the end of the frame.</summary>
     public void Destroy(Component? component)
     {

@@ -226,6 +226,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>
+    /// At the end of the session: when the last save failed (a folder that was read-only or full for a while), tries
+    /// once more, so the changes kept since are not lost because no change came after the folder could be written again.
+    /// </summary>
+    public void SaveWhatWaits()
+    {
+        if (_saveFailures.Failing)
+        {
+            Save();
+        }
+    }
+
     private void Save()
     {
         if (_savingDisabled || _batchDepth > 0)

@@ -6,7 +6,7 @@ namespace DonutRunner.Platform.UI;
 /// One thing to paint on the screen, in pixels with the origin bottom-left. Sizes (corner radius, font size,
 /// outline) are already scaled from canvas units to pixels.
 /// </summary>
-/// <param name="Kind">Shape or text.</param>
+/// <param name="Kind">Shape, text or model.</param>
 /// <param name="Rect">Where, in pixels.</param>
 /// <param name="Color">Fill or text colour (button tint applied).</param>
 /// <param name="Shape">The shape of a shape command.</param>
@@ -16,6 +16,8 @@ namespace DonutRunner.Platform.UI;
 /// <param name="Alignment">Horizontal placement of a text command.</param>
 /// <param name="Bold">Bold face.</param>
 /// <param name="Outline">Dark outline width around letters, pixels (0 = none).</param>
+/// <param name="FirstPart">A model command's first mesh in <see cref="UiDrawList.ModelParts"/>.</param>
+/// <param name="PartCount">A model command's number of meshes.</param>
 public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
     PixelRect Rect,
@@ -26,4 +28,6 @@ public readonly record struct UiDrawCommand(
     float FontSize = 0f,
     TextAlignment Alignment = TextAlignment.Center,
     bool Bold = false,
-    float Outline = 0f);
+    float Outline = 0f,
+    int FirstPart = 0,
+    int PartCount = 0);

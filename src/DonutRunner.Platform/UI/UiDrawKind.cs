@@ -8,4 +8,11 @@ public enum UiDrawKind
 
     /// <summary>A text (<see cref="UiDrawCommand.Text"/>) placed in the rectangle.</summary>
     Text,
+
+    /// <summary>
+    /// A turning 3D model (<see cref="ModelElement"/>) filling the rectangle: its meshes are
+    /// <see cref="UiDrawList.ModelParts"/> from <see cref="UiDrawCommand.FirstPart"/> on, <see cref="UiDrawCommand.PartCount"/>
+    /// of them; <see cref="UiDrawCommand.Color"/> multiplies their colours.
+    /// </summary>
+    Model,
 }

@@ -23,13 +23,12 @@ public sealed class PurchaseKillCampaign : ICampaign
     private const string Size = "540x960";
 
     /// <summary>
-    /// The skins for sale on the panel's first page (its first tier), with their rows and prices; the default skin
-    /// (row 0) is free and owned, row 4 is a gift's.
+    /// The skins for sale on the panel's first page (its first tier), with their rows and the game's prices; the
+    /// default skin (row 0) is free and owned, row 4 is a gift's.
     /// </summary>
     private static readonly (string Name, int Row, int Price)[] ForSale =
-    [
-        ("chocolate", 1, 60), ("matcha", 2, 450), ("blueberry", 3, 660), ("caramel", 5, 800),
-    ];
+        new (string Name, int Row)[] { ("chocolate", 1), ("matcha", 2), ("blueberry", 3), ("caramel", 5) }
+            .Select(s => (s.Name, s.Row, DonutRunner.Content.Donut.DonutSkins.Looks.Single(l => l.Name == s.Name).Price)).ToArray();
 
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
 

@@ -74,9 +74,9 @@ public sealed class CommandLineCampaign : ICampaign
     private static void RunCase(CampaignContext context, ArgumentCase argumentCase, CaseFolder folder, CaseProblems problems)
     {
         string[] args = Arguments(argumentCase, folder, out string? summary);
-        if (args.Any(arg => arg.StartsWith(folder.File("ro"), StringComparison.Ordinal)) && !FileSystemDamage.MakeReadOnly(folder.File("ro")))
+        if (args.Any(arg => arg.StartsWith(folder.File("ro"), StringComparison.Ordinal)) && FileSystemDamage.MakeReadOnly(folder.File("ro")) is { } cannot)
         {
-            problems.Skip("this machine cannot make a read-only folder");
+            problems.Skip(cannot);
             return;
         }
 

@@ -68,6 +68,15 @@ public sealed class EconomyCampaign : ICampaign
         }
 
         context.Report.Add(problems);
+
+        // When the prices no longer keep the rule (the levels earn more or less than they did), prices that would: in
+        // the order of the price list, to put into the skins' and the coin upgrade's prices.
+        if (plan.Gaps().Count > 0 && context.Size >= EconomyPlan.LastLevel)
+        {
+            var fitted = EconomyPlan.FitPrices(curve, EconomyPlan.Items().Count);
+            context.Report.Reach("prices that keep the rule along this curve", fitted is null ? "none found" : string.Join(", ", fitted));
+        }
+
         if (context.Size >= EconomyPlan.LastLevel && DocsFolder(context.Game.Assembly) is { } docs)
         {
             File.WriteAllText(Path.Combine(docs, "economy.md"), plan.Markdown(Command));

@@ -44,10 +44,13 @@ public sealed class EconomyPlan
             .OrderBy(i => i.Price).ThenBy(i => i.Name, StringComparer.Ordinal).ToList();
 
     /// <summary>The plan of buying <see cref="Items"/> along <paramref name="curve"/>.</summary>
-    public static EconomyPlan Along(IReadOnlyList<long> curve)
+    public static EconomyPlan Along(IReadOnlyList<long> curve) => Along(curve, Items());
+
+    /// <summary>The plan of buying <paramref name="cheapestFirst"/> (in that order) along <paramref name="curve"/>.</summary>
+    public static EconomyPlan Along(IReadOnlyList<long> curve, IReadOnlyList<Item> cheapestFirst)
     {
         var purchases = new List<Purchase>();
-        var items = new Queue<Item>(Items());
+        var items = new Queue<Item>(cheapestFirst);
         long spent = 0;
         for (int level = 0; level < curve.Count && items.Count > 0; level++)
         {
@@ -60,6 +63,94 @@ public sealed class EconomyPlan
         }
 
         return new EconomyPlan(curve, purchases);
+    }
+
+    /// <summary>
+    /// Prices for <paramref name="count"/> items, cheapest first, that keep the rule along <paramref name="curve"/>: the
+    /// first bought after level 0, each next one one to three levels after the last (spread as evenly as the curve
+    /// allows over the levels to <see cref="LastLevel"/>), the last at or after level <see cref="LastLevel"/> −
+    /// <see cref="MostLevelsBetween"/> + 1 and within the curve. Each price is the least round price
+    /// (to 10 where the range allows, else to 5, else to 1) that the money reaches just then and not a level earlier,
+    /// above the price before it (so every level of an upgrade is dearer than the last); null when no such prices exist
+    /// along this curve.
+    /// </summary>
+    public static IReadOnlyList<int>? FitPrices(IReadOnlyList<long> curve, int count)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        if (count < 1 || curve.Count <= LastLevel)
+        {
+            return null;
+        }
+
+        var prices = new int[count];
+        var levels = new int[count];
+        int budget = 1_000_000;
+        prices[0] = Round(Math.Max(1, curve[0] / 2), curve[0]) ?? 0;
+        return prices[0] > 0 && Place(curve, 1, prices[0], prices, levels, ref budget) ? prices : null;
+    }
+
+    // Places item k (of prices.Length) after item k - 1, which was bought at levels[k - 1] with spent money in all so far.
+    private static bool Place(IReadOnlyList<long> curve, int k, long spent, int[] prices, int[] levels, ref int budget)
+    {
+        if (k == prices.Length)
+        {
+            return levels[k - 1] > LastLevel - MostLevelsBetween;
+        }
+
+        if (--budget < 0)
+        {
+            return false;
+        }
+
+        // The steps of 1 to 3 levels, the one nearest an even spread of the items over the levels to LastLevel first.
+        int ideal = (int)Math.Round(k * (double)LastLevel / (prices.Length - 1)) - levels[k - 1];
+        Span<int> steps = [1, 2, 3];
+        steps.Sort((a, b) => Math.Abs(a - ideal) != Math.Abs(b - ideal) ? Math.Abs(a - ideal).CompareTo(Math.Abs(b - ideal)) : b.CompareTo(a));
+        foreach (int step in steps)
+        {
+            int level = levels[k - 1] + step;
+            if (level >= curve.Count)
+            {
+                continue;
+            }
+
+            // Not yet affordable a level earlier (nor right after the last purchase), affordable now, dearer than the last.
+            long low = Math.Max(prices[k - 1] + 1L, curve[level - 1] - spent + 1);
+            long high = curve[level] - spent;
+            if (Round(low, high) is not { } price)
+            {
+                continue;
+            }
+
+            prices[k] = price;
+            levels[k] = level;
+            if (Place(curve, k + 1, spent + price, prices, levels, ref budget))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The least multiple of 10 in [low, high], else of 5, else low; null when the range is empty or too large for a price.
+    private static int? Round(long low, long high)
+    {
+        if (low > high || high > int.MaxValue)
+        {
+            return null;
+        }
+
+        foreach (long unit in new long[] { 10, 5 })
+        {
+            long round = (low + unit - 1) / unit * unit;
+            if (round <= high)
+            {
+                return (int)round;
+            }
+        }
+
+        return (int)low;
     }
 
     /// <summary>Each stretch up to <see cref="LastLevel"/> longer than <see cref="MostLevelsBetween"/> levels with no purchase: (from, to).</summary>

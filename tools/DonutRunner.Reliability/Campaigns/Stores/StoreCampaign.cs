@@ -8,7 +8,8 @@ namespace DonutRunner.Reliability.Campaigns.Stores;
 /// Starts the game on every damaged store of <see cref="StoreDamageTable"/> (a run presses the money key once, so it
 /// saves) and checks that nothing was lost: a usable store is played and saved, an unusable one is kept aside
 /// byte for byte with a log line and play starts fresh, what cannot be replaced is left exactly as it was; the
-/// game never crashes, and the next start is clean. A size above the table's length repeats it with new random draws.
+/// game never crashes, and the next start is clean. Then the damaged statistics (<see cref="StatisticsCase"/>) and a
+/// data folder that goes read-only while the game saves (<see cref="ReadOnlyFolderCase"/>). A size above the table's length repeats it with new random draws.
 /// </summary>
 public sealed class StoreCampaign : ICampaign
 {
@@ -26,8 +27,8 @@ public sealed class StoreCampaign : ICampaign
     /// <inheritdoc />
     public int FullSize => CasesPerRound * 3;
 
-    // Each round is every damaged store, then every damaged statistics file.
-    private static int CasesPerRound => StoreDamageTable.Rows.Count + StatisticsDamageTable.Rows.Count;
+    // Each round is every damaged store, then every damaged statistics file, then a data folder that goes read-only mid-run.
+    private static int CasesPerRound => StoreDamageTable.Rows.Count + StatisticsDamageTable.Rows.Count + 1;
 
     /// <inheritdoc />
     public void Run(CampaignContext context)
@@ -36,8 +37,18 @@ public sealed class StoreCampaign : ICampaign
         var statistics = StatisticsDamageTable.Rows;
         context.ForEachCase(context.Size, index => index % CasesPerRound < rows.Count
             ? $"{rows[index % CasesPerRound].Name} #{index + 1}"
-            : $"statistics: {statistics[(index % CasesPerRound) - rows.Count].Name} #{index + 1}", (index, problems) =>
+            : index % CasesPerRound < rows.Count + statistics.Count
+            ? $"statistics: {statistics[(index % CasesPerRound) - rows.Count].Name} #{index + 1}"
+            : $"the data folder read-only while the game saves #{index + 1}", (index, problems) =>
         {
+            if (index % CasesPerRound == rows.Count + statistics.Count)
+            {
+                using CaseFolder readOnlyFolder = context.Folder($"store-{index + 1:000}");
+                var spell = TimeSpan.FromMilliseconds(500 + context.RandomFor(index).Next(1500));
+                ReadOnlyFolderCase.Run(context, readOnlyFolder, spell, problems);
+                return;
+            }
+
             if (index % CasesPerRound >= rows.Count)
             {
                 var (_, events, totals) = statistics[(index % CasesPerRound) - rows.Count];

@@ -117,7 +117,7 @@ public static class StoreDamageTable
             File.WriteAllText(path, content);
         }
 
-        return FileSystemDamage.MakeReadOnly(Path.GetDirectoryName(path)!) ? null : "this machine cannot make a read-only folder";
+        return FileSystemDamage.MakeReadOnly(Path.GetDirectoryName(path)!);
     }
 
     private static byte[] RandomBytes(Random random, int count)

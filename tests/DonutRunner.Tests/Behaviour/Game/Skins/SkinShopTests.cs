@@ -1,9 +1,11 @@
+using System.Globalization;
 using DonutRunner.Content.Donut;
 using DonutRunner.Game;
 using DonutRunner.Game.Presentation;
 using DonutRunner.Game.Skins;
 using DonutRunner.Platform.Input;
 using DonutRunner.Platform.Persistence;
+using DonutRunner.Platform.Rendering;
 using DonutRunner.Platform.UI;
 using DonutRunner.Tests.TestBed;
 using Xunit;
@@ -39,6 +41,8 @@ public class SkinShopTests
     private static string DoughShown(GameRig rig) => rig.Handles.Library.Kit.Materials.BakingMaterials[1].Color.ToString();
 
     private static string DoughOf(string name) => DonutSkins.Looks.Single(l => l.Name == name).Dough.ToString();
+
+    private static int PriceOf(string name) => DonutSkins.Looks.Single(l => l.Name == name).Price;
 
     private static (Button Take, Button Decline) GiftButtons(GameRig rig)
     {
@@ -82,6 +86,8 @@ public class SkinShopTests
     {
         var rig = Start(200, 0, developerKeys: true);
         var store = rig.Bed.Preferences;
+        int chocolate = PriceOf("chocolate");
+        int left = 200 - chocolate;
 
         // The menu's skins button opens the panel without starting the run.
         rig.Click(rig.Handles.Buttons.Skins);
@@ -89,14 +95,14 @@ public class SkinShopTests
         Assert.False(rig.Gm.isPlaying);
         Assert.Equal("M----", rig.Panels);
         Assert.Equal(("OWNED", "EQUIPPED"), (Row(rig, "classic").Status!.Text, Row(rig, "classic").ButtonLabel!.Text));
-        Assert.Equal(("60", "BUY"), (Row(rig, "chocolate").Status!.Text, Row(rig, "chocolate").ButtonLabel!.Text));
-        Assert.Equal(("1390", "NOT ENOUGH"), (Row(rig, "ube").Status!.Text, Row(rig, "ube").ButtonLabel!.Text));
+        Assert.Equal((chocolate.ToString(CultureInfo.InvariantCulture), "BUY"), (Row(rig, "chocolate").Status!.Text, Row(rig, "chocolate").ButtonLabel!.Text));
+        Assert.Equal((PriceOf("ube").ToString(CultureInfo.InvariantCulture), "NOT ENOUGH"), (Row(rig, "ube").Status!.Text, Row(rig, "ube").ButtonLabel!.Text));
         Assert.Equal("locked: gift", Row(rig, "galaxy").Status!.Text);
 
         // A purchase is celebrated over the menu: the box opens on the donut in its new look, with the chime; TAKE IT
         // (the only button) brings the panel back.
         rig.Click(Row(rig, "chocolate").Button!);
-        Assert.Equal(140, rig.Gm.Money);
+        Assert.Equal(left, rig.Gm.Money);
         Assert.False(rig.Scene.FindByName("Skins Panel")!.Active);
         Assert.Equal(1, rig.Scene.Audio.Played["Reward"]);
         rig.Bed.StepUntil(() => GiftScript.init!.Canv!.Active, 400);
@@ -105,13 +111,13 @@ public class SkinShopTests
         Assert.False(decline.SceneObject.ActiveInHierarchy);
         rig.Click(take);
         Assert.True(rig.Scene.FindByName("Skins Panel")!.Active);
-        Assert.Equal((140, "classic,chocolate", "chocolate"), (store.GetInt("Money"), store.GetString(SkinShop.OwnedKey), store.GetString(SkinShop.EquippedKey)));
+        Assert.Equal((left, "classic,chocolate", "chocolate"), (store.GetInt("Money"), store.GetString(SkinShop.OwnedKey), store.GetString(SkinShop.EquippedKey)));
         Assert.Equal(DoughOf("chocolate"), DoughShown(rig));
         Assert.Equal("EQUIPPED", Row(rig, "chocolate").ButtonLabel!.Text);
         Assert.True(Row(rig, "chocolate").EquippedMark!.Active);
         Assert.False(Row(rig, "classic").EquippedMark!.Active);
-        Assert.Equal("140", rig.Scene.FindByName("Skins Money")!.Find<TextElement>()!.Text);
-        Assert.Equal("NOT ENOUGH", Row(rig, "redvelvet").ButtonLabel!.Text);   // 1080 is out of reach
+        Assert.Equal(left.ToString(CultureInfo.InvariantCulture), rig.Scene.FindByName("Skins Money")!.Find<TextElement>()!.Text);
+        Assert.Equal("NOT ENOUGH", Row(rig, "redvelvet").ButtonLabel!.Text);   // out of reach
 
         // Too dear, or a gift's: the button does nothing.
         foreach (var name in new[] { "redvelvet", "ube", "galaxy" })
@@ -119,24 +125,24 @@ public class SkinShopTests
             rig.Click(Row(rig, name).Button!);
         }
 
-        Assert.Equal((140, "classic,chocolate", "chocolate"), (store.GetInt("Money"), store.GetString(SkinShop.OwnedKey), store.GetString(SkinShop.EquippedKey)));
-        Assert.Equal(140, rig.Gm.Money);
+        Assert.Equal((left, "classic,chocolate", "chocolate"), (store.GetInt("Money"), store.GetString(SkinShop.OwnedKey), store.GetString(SkinShop.EquippedKey)));
+        Assert.Equal(left, rig.Gm.Money);
 
         // NOT ENOUGH says how many more coins it takes.
         rig.Click(Row(rig, "redvelvet").Button!);
-        Assert.Equal("940 MORE COINS NEEDED FOR RED VELVET", rig.Scene.FindByName("Skins Message")!.Find<TextElement>()!.Text);
+        Assert.Equal($"{PriceOf("redvelvet") - left} MORE COINS NEEDED FOR RED VELVET", rig.Scene.FindByName("Skins Message")!.Find<TextElement>()!.Text);
 
         // An owned skin is equipped back for nothing; money earned meanwhile shows at once.
         rig.Click(Row(rig, "classic").Button!);
-        Assert.Equal(("classic", 140), (store.GetString(SkinShop.EquippedKey), rig.Gm.Money));
+        Assert.Equal(("classic", left), (store.GetString(SkinShop.EquippedKey), rig.Gm.Money));
         Assert.Equal(DoughOf("classic"), DoughShown(rig));
         rig.Bed.PressKey(Key.A);
         rig.Bed.Step(2);
-        Assert.Equal("145", rig.Scene.FindByName("Skins Money")!.Find<TextElement>()!.Text);
+        Assert.Equal((left + 5).ToString(CultureInfo.InvariantCulture), rig.Scene.FindByName("Skins Money")!.Find<TextElement>()!.Text);
 
         rig.Click(rig.Handles.Buttons.SkinsBack);
         Assert.False(rig.Scene.FindByName("Skins Panel")!.Active);
-        Assert.Equal("145", rig.Scene.FindByName("Menu Money")!.Find<TextElement>()!.Text);
+        Assert.Equal((left + 5).ToString(CultureInfo.InvariantCulture), rig.Scene.FindByName("Menu Money")!.Find<TextElement>()!.Text);
         Assert.Equal("BEST 4", rig.Scene.FindByName("Best Score")!.Find<TextElement>()!.Text);
     }
 
@@ -147,6 +153,50 @@ public class SkinShopTests
         rig.Bed.StepUntil(() => rig.Gm.UI.WinMenu!.Active);
         rig.Bed.StepSeconds(1f);
         rig.Click(rig.Gm.UI.collectHolder!.Active ? rig.Handles.Buttons.Collect : rig.Handles.Buttons.Continue);
+    }
+
+    [Fact]
+    public void Every_row_shows_its_skins_donut_turning_and_a_skin_only_a_gift_gives_is_dimmed()
+    {
+        var rig = Start(200);
+        var shop = rig.Handles.Skins;
+        var panel = rig.Scene.FindByName("Skins Panel")!.Find<SkinShopPanel>()!;
+        var drawList = new UiDrawList();
+        rig.Click(rig.Handles.Buttons.Skins);
+
+        var seen = new List<string>();
+        for (int page = 0; page < panel.Pages; page++)
+        {
+            panel.ShowPage(page);
+            var angles = new List<float>();
+            for (int r = 0; r < panel.Rows.Count; r++)
+            {
+                int index = panel.SkinOfRow(r);
+                if (index < 0)
+                {
+                    continue;
+                }
+
+                var skin = shop.Skins[index];
+                var preview = panel.Rows[r].Preview!;
+                Assert.Same(skin.Preview, preview.Model);
+                Assert.Equal(skin.GiftOnly ? panel.LockedTint : Color4.White, preview.Tint);
+                angles.Add(preview.AngleAt(rig.Scene.Clock.RealTime));
+                seen.Add(skin.Name);
+            }
+
+            // The page's donuts turn out of step with each other, and each is drawn.
+            Assert.Equal(angles.Count, angles.Distinct().Count());
+            drawList.Build(rig.Scene);
+            Assert.Equal(angles.Count, drawList.Commands.Count(c => c.Kind == UiDrawKind.Model));
+        }
+
+        Assert.Equal(shop.Skins.Select(s => s.Name).Order(), seen.Order());
+        Assert.NotEqual(Color4.White, panel.LockedTint);
+
+        rig.Click(rig.Handles.Buttons.SkinsBack);
+        drawList.Build(rig.Scene);
+        Assert.DoesNotContain(drawList.Commands, c => c.Kind == UiDrawKind.Model);
     }
 
     [Fact]
@@ -189,6 +239,11 @@ public class SkinShopTests
         Assert.Equal(DoughOf("lemon"), DoughShown(rig));
         Assert.Contains("Skin gift lemon: declined", rig.Bed.Log.Lines);
         Assert.Contains("Skin gift lemon: taken", rig.Bed.Log.Lines);
+
+        // Once given, its donut in the skins panel is no longer dimmed.
+        rig.Click(rig.Handles.Buttons.Skins);
+        Assert.Equal(Color4.White, Row(rig, "lemon").Preview!.Tint);
+        Assert.NotEqual(Color4.White, Row(rig, "mintchip").Preview!.Tint);
     }
 
     [Fact]

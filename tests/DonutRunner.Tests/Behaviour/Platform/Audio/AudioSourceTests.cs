@@ -47,11 +47,14 @@ public class AudioSourceTests
         source.Volume = 0.5f;
         source.PlayOnce(Constant("a", 0.1f, 0.4f));
         source.PlayOnce(Constant("b", 0.1f, 0.2f), volumeScale: 2f);
-        bed.Step();
+        bed.Step(2);
 
-        var mixed = new float[441];
-        Assert.Equal(441, bed.Scene.Audio.ReadOutput(mixed));
-        Assert.All(mixed, v => Assert.Equal(0.4f, v, 4));
+        // Heard from the limiter's look-ahead on.
+        var mixed = new float[882];
+        Assert.Equal(882, bed.Scene.Audio.ReadOutput(mixed));
+        int delay = bed.Scene.Audio.DelaySamples;
+        Assert.All(mixed[..delay], v => Assert.Equal(0f, v));
+        Assert.All(mixed[delay..], v => Assert.Equal(0.4f, v, 4));
     }
 
     [Theory]

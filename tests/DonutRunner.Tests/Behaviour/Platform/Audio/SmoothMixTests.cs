@@ -50,7 +50,8 @@ public sealed class SmoothMixTests
         Assert.False(source.IsPlaying && how != "replace main clip");
         bed.Step(10);
 
-        var after = mix.From(stoppedAt);
+        // Heard a look-ahead late.
+        var after = mix.From(stoppedAt + bed.Scene.Audio.DelaySamples);
         int fade = (int)(AudioMixer.FadeSeconds * 44100);
         Assert.True(SoundAnalysis.Peak(after.AsSpan(0, 40)) > 0.3f, "the sound goes on into its fade");
         Assert.Equal(0f, SoundAnalysis.Peak(after.AsSpan(fade + 2)));
@@ -90,7 +91,7 @@ public sealed class SmoothMixTests
         bed.Step(5);
 
         Assert.Empty(SoundAnalysis.Clicks(mix.Samples));
-        float quietPeak = SoundAnalysis.Peak(mix.From(changed + 441));
+        float quietPeak = SoundAnalysis.Peak(mix.From(changed + bed.Scene.Audio.DelaySamples + 441));
         Assert.True(quietPeak < (what == "mute" ? 0.001f : 0.09f), $"{what}: {quietPeak}");
     }
 
@@ -115,14 +116,14 @@ public sealed class SmoothMixTests
         Assert.InRange(SoundAnalysis.Peak(mix.From(from)), 0.45f, 0.51f);
     }
 
-    // The game's loudest moments sum to about 1.5; a sum eight times full scale is still never clipped, though
-    // the sudden turn-down at its onset can be heard as a kink.
+    // The game's loudest moments sum to about 1.5; a sum eight times full scale is still never clipped, and its onset
+    // is turned down ahead of time (no kink).
     [Theory]
-    [InlineData(2, 0.5f, true)]
-    [InlineData(3, 0.5f, true)]
-    [InlineData(4, 0.4f, true)]
-    [InlineData(10, 0.8f, false)]
-    public void Loud_overlapping_sounds_are_turned_down_under_the_ceiling_never_clipped(int voices, float level, bool smooth)
+    [InlineData(2, 0.5f)]
+    [InlineData(3, 0.5f)]
+    [InlineData(4, 0.4f)]
+    [InlineData(10, 0.8f)]
+    public void Loud_overlapping_sounds_are_turned_down_under_the_ceiling_never_clipped(int voices, float level)
     {
         var (bed, source, mix) = Start();
         for (int i = 0; i < voices; i++)
@@ -138,9 +139,6 @@ public sealed class SmoothMixTests
         // Turned down, not flattened: a clipped tone would sit at the ceiling for most of each cycle, this one touches it at its crests.
         int atCeiling = heard.Count(s => MathF.Abs(s) >= MixLimiter.Ceiling - 1e-4f);
         Assert.True(atCeiling < heard.Length / 40, $"{atCeiling} of {heard.Length} samples at the ceiling");
-        if (smooth)
-        {
-            Assert.Empty(SoundAnalysis.Clicks(heard));
-        }
+        Assert.Empty(SoundAnalysis.Clicks(heard));
     }
 }

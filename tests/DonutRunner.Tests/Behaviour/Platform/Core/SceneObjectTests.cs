@@ -131,6 +131,41 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void Emptying_a_template_drops_its_tree_but_the_kept_component_and_leaves_earlier_copies_whole()
+    {
+        var bed = new TestScene();
+        var scene = bed.Scene;
+        var template = scene.CreateTemplate("level");
+        var keep = template.Add<Listener>();
+        var wiring = template.Add<Wiring>();
+        var child = scene.CreateTemplate("track", template.Transform);
+        var grandchild = scene.CreateTemplate("knife", child.Transform);
+        wiring.Inside = grandchild;
+        var copy = scene.Copy(template, Vector3.Zero, Quaternion.Identity);
+        bed.Step();
+
+        scene.EmptyTemplate(template, keep);
+
+        Assert.Empty(template.Transform.Children);
+        Assert.Equal(new Component[] { keep }, template.Components);
+        Assert.True(wiring.IsDestroyed && child.IsDestroyed && grandchild.IsDestroyed);
+        Assert.False(template.IsDestroyed || keep.IsDestroyed);
+
+        // The copy made before is a tree of its own and plays on.
+        Assert.Equal("knife", copy.Transform.Children.Single().Children.Single().SceneObject.Name);
+        Assert.Same(copy.Transform.Children[0].Children[0].SceneObject, copy.Find<Wiring>()!.Inside);
+        Assert.True(copy.ActiveInHierarchy);
+
+        // Filled again, it is copied as new.
+        scene.CreateTemplate("track again", template.Transform);
+        Assert.Equal("track again", scene.Copy(template, Vector3.Zero, Quaternion.Identity).Transform.Children.Single().SceneObject.Name);
+
+        Assert.Throws<ArgumentException>(() => scene.EmptyTemplate(copy));
+        Assert.Throws<ArgumentException>(() => scene.EmptyTemplate(template, copy.Find<Wiring>()));
+        Assert.Throws<ArgumentException>(() => new TestScene().Scene.EmptyTemplate(template));
+    }
+
+    [Fact]
     public void A_destroyed_object_leaves_every_search_and_list_even_when_few_of_many_go()
     {
         var bed = new TestScene();

@@ -99,8 +99,10 @@ public sealed class PlayStatisticsFileTests : IDisposable
         Assert.Equal(6, next.Events[0].Sequence);
     }
 
-    [Fact]
-    public void An_unwritable_folder_keeps_the_events_waiting_with_one_log_line_until_it_can_be_written()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the session ends with no event after the folder can be written again
+    public void An_unwritable_folder_keeps_the_events_waiting_with_one_log_line_until_it_can_be_written(bool atTheEnd)
     {
         // A folder below a file can never be made, whoever runs the test.
         string plain = _folder.File("plain-file");
@@ -119,13 +121,23 @@ public sealed class PlayStatisticsFileTests : IDisposable
         string line = Assert.Single(log.Lines, l => l.StartsWith("Play statistics", StringComparison.Ordinal));
         Assert.Contains("wait in memory", line, StringComparison.Ordinal);
 
-        // The folder can be made again: the next event writes the waiting ones too, and the next session counts all.
+        // The folder can be made again: the next event (or the session's end) writes the waiting ones, and the next
+        // session counts all.
         File.Delete(plain);
-        sdk.LevelCompleted(0, "First Roll", 9f, 20, 21);
+        if (atTheEnd)
+        {
+            sdk.WriteWaitingEvents();
+        }
+        else
+        {
+            sdk.LevelCompleted(0, "First Roll", 9f, 20, 21);
+        }
 
+        sdk.WriteWaitingEvents();
         Assert.Single(log.Lines, l => l.Contains("can be written again", StringComparison.Ordinal));
         var again = new PublisherSdk(DebugLog.ForTests(), folder);
-        Assert.Equal((2, 1, 1), (again.StatisticsOf(0)!.Attempts, again.StatisticsOf(0)!.Fails, again.StatisticsOf(0)!.Wins));
+        Assert.Equal((2, 1, atTheEnd ? 0 : 1), (again.StatisticsOf(0)!.Attempts, again.StatisticsOf(0)!.Fails, again.StatisticsOf(0)!.Wins));
+        Assert.Equal(atTheEnd ? 3 : 4, File.ReadAllLines(Path.Combine(folder, PlayEventFile.FileName)).Length);
     }
 
     [Fact]

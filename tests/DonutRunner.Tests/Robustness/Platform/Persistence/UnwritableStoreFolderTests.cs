@@ -38,4 +38,26 @@ public sealed class UnwritableStoreFolderTests : IDisposable
         var reread = new FilePreferenceStore(path, DebugLog.ForTests());
         Assert.Equal((50, 3), (reread.GetInt("Money"), reread.GetInt("Level")));
     }
+
+    [Fact]
+    public void Changes_that_could_not_be_saved_are_saved_at_the_end_of_the_session_without_another_change()
+    {
+        string plain = _folder.File("plain-file");
+        File.WriteAllText(plain, "");
+        string path = Path.Combine(plain, "DonutRunner", "preferences.json");
+        var store = new FilePreferenceStore(path, DebugLog.ForTests());
+        store.SetInt("Money", 40);
+        store.SaveWhatWaits();
+        Assert.False(File.Exists(path));
+
+        File.Delete(plain);
+        store.SaveWhatWaits();
+
+        Assert.Equal(40, new FilePreferenceStore(path, DebugLog.ForTests()).GetInt("Money"));
+
+        // With nothing waiting it writes nothing: a store someone else changed since is left as it is.
+        File.WriteAllText(path, "{}");
+        store.SaveWhatWaits();
+        Assert.Equal("{}", File.ReadAllText(path));
+    }
 }
