@@ -3,7 +3,8 @@ namespace DonutRunner.Content.Autopilot;
 /// <summary>
 /// Picks the sideways position the donut should run at, from what lies ahead. Every candidate lane across the
 /// steering range gets a cost: touching a blade, a scraper too small for the donut or oil costs a lot (more the
-/// nearer it is), a tube the donut has already bounced off costs most of all, coins and scrapers that fit pay a little, dough scrapers pay more (the donut must grow for the
+/// nearer it is; of the blades and closed tubes in a lane only the nearest counts), a tube the donut has already
+/// bounced off costs most of all, coins and scrapers that fit pay a little, dough scrapers pay more (the donut must grow for the
 /// walls further on). Getting to a lane sweeps the donut across everything in between over the next few metres,
 /// so a blade in that path rules the lane out too. Allocation-free: called every frame.
 /// </summary>
@@ -56,10 +57,23 @@ public sealed class AutopilotPlanner
         {
             float lane = -_halfRange + (i * LaneStep);
             float cost = (MathF.Abs(lane - x) * MoveCost) + (MathF.Abs(lane - last) * ChangeCost);
+            float hit = 0f;
             foreach (ref readonly var o in obstacles)
             {
-                cost += CostOf(o, lane, x, z, halfWidth, sizeLevel, _lookAhead);
+                float c = CostOf(o, lane, x, z, halfWidth, sizeLevel, _lookAhead, out bool stops);
+                if (stops)
+                {
+                    // Of the things that stop the donut only the nearest counts: a lane with one blade far ahead is
+                    // better than one with a blade just ahead, however many more stand farther down the first.
+                    hit = MathF.Max(hit, c);
+                }
+                else
+                {
+                    cost += c;
+                }
             }
+
+            cost += hit;
 
             if (cost < bestCost)
             {
@@ -72,8 +86,10 @@ public sealed class AutopilotPlanner
         return best;
     }
 
-    private static float CostOf(in TrackObstacle o, float lane, float x, float z, float halfWidth, int sizeLevel, float lookAhead)
+    // The cost of obstacle o for the lane; stops is true for a blade or a closed tube in the lane or the way to it.
+    private static float CostOf(in TrackObstacle o, float lane, float x, float z, float halfWidth, int sizeLevel, float lookAhead, out bool stops)
     {
+        stops = false;
         float ahead = o.MinZ - z;
         if (o.MaxZ < z - halfWidth || ahead > lookAhead)
         {
@@ -85,15 +101,20 @@ public sealed class AutopilotPlanner
 
         bool inLane = Overlaps(o, lane - halfWidth, lane + halfWidth, Margin);
 
+        // A lane that only grazes the clearance, not the thing itself, is the better of two blocked ones: it is the way
+        // through a gap just wide enough for the donut.
+        float graze = Overlaps(o, lane - halfWidth, lane + halfWidth, 0f) ? 1f : 0.9f;
+
         // Only what lies in the direction of the move is swept over: moving away from a blade the donut is beside
         // is how it gets clear of it.
         bool towards = ahead < SweepDepth && (o.CenterX - x) * (lane - x) > 0f;
         bool inSweep = towards && Overlaps(o, MathF.Min(lane, x) - halfWidth, MathF.Max(lane, x) + halfWidth, Margin);
 
+        stops = (inLane || inSweep) && (o.Kind == ObstacleKind.Blade || (o.Kind == ObstacleKind.Scraper && (o.Bounced || o.TubeLevel > sizeLevel)));
         switch (o.Kind)
         {
             case ObstacleKind.Blade:
-                return inLane || inSweep ? BladeCost * weight : 0f;
+                return inSweep ? BladeCost * weight : inLane ? BladeCost * weight * graze : 0f;
             case ObstacleKind.Oil:
                 // Oil only slows the run: it is steered round once near, never by squeezing past a blade far ahead of it.
                 return (inLane || inSweep) && ahead < lookAhead / 2f ? OilCost * weight : 0f;

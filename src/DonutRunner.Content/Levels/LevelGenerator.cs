@@ -40,6 +40,24 @@ public sealed class LevelGenerator
     /// <summary>Every this many levels comes a breather (levels 10, 15, 20, ...).</summary>
     public const int BreatherEvery = 5;
 
+    /// <summary>
+    /// The difficulty of the quick-move tiles: squeezes that leave room for the biggest donut but ask for a move made
+    /// on time and on target. They are not drawn with the others: a level lays <see cref="QuickMovesOf"/> of them.
+    /// </summary>
+    public const int QuickMoveDifficulty = 5;
+
+    /// <summary>The first level that lays a quick-move tile.</summary>
+    public const int FirstQuickMoveLevel = 10;
+
+    /// <summary>Levels between one more kind of quick-move tile (a closer-set one) and the next.</summary>
+    public const int QuickMoveEvery = 15;
+
+    /// <summary>The first level that lays two quick-move tiles.</summary>
+    public const int SecondQuickMoveLevel = 35;
+
+    /// <summary>The most quick-move tiles a level lays.</summary>
+    public const int MostQuickMoves = 2;
+
     private const int TrackStream = 1;
     private const int TitleStream = 2;
 
@@ -92,6 +110,18 @@ public sealed class LevelGenerator
 
     /// <summary>True for the breathers: every <see cref="BreatherEvery"/>-th level, gentler and shorter than its neighbours.</summary>
     public static bool IsBreather(int levelIndex) => levelIndex > 0 && levelIndex % BreatherEvery == 0;
+
+    /// <summary>
+    /// How many quick-move tiles level <paramref name="levelIndex"/> lays (when it has time for them): none before
+    /// <see cref="FirstQuickMoveLevel"/>, one from there, <see cref="MostQuickMoves"/> from
+    /// <see cref="SecondQuickMoveLevel"/> on; a breather one fewer. The levels get harder on top of that as the
+    /// closer-set kinds come in and the speed rises, which shortens the time between their rows.
+    /// </summary>
+    public static int QuickMovesOf(int levelIndex)
+    {
+        int count = levelIndex < FirstQuickMoveLevel ? 0 : levelIndex < SecondQuickMoveLevel ? 1 : MostQuickMoves;
+        return IsBreather(levelIndex) ? Math.Max(0, count - 1) : count;
+    }
 
     /// <summary>The colours of level <paramref name="levelIndex"/>: the themes in turn, five apart, so that neighbours (and levels two apart) differ.</summary>
     public static LevelTheme ThemeOf(int levelIndex) => Themes[(int)((uint)levelIndex * 5u % (uint)Themes.Length)];
@@ -161,6 +191,8 @@ public sealed class LevelGenerator
         var random = SequenceRandom.ForLevel(levelIndex, TrackStream);
         bool breather = IsBreather(levelIndex);
         var usable = Usable(_system.TileKinds(levelIndex));
+        int quickMovesLeft = QuickMovesOf(levelIndex);
+        var quickMoves = QuickMoveTiles(levelIndex);
         if (breather && usable.Count > 2)
         {
             usable = usable.Take((usable.Count + 1) / 2).ToList();
@@ -177,14 +209,21 @@ public sealed class LevelGenerator
         TileDefinition? previous = null;
         while (tiles.Count < most)
         {
-            // The first tile is always a gentle one, so every level opens with something easy.
-            var from = tiles.Count == 0 ? gentlest : usable;
+            // The first tile is always a gentle one, so every level opens with something easy; the quick-move tiles
+            // come second, fourth, ... with another tile between two of them to get the breath back.
+            bool quickMove = quickMovesLeft > 0 && quickMoves.Count > 0 && tiles.Count % 2 == 1;
+            var from = tiles.Count == 0 ? gentlest : quickMove ? quickMoves : usable;
             float start = tiles.Count == 0 ? cursor : cursor + gap;
             TileDefinition? tile = null;
             for (int attempt = 0; attempt < FitAttempts && tile == null; attempt++)
             {
                 var drawn = Draw(random, from, previous);
                 tile = start + drawn.Length <= end || tiles.Count == 0 ? drawn : null;
+            }
+
+            if (quickMove)
+            {
+                quickMovesLeft--;
             }
 
             if (tile == null)
@@ -200,10 +239,23 @@ public sealed class LevelGenerator
         return (tiles, gap);
     }
 
-    /// <summary>The first <paramref name="kinds"/> tiles of the collections in order: difficulty by difficulty, catalogue order within one.</summary>
+    /// <summary>
+    /// The quick-move tiles level <paramref name="levelIndex"/> may lay: the first of them in catalogue order (the
+    /// gentlest) from <see cref="FirstQuickMoveLevel"/> on, one more every <see cref="QuickMoveEvery"/> levels.
+    /// </summary>
+    private List<TileDefinition> QuickMoveTiles(int levelIndex)
+    {
+        int kinds = 1 + (Math.Max(0, levelIndex - FirstQuickMoveLevel) / QuickMoveEvery);
+        return _system.Collections.SelectMany(c => c.TilesCollections).Select(t => _tiles[t]).Where(t => t.Difficulty == QuickMoveDifficulty).Take(kinds).ToList();
+    }
+
+    /// <summary>
+    /// The first <paramref name="kinds"/> tiles of the collections in order (difficulty by difficulty, catalogue order
+    /// within one), the quick-move tiles left out: they are laid by count, not drawn.
+    /// </summary>
     private List<TileDefinition> Usable(int kinds)
     {
-        var ordered = _system.Collections.SelectMany(c => c.TilesCollections).Select(t => _tiles[t]).ToList();
+        var ordered = _system.Collections.SelectMany(c => c.TilesCollections).Select(t => _tiles[t]).Where(t => t.Difficulty != QuickMoveDifficulty).ToList();
         return ordered.Take(Math.Max(1, kinds)).ToList();
     }
 

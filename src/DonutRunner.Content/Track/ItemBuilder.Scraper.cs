@@ -11,6 +11,25 @@ namespace DonutRunner.Content.Track;
 
 public sealed partial class ItemBuilder
 {
+    /// <summary>Height of the size number over a tube's dots, world units (before the tube's own scale).</summary>
+    public const float SizeNumberHeight = 2f;
+
+    /// <summary>
+    /// The size number over a tube's dots (as many as the dots): white bars on a dark board that faces the coming
+    /// donut, so it reads against any sky or track colour.
+    /// </summary>
+    private void AddSizeNumber(SceneObject holder, int number, Vector3 middle)
+    {
+        var m = _kit.Materials;
+        float h = SizeNumberHeight;
+        var sign = _kit.Node(holder, "Size Number", middle);
+        _kit.Shape(sign, "Size Board", _kit.Meshes.Cube, m.Dark, Vector3.Zero, default, new Vector3((SegmentDigit.Width * h) + 0.6f, h + 0.6f, 0.12f), shadow: false);
+        foreach (var (at, size) in SegmentDigit.Bars(number))
+        {
+            _kit.Shape(sign, "Size Bar", _kit.Meshes.Cube, m.Rim, new Vector3(at.X * h, at.Y * h, -0.1f), default, new Vector3(size.X * h, size.Y * h, 0.08f), shadow: false);
+        }
+    }
+
     /// <summary>
     /// A scraper station at the item's place. The entrance trigger ("Scrapper") carries the station component; the
     /// see-through tube, its cream lining, the dough dollop, the sprinkle shaker and the size dots sit in the resize
@@ -42,6 +61,8 @@ public sealed partial class ItemBuilder
             float dx = (i - (item.TubeLevel / 2f)) * 0.7f;
             _kit.Shape(holder, "Size Dot", _kit.Meshes.Ball, m.Banner, new Vector3(dx, (2 * r) + 0.45f, 0.3f), default, Vector3.One * 0.55f);
         }
+
+        AddSizeNumber(holder, item.TubeLevel + 1, new Vector3(0f, (2 * r) + 1.95f, 0.3f));
 
         var cream = _kit.Shape(holder, "Cream", GameShapes.CreamLining(r - 0.12f, length, rings: Math.Max(16, (int)(length * 4))), m.Cream, new Vector3(0f, r, 0f), shadow: false);
 
@@ -98,5 +119,6 @@ public sealed partial class ItemBuilder
         rain.Station = script;
         rain.Sprinkle = _effects.Sprinkle;
         rain.Colours = m.Sprinkles;
+        rain.SpareCount = item.Sprinkles ? SprinkleRain.SparesFor(script.Length, rain.PerSecond) : 0;
     }
 }

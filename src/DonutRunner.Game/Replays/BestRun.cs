@@ -18,23 +18,30 @@ public sealed record BestRun(int Level, bool Won, int Money, long Ticks, string 
     /// earned; then, between wins, fewer ticks (faster) and between losses more ticks (it got further). A tie keeps
     /// the run already kept.
     /// </summary>
-    public bool Beats(BestRun? other)
+    public bool Beats(BestRun? other) => Beats(Won, Money, Ticks, other);
+
+    /// <summary>
+    /// True when a run with this result (<paramref name="won"/>, <paramref name="money"/> earned, <paramref name="ticks"/>
+    /// of play) would beat <paramref name="other"/> as <see cref="Beats(BestRun?)"/> tells, asked before the run is put
+    /// together, so that a run that beats nothing costs no copy of its path.
+    /// </summary>
+    public static bool Beats(bool won, int money, long ticks, BestRun? other)
     {
         if (other is null)
         {
             return true;
         }
 
-        if (Won != other.Won)
+        if (won != other.Won)
         {
-            return Won;
+            return won;
         }
 
-        if (Money != other.Money)
+        if (money != other.Money)
         {
-            return Money > other.Money;
+            return money > other.Money;
         }
 
-        return Won ? Ticks < other.Ticks : Ticks > other.Ticks;
+        return won ? ticks < other.Ticks : ticks > other.Ticks;
     }
 }

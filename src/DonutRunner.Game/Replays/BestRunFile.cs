@@ -21,24 +21,52 @@ public static class BestRunFile
     /// <summary>The file's bytes for <paramref name="run"/>.</summary>
     public static byte[] Write(BestRun run)
     {
-        ArgumentNullException.ThrowIfNull(run);
-        byte[] version = Encoding.UTF8.GetBytes(run.GameVersion);
-        if (version.Length > byte.MaxValue)
+        var bytes = new byte[SizeOf(run)];
+        WriteTo(run, bytes);
+        return bytes;
+    }
+
+    /// <summary>
+    /// The file's bytes for <paramref name="run"/>, written into <paramref name="buffer"/> (replaced by a larger one,
+    /// twice what is needed, when it is too small), so that a caller who writes often reuses one buffer.
+    /// The bytes stay valid until the buffer is written again.
+    /// </summary>
+    public static ReadOnlySpan<byte> Write(BestRun run, ref byte[] buffer)
+    {
+        int size = SizeOf(run);
+        if (buffer.Length < size)
         {
-            version = version[..byte.MaxValue];
+            buffer = new byte[size * 2];
         }
 
+        var bytes = buffer.AsSpan(0, size);
+        WriteTo(run, bytes);
+        return bytes;
+    }
+
+    // The bytes the file of the run takes.
+    private static int SizeOf(BestRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        return Magic.Length + 2 + 1 + VersionLength(run.GameVersion) + 4 + 1 + 4 + 8 + 4 + (run.Path.Length * FloatsPerTick * 4) + 4;
+    }
+
+    // The game version is kept to its first 255 bytes of UTF-8.
+    private static int VersionLength(string version) => Math.Min(byte.MaxValue, Encoding.UTF8.GetByteCount(version));
+
+    // Writes the run's file into bytes of exactly its size.
+    private static void WriteTo(BestRun run, Span<byte> bytes)
+    {
+        int versionLength = VersionLength(run.GameVersion);
         var path = run.Path;
-        int size = Magic.Length + 2 + 1 + version.Length + 4 + 1 + 4 + 8 + 4 + (path.Length * FloatsPerTick * 4) + 4;
-        var bytes = new byte[size];
-        var at = bytes.AsSpan();
+        var at = bytes;
         Magic.CopyTo(at);
         at = at[Magic.Length..];
         BinaryPrimitives.WriteUInt16LittleEndian(at, FormatVersion);
-        at[2] = (byte)version.Length;
+        at[2] = (byte)versionLength;
         at = at[3..];
-        version.CopyTo(at);
-        at = at[version.Length..];
+        WriteVersion(run.GameVersion, at[..versionLength]);
+        at = at[versionLength..];
         BinaryPrimitives.WriteInt32LittleEndian(at, run.Level);
         at[4] = run.Won ? (byte)1 : (byte)0;
         BinaryPrimitives.WriteInt32LittleEndian(at[5..], run.Money);
@@ -52,8 +80,20 @@ public static class BestRunFile
             WriteFloats(ref at, p.X, p.Y, p.Z, r.X, r.Y, r.Z, r.W);
         }
 
-        BinaryPrimitives.WriteUInt32LittleEndian(at, Crc32.Of(bytes.AsSpan(0, size - 4)));
-        return bytes;
+        BinaryPrimitives.WriteUInt32LittleEndian(at, Crc32.Of(bytes[..^4]));
+    }
+
+    // The version's UTF-8 bytes into a span of their length, or of their first 255 bytes for a longer version.
+    private static void WriteVersion(string version, Span<byte> into)
+    {
+        if (Encoding.UTF8.GetByteCount(version) == into.Length)
+        {
+            Encoding.UTF8.GetBytes(version, into);
+        }
+        else
+        {
+            Encoding.UTF8.GetBytes(version).AsSpan(0, into.Length).CopyTo(into);
+        }
     }
 
     /// <summary>Reads a best-run file's bytes; null with <paramref name="problem"/> naming what is wrong when they are not one.</summary>

@@ -7,7 +7,7 @@ namespace DonutRunner.Game.Replays;
 
 /// <summary>
 /// On the game manager's object: records the donut's path through every run of a level (from the tick its play
-/// begins to the tick of its win or loss) and keeps the best run of each level counter (<see cref="BestRun.Beats"/>)
+/// begins to the tick of its win or loss) and keeps the best run of each level counter (<see cref="BestRun.Beats(BestRun?)"/>)
 /// in <c>&lt;data folder&gt;/best-runs/level-&lt;N&gt;.run</c>, written atomically. Without a data folder (test scenes)
 /// the best runs are kept in memory only. A best-run file that cannot be read is moved aside with a log line and the
 /// level counts as having none. The host keeps the replay of a run that set a new best beside its file
@@ -31,6 +31,8 @@ public sealed class BestRunKeeper : Component
     private SortedSet<int> _newBest = new();
     [NotCopied]
     private RunPathRecorder _recorder = new();
+    [NotCopied]
+    private byte[] _fileBytes = [];
     private GameManager? _manager;
     private SceneObject? _levelObject;
     private bool _playing;
@@ -82,6 +84,7 @@ public sealed class BestRunKeeper : Component
         _best = new Dictionary<int, BestRun?>();
         _newBest = new SortedSet<int>();
         _recorder = new RunPathRecorder();
+        _fileBytes = [];
     }
 
     /// <inheritdoc />
@@ -131,22 +134,20 @@ public sealed class BestRunKeeper : Component
         }
     }
 
+    // A run that beats the kept best is put together (its path copied out of the recorder) and saved; one that
+    // does not costs nothing. The file's bytes go through one buffer kept for the session.
     private void Finish(bool won, int money)
     {
-        if (_recorder.ToPath() is not { } path)
+        int count = _recorder.Count;
+        if (count == 0 || !BestRun.Beats(won, money, count - 1, BestOf(_level)))
         {
             return;
         }
 
-        var run = new BestRun(_level, won, money, path.Length - 1, GameVersion.Name, path);
-        if (!run.Beats(BestOf(_level)))
-        {
-            return;
-        }
-
+        var run = new BestRun(_level, won, money, count - 1, GameVersion.Name, _recorder.ToPath()!);
         _best[_level] = run;
         _newBest.Add(_level);
-        if (FileOf(_level) is { } file && (FileGuard.LinkedFolderProblem(file) ?? AtomicFile.Write(file, BestRunFile.Write(run))) is { } problem)
+        if (FileOf(_level) is { } file && (FileGuard.LinkedFolderProblem(file) ?? AtomicFile.Write(file, BestRunFile.Write(run, ref _fileBytes))) is { } problem)
         {
             Scene.Log.Write($"Best runs: the best run of level {_level} could not be saved to '{file}' ({problem}); it is kept for this session.");
         }

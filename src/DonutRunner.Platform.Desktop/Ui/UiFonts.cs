@@ -8,11 +8,39 @@ namespace DonutRunner.Platform.Desktop.Ui;
 /// carries beside its executable (so every system shows the same letters), then in the Linux system's DejaVu folder;
 /// a font that is missing or unreadable everywhere falls back to the built-in font with one log line. Loaded once, the first
 /// time text is drawn (a window must exist).
+/// A TTF is baked once as a distance field: each atlas texel holds how far it lies from a glyph's edge, and
+/// <see cref="DistanceShader"/> turns that into a sharp edge at whatever size the text is drawn, from small labels to
+/// the finish's large comments in a big window or on a high-density screen, from one small atlas per face.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed unsafe class UiFonts : IDisposable
 {
-    /// <summary>Glyph height the TTFs are rasterised at, pixels; larger text is scaled up from it.</summary>
-    private const int BakeSize = 96;
+    /// <summary>Glyph height the distance fields are made at, pixels; any drawn size is cut from them sharply.</summary>
+    internal const int BakeSize = 40;
+
+    /// <summary>
+    /// Empty texels between the glyphs in the atlas, so that bilinear reads never reach the next one. The glyphs are
+    /// drawn without it: each distance field already has a margin of its own, far enough outside the edge to be empty,
+    /// and a wider quad would only cost the renderer more pixels to shade.
+    /// </summary>
+    private const int AtlasPadding = 1;
+
+    // Alpha of the atlas is the distance field (0.5 on the edge, larger inside); the edge is smoothed over about one
+    // screen pixel, whatever the scale, so the letters stay sharp and never flicker.
+    private const string DistanceFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float distance = texture(texture0, fragTexCoord).a;
+            float edge = max(fwidth(distance) * 0.7, 0.001);
+            float alpha = smoothstep(0.5 - edge, 0.5 + edge, distance);
+            finalColor = vec4(fragColor.rgb, fragColor.a * alpha) * colDiffuse;
+        }
+        """;
 
     /// <summary>The folder of the fonts the game carries: "Fonts" beside the program.</summary>
     internal static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
@@ -41,6 +69,8 @@ internal sealed class UiFonts : IDisposable
     private bool _boldOwned;
     private Font _regular;
     private Font _bold;
+    private Shader _distanceShader;
+    private bool _shaderLoaded;
 
     public UiFonts(DebugLog log, string? configuredPath)
     {
@@ -58,6 +88,24 @@ internal sealed class UiFonts : IDisposable
         return bold ? _bold : _regular;
     }
 
+    /// <summary>
+    /// The shader the interface is painted through so that the faces' distance fields draw sharp edges, or null when it
+    /// could not be built (the faces are then the built-in font). Plain shapes pass through it unchanged: the
+    /// texture they are drawn with is opaque white, which lies well inside every edge.
+    /// </summary>
+    public Shader? DistanceShader
+    {
+        get
+        {
+            if (!_loaded)
+            {
+                Load();
+            }
+
+            return _shaderLoaded ? _distanceShader : null;
+        }
+    }
+
     public void Dispose()
     {
         if (_regularOwned)
@@ -70,12 +118,26 @@ internal sealed class UiFonts : IDisposable
             Raylib.UnloadFont(_bold);
         }
 
-        _regularOwned = _boldOwned = _loaded = false;
+        if (_shaderLoaded)
+        {
+            Raylib.UnloadShader(_distanceShader);
+        }
+
+        _regularOwned = _boldOwned = _loaded = _shaderLoaded = false;
     }
 
     private void Load()
     {
         _loaded = true;
+        _distanceShader = Raylib.LoadShaderFromMemory(null, DistanceFragmentSource);
+        _shaderLoaded = Raylib.IsShaderValid(_distanceShader) && _distanceShader.Id != Rlgl.GetShaderIdDefault();
+        if (!_shaderLoaded)
+        {
+            _log.Write("The text shader could not be built: using the built-in font.");
+            _bold = _regular = Raylib.GetFontDefault();
+            return;
+        }
+
         var codepoints = Codepoints();
         _bold = LoadFirst(_configuredPath, BoldCandidates, codepoints, "bold", out _boldOwned);
         _regular = LoadFirst(_configuredPath, RegularCandidates, codepoints, "regular", out _regularOwned);
@@ -113,6 +175,7 @@ internal sealed class UiFonts : IDisposable
         return Raylib.GetFontDefault();
     }
 
+    // The TTF's glyphs as distance fields at BakeSize, packed into one atlas texture.
     private static bool TryLoad(string path, int[] codepoints, out Font font)
     {
         font = default;
@@ -121,9 +184,62 @@ internal sealed class UiFonts : IDisposable
             return false;
         }
 
-        font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        byte[] data;
+        try
         {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
+        {
+            // The library warns for every field taller than the glyph size, which each field with margins is: only
+            // its errors are wanted while the fields are made.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try
+            {
+                glyphs = Raylib.LoadFontData(bytes, data.Length, BakeSize, wanted, codepoints.Length, FontType.Sdf);
+            }
+            finally
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
+        }
+
+        if (glyphs == null)
+        {
+            return false;
+        }
+
+        // A field is taller than the glyph by its margins: the atlas rows are made as tall as the tallest field, so
+        // that no glyph overlaps the row below it.
+        int tallest = BakeSize;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            tallest = Math.Max(tallest, glyphs[i].Image.Height);
+        }
+
+        Rectangle* places = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &places, codepoints.Length, tallest, AtlasPadding, 0);
+        font = new Font
+        {
+            BaseSize = BakeSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = 0,
+            Glyphs = glyphs,
+            Recs = places,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        if (!Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
+            font = default;
             return false;
         }
 

@@ -36,22 +36,45 @@ public sealed class UiPainter : IOverlayPainter, IDisposable
         var commands = _drawList.Commands;
         _models.Render(commands, _drawList.ModelParts);
         int models = 0;
+
+        // Texts and shapes are painted through the fonts' distance shader, switched on at the first text and kept
+        // for the shapes after it (their opaque white texture passes through unchanged), so that texts do not cut the
+        // draw batch each time; model pictures are drawn with the library's own shader.
+        var distance = _fonts.DistanceShader;
+        bool shaded = false;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
             var r = new Rectangle(c.Rect.X, screenHeight - (c.Rect.Y + c.Rect.Height), c.Rect.Width, c.Rect.Height);
             if (c.Kind == UiDrawKind.Text)
             {
+                if (!shaded && distance is { } shader)
+                {
+                    Raylib.BeginShaderMode(shader);
+                    shaded = true;
+                }
+
                 _text.Draw(c.Text, r, c.FontSize, c.Color, c.Alignment, c.Bold, c.Outline);
             }
             else if (c.Kind == UiDrawKind.Model)
             {
+                if (shaded)
+                {
+                    Raylib.EndShaderMode();
+                    shaded = false;
+                }
+
                 _models.Paint(models++, r, c.Color);
             }
             else
             {
                 ShapePainter.Draw(c.Shape, r, c.Color, c.CornerRadius);
             }
+        }
+
+        if (shaded)
+        {
+            Raylib.EndShaderMode();
         }
     }
 

@@ -28,12 +28,12 @@ public sealed class GameRig
     /// Builds the main scene; <paramref name="configure"/> runs inside the load (scene configuration), and the first
     /// frame is run unless <paramref name="runFirstFrame"/> is false. The player's own files (play statistics) go to
     /// <paramref name="dataFolder"/>, or stay in memory without one. The developer keys work only with
-    /// <paramref name="developerKeys"/> (a game started with --dev).
+    /// <paramref name="developerKeys"/> (a game started with --dev). Frames (and ticks) last <paramref name="frameTime"/> seconds.
     /// </summary>
     public static GameRig Start(IPreferenceStore? store = null, Action<MainSceneHandles>? configure = null, bool runFirstFrame = true, string? dataFolder = null,
-        bool developerKeys = false)
+        bool developerKeys = false, float frameTime = 1f / 60f)
     {
-        var bed = new TestScene(preferences: store, dataFolder: dataFolder, developerKeys: developerKeys);
+        var bed = new TestScene(frameTime: frameTime, preferences: store, dataFolder: dataFolder, developerKeys: developerKeys);
         MainSceneHandles handles = null!;
         bed.Load(scene =>
         {

@@ -40,6 +40,29 @@ public sealed class AutopilotPlannerTests
         Assert.InRange(lane, -5.3f + HalfWidth + AutopilotPlanner.Margin, 5.3f - HalfWidth - AutopilotPlanner.Margin);
     }
 
+    // A row of knives across the track with one gap of the given width around x.
+    private static TrackObstacle[] Row(float gapX, float z, float gap)
+    {
+        float left = gapX - (gap / 2f);
+        float right = gapX + (gap / 2f);
+        return [new(ObstacleKind.Blade, -12f, left, z, z + 0.5f), new(ObstacleKind.Blade, right, 12f, z, z + 0.5f)];
+    }
+
+    [Theory]
+    [InlineData(1.45f, 7f, -5f)]
+    [InlineData(1.45f, 7f, 4f)]
+    [InlineData(2.755f, 5.6f, -5f)]
+    public void Through_rows_of_knives_it_makes_for_the_gap_of_the_nearest_row(float halfWidth, float gap, float thirdGapX)
+    {
+        // Three rows, the first's gap on the left, the second's on the right, the third's on either side. Only the
+        // nearest row that blocks a lane decides, however many farther rows block the other; a gap just wide enough
+        // for the donut (the biggest one, in the last case) is the way through, although it grazes the clearance the
+        // planner keeps.
+        var rows = Row(-5f, 8f, gap).Concat(Row(4f, 22f, gap)).Concat(Row(thirdGapX, 36f, gap)).ToArray();
+        float lane = new AutopilotPlanner(10f).ChooseLane(0f, 0f, halfWidth, 0, rows);
+        Assert.InRange(lane, -5f - ((gap / 2f) - halfWidth), -5f + ((gap / 2f) - halfWidth));
+    }
+
     [Fact]
     public void It_takes_a_tube_in_a_knife_wall_only_when_the_donut_fits()
     {

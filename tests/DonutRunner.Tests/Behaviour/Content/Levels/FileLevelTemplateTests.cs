@@ -1,3 +1,4 @@
+using DonutRunner.Content.Effects;
 using DonutRunner.Content.Levels;
 using DonutRunner.Game;
 using DonutRunner.Game.Donut;
@@ -14,7 +15,9 @@ namespace DonutRunner.Tests.Behaviour.Content.Levels;
 /// </summary>
 public sealed class FileLevelTemplateTests
 {
-    private static int Count(SceneObject root) => 1 + root.Transform.Children.Sum(c => Count(c.SceneObject));
+    // Objects in the tree; the sprinkles a live level's shakers park when it is copied are not the template's.
+    private static int Count(SceneObject root) =>
+        1 + root.Transform.Children.Where(c => c.SceneObject.Name != SprinkleRain.SparesName).Sum(c => Count(c.SceneObject));
 
     private static SceneObject Template(GameRig rig, int index) => rig.Gm.levelsSystem.Levels[index]!;
 

@@ -110,13 +110,41 @@ public sealed class GeneratedLevelTests
         var (rig, generator) = Start();
         var tiles = rig.Handles.Library.Tiles;
         Assert.True(tiles.Count >= 24);
-        Assert.Equal(new[] { 1, 2, 3, 4 }, tiles.Select(t => t.Difficulty).Distinct().Order());
+        Assert.Equal(new[] { 1, 2, 3, 4, LevelGenerator.QuickMoveDifficulty }, tiles.Select(t => t.Difficulty).Distinct().Order());
         var system = generator.System;
-        Assert.Equal(4, system.Collections.Count);
+        Assert.Equal(5, system.Collections.Count);
         Assert.Equal(system.LevelTiles.Count, system.TileKinds(system.FinalProgressionLevel));
         Assert.True(system.TileKinds(6) < system.TileKinds(30));
         Assert.Equal(system.FirstLevelCount, system.TileCount(0));
         Assert.True(system.TileCount(105) > system.TileCount(6));
+    }
+
+    [Fact]
+    public void Quick_move_tiles_come_in_one_by_one_from_level_10_fewer_in_breathers_never_back_to_back()
+    {
+        int QuickMoves(int level) => Generator.TilesOf(level).Count(t => t.Tile.Difficulty == LevelGenerator.QuickMoveDifficulty);
+        Assert.All(Enumerable.Range(Shipped.HandMade, LevelGenerator.FirstQuickMoveLevel - Shipped.HandMade), n => Assert.Equal(0, QuickMoves(n)));
+        foreach (int n in GeneratedNumbers.Where(n => n >= LevelGenerator.FirstQuickMoveLevel))
+        {
+            var tiles = Generator.TilesOf(n);
+            Assert.InRange(QuickMoves(n), 0, LevelGenerator.QuickMovesOf(n));
+            Assert.NotEqual(LevelGenerator.QuickMoveDifficulty, tiles[0].Tile.Difficulty);
+            for (int i = 1; i < tiles.Count; i++)
+            {
+                Assert.False(tiles[i].Tile.Difficulty == LevelGenerator.QuickMoveDifficulty && tiles[i - 1].Tile.Difficulty == LevelGenerator.QuickMoveDifficulty, $"level {n}: two quick-move tiles in a row");
+            }
+        }
+
+        // Every level lays the count it is due (its time is long enough for them), and the count grows.
+        Assert.All(GeneratedNumbers.Where(n => n >= LevelGenerator.FirstQuickMoveLevel), n => Assert.Equal(LevelGenerator.QuickMovesOf(n), QuickMoves(n)));
+        Assert.Equal(1, LevelGenerator.QuickMovesOf(11));
+        Assert.True(LevelGenerator.QuickMovesOf(104) > LevelGenerator.QuickMovesOf(11));
+        Assert.All(GeneratedNumbers.Where(LevelGenerator.IsBreather).Where(n => n < 105), n => Assert.True(QuickMoves(n) < QuickMoves(n + 1), $"breather {n}"));
+
+        // The tighter ones come later: the first levels with one only ever lay the gentlest.
+        var firstOnes = Enumerable.Range(LevelGenerator.FirstQuickMoveLevel, LevelGenerator.QuickMoveEvery)
+            .SelectMany(n => Generator.TilesOf(n)).Where(t => t.Tile.Difficulty == LevelGenerator.QuickMoveDifficulty).Select(t => t.Tile.Name).Distinct();
+        Assert.Single(firstOnes);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class UiPanelScreenshotTests
     [DisplayTheory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
+    [InlineData(1080, 1920)]
     public void The_panel_with_its_title_and_two_buttons_is_drawn_where_the_layout_puts_it(int width, int height)
     {
         using var folder = new TemporaryFolder();

@@ -13,17 +13,19 @@ public class LevelEventAllocationTests(ITestOutputHelper output)
 {
     /// <summary>
     /// Played level counter, and the most a play of it may allocate, bytes. What remains, measured with seed 1
-    /// (level 2: 275 KB over 1,335 frames; level 6: 116 KB over 1,341 frames): the sprinkle station copies a sprinkle
-    /// for every drop (level 2, about 93 KB); the doubled donut at the finish copies the donut holder with its bodies,
-    /// colliders and animation (about 87 KB on level 2, 28 KB on level 6); the best run is put together from the
-    /// recorded path (about 38 KB); the player files saved at the result (about 45 KB: streams, bytes, paths); physics
-    /// contacts of new bodies (up to 11 KB). The budgets leave about a quarter over that, so a new allocation in every
-    /// frame (even 32 B a frame over 1,300 frames adds about 42 KB) or in every contact shows.
+    /// (level 2: 180 KB over 1,335 frames; level 6: 86 KB over 1,342 frames): the doubled donut at the finish copies
+    /// the donut holder with its bodies, colliders, animation and the sprinkles stuck on it (about 87 KB on level 2,
+    /// 30 KB on level 6), and the win saves the player's stores in the same step (about 10 KB); the level's first best
+    /// run keeps its path for the session (28 bytes a tick, about 37 KB); each sprinkle a pass drops is a parked spare,
+    /// but its body and collider join the physics world anew (about 700 bytes each, 30 KB for level 2's 42 drops); the
+    /// best-run file's write itself (the stream and its names, about 2 KB). The budgets leave about a quarter over
+    /// that, so a new allocation in every frame (even 32 B a frame over 1,300 frames adds about 42 KB), in every
+    /// contact or in every dropped sprinkle shows.
     /// </summary>
     public static TheoryData<int, long> Levels => new()
     {
-        { 2, 340_000 },
-        { 6, 145_000 },
+        { 2, 225_000 },
+        { 6, 108_000 },
     };
 
     [Theory]

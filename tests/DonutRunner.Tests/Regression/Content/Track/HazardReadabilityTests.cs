@@ -55,6 +55,54 @@ public sealed class HazardReadabilityTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Palettes))]
+    public void A_tube_shows_its_size_as_a_number_that_reads_on_any_track(string palette)
+    {
+        var colours = palette == "colour-blind-safe" ? TrackPalette.ColourBlindSafe : TrackPalette.Of(Enum.Parse<LevelTheme>(palette));
+        var tubes = Enumerable.Range(0, LevelLimits.MaxSizeLevel + 1)
+            .Select(level => (LevelItem)new ScraperItem(level + 1, -6f, 20f + (30f * level), level, true, false, false, 8f, LevelFileReader.DefaultTubeColour))
+            .ToArray();
+        var bed = new TestScene();
+        MainSceneHandles handles = null!;
+        bed.Load(scene => handles = MainScene.Build(scene, [new LevelDefinition("test.level.json", "Test", 160f, LevelTheme.Strawberry, 0, 14f, tubes)]));
+        bed.Step();
+        var built = handles.GameManager.levelsSystem.CurrentLevelGo!.Transform;
+        var signs = Named(built, "Size Number").ToArray();
+        Assert.Equal(tubes.Length, signs.Length);
+        for (int level = 0; level < signs.Length; level++)
+        {
+            var sign = signs[level];
+            int dots = Named(sign.Transform.Parent!, "Size Dot").Count();
+            Assert.Equal(dots, ReadDigit(sign));
+
+            var board = Named(sign.Transform, "Size Board").Single().Find<MeshRenderer>()!.CurrentMaterial!.Color;
+            var bar = Named(sign.Transform, "Size Bar").First().Find<MeshRenderer>()!.CurrentMaterial!.Color;
+            Assert.True(Contrast(bar, board) >= 4.5, $"number on its board: {Contrast(bar, board):0.00}");
+            Assert.True(Contrast(board, colours.Floor) >= Readable, $"board on the {palette} floor: {Contrast(board, colours.Floor):0.00}");
+        }
+    }
+
+    // Reads the bars of a size number the way an eye does: which of the seven places (top, upper right, lower right,
+    // bottom, lower left, upper left, middle) hold a bar, then which digit lights exactly those.
+    private static int ReadDigit(DonutRunner.Platform.Core.SceneObject sign)
+    {
+        var bars = Named(sign.Transform, "Size Bar").Select(b => (b.Transform.LocalPosition, b.Transform.LocalScale)).ToArray();
+        float height = bars.Max(b => b.LocalPosition.Y) - bars.Min(b => b.LocalPosition.Y);
+        int lit = 0;
+        foreach (var (at, size) in bars)
+        {
+            bool across = size.X > size.Y;
+            int place = across
+                ? (at.Y > height / 4f ? 0 : at.Y < -height / 4f ? 3 : 6)
+                : at.X > 0f ? (at.Y > 0f ? 1 : 2) : (at.Y > 0f ? 5 : 4);
+            lit |= 1 << place;
+        }
+
+        int[] digits = [0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111];
+        return Array.IndexOf(digits, lit);
+    }
+
     private static IEnumerable<DonutRunner.Platform.Core.SceneObject> Named(DonutRunner.Platform.Core.Transform node, string name)
     {
         if (node.SceneObject.Name == name)

@@ -58,6 +58,23 @@ public sealed class DamagedBestRunFileTests : IDisposable
         Assert.Equal(2 * Forward, run.Path.PositionAt(5));
     }
 
+    [Fact]
+    public void A_reused_buffer_gives_each_run_exactly_its_own_file_after_a_longer_one()
+    {
+        var ticks = Enumerable.Range(0, 200).ToArray();
+        var longRun = new BestRun(4, false, 7, 199, "a longer version name", new RunPath(
+            ticks.Select(i => i * Forward).ToArray(), ticks.Select(_ => Quaternion.Identity).ToArray()));
+        byte[] buffer = [];
+
+        byte[] first = BestRunFile.Write(longRun, ref buffer).ToArray();
+        byte[] kept = buffer;
+        byte[] second = BestRunFile.Write(BestRunFile.Read(Good(), out _)!, ref buffer).ToArray();
+
+        Assert.Equal(BestRunFile.Write(longRun), first);
+        Assert.Same(kept, buffer);
+        Assert.Equal(Good(), second);
+    }
+
     [Theory]
     [InlineData("damaged", false)]
     [InlineData("of another level", true)]
