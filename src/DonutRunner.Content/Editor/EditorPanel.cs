@@ -97,6 +97,8 @@ internal sealed class EditorPanel
         Tools(_full, y, ("VIEW", session.ToggleView), ("AHEAD", () => session.Scroll(40f)), ("BACK", () => session.Scroll(-40f)));
         y += 66f;
         Tools(_full, y, ("SAVE", session.Save), ("PLAY", session.Play), ("PROVE", session.Prove));
+        y += 66f;
+        Tools(_full, y, ("PLAY HERE", session.PlayHere));
         y += 80f;
         Selection = Line(_full, "Editor Selection", y, 26f, Palette.Cream);
         y += 44f;

@@ -113,7 +113,7 @@ internal sealed partial class EditorSession
         Press(input, Key.S, () => ChangeSpeed(sign));
         Press(input, Key.U, () => ChangeSize(sign));
         Press(input, Key.O, ToggleDough);
-        Press(input, Key.F5, Play);
+        Press(input, Key.F5, shift ? PlayHere : Play);
         Press(input, Key.F6, Prove);
     }
 

@@ -8,8 +8,8 @@ using DonutRunner.Platform.Core;
 namespace DonutRunner.Content.Editor;
 
 /// <summary>
-/// PLAY: the level as it stands is played in the same window, from the start line, as the game plays a level file;
-/// when its result has shown for a moment (or F5 is pressed) the editor comes back as it was: the same document,
+/// PLAY: the level as it stands is played in the same window as the game plays a level file, from the start line or
+/// (PLAY HERE) from the view's place along the track; when its result has shown for a moment (or F5 is pressed) the editor comes back as it was: the same document,
 /// selection, view and place. The game's own level list, level counter and saved counter are put back as they were.
 /// </summary>
 internal sealed partial class EditorSession
@@ -22,8 +22,16 @@ internal sealed partial class EditorSession
     /// <summary>True while the level is being played from the editor.</summary>
     public bool IsPlaying => _play != null;
 
-    /// <summary>Plays the level (refused, with the checker's reason, when the game could not read it).</summary>
-    public void Play()
+    /// <summary>How far behind the view's place a play from there starts, world units (where the game view's donut stands).</summary>
+    public const float HereBehindView = 20f;
+
+    /// <summary>Plays the level from the start line (refused, with the checker's reason, when the game could not read it).</summary>
+    public void Play() => Play(fromView: false);
+
+    /// <summary>Plays the level from the view's place: the donut starts <see cref="HereBehindView"/> before it, the camera behind it.</summary>
+    public void PlayHere() => Play(fromView: true);
+
+    private void Play(bool fromView)
     {
         if (Document.Kind == LevelFileKind.Tile)
         {
@@ -46,9 +54,23 @@ internal sealed partial class EditorSession
         gm.levelsSystem.LevelNames = [level.Name];
         gm.CurrentLevel = 0;
         gm.MainMenu();
-        DonutScript.init.OfScene(_scene)?.StartTheGame();
+        float startZ = fromView ? Math.Clamp(_scrollZ - HereBehindView, 0f, Math.Max(0f, level.Length - HereBehindView)) : 0f;
+        var donut = DonutScript.init.OfScene(_scene);
+        if (startZ > 0f && donut != null)
+        {
+            // The donut and the camera's holder stand where the run starts, as they stand at the start line of every level.
+            donut.Transform.Position += new System.Numerics.Vector3(0f, 0f, startZ);
+            if (gm.camControl.MainCameraHolder is { } holder)
+            {
+                holder.Position += new System.Numerics.Vector3(0f, 0f, startZ);
+            }
+
+            _scene.RenderList.DrawWithoutBlending();
+        }
+
+        donut?.StartTheGame();
         _play = visit;
-        _scene.Log.Write($"Editor: playing {Document.FileName}");
+        _scene.Log.Write($"Editor: playing {Document.FileName} from z {Format(startZ)}");
     }
 
     private void WatchPlay()

@@ -180,7 +180,7 @@ internal sealed partial class EditorSession
             + (_armed is { } armed ? $"PLACING {KindLook.Label(armed)}" : "");
         _panel.Status.Text = _status;
         _panel.Keys.Text = "1-0 kind, click/Enter place, Tab select, arrows move, R turn, C copy, Del delete";
-        _panel.Keys2.Text = "Ctrl+Z/Y undo/redo, Ctrl+S save, F5 play, F6 prove, G snap, V view, PgUp/PgDn scroll";
+        _panel.Keys2.Text = "Ctrl+Z/Y undo/redo, Ctrl+S save, F5 play (Shift: from here), F6 prove, G snap, V view, PgUp/PgDn";
         _panel.Name.Text = _naming ? Document.Name + "_" : Document.Name;
         _panel.Length.Text = Format(Document.Length);
         _panel.Theme.Text = Document.Kind == LevelFileKind.Tile ? "(tile)" : Document.Theme.ToString().ToLowerInvariant();

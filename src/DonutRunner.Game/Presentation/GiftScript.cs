@@ -66,11 +66,17 @@ public sealed class GiftScript : Component
     /// <summary>
     /// Celebrates a purchase with the reveal: the box opens on a copy of <paramref name="Prize"/> with confetti, titled
     /// <paramref name="Title"/>, with only its take button; pressing it sends <paramref name="CallBackMessage"/>.
+    /// Returns whether it started: not while another reveal is open (or still closing), see <see cref="ShowGift"/>.
     /// </summary>
-    public void ShowCelebration(SceneObject Prize, string CallBackMessage, string Title)
+    public bool ShowCelebration(SceneObject Prize, string CallBackMessage, string Title)
     {
-        ShowGift(Prize, CallBackMessage, Title, 1f);
+        if (!ShowGift(Prize, CallBackMessage, Title, 1f))
+        {
+            return false;
+        }
+
         SetShown(DeclineButton, false);
+        return true;
     }
 
     /// <summary>

@@ -122,17 +122,18 @@ public sealed class SkinShopPanel : Component
         {
             shop.Equip(index);
         }
-        else if (shop.Buy(index) is var bought && bought == SkinPurchase.Bought && Presentation.GiftScript.init.OfScene(Scene) is { } gift && shop.Skins[index].Preview is { } preview)
+        else if (shop.Buy(index) is var bought && bought == SkinPurchase.Bought && Presentation.GiftScript.init.OfScene(Scene) is { } gift && shop.Skins[index].Preview is { } preview
+            && gift.ShowCelebration(preview, CelebratedMessage, "new look: " + shop.Skins[index].Title))
         {
             // The purchase is celebrated on a screen of its own (the panel and the menu would hide the turning donut);
-            // both come back after.
+            // both come back after. While the last celebration's box is still closing no new one starts: the purchase
+            // then shows in the panel, which stays.
             Close();
             if (GameManager.inst.OfScene(Scene)?.UI.MainMenu is { } menu)
             {
                 menu.Active = false;
             }
 
-            gift.ShowCelebration(preview, CelebratedMessage, "new look: " + shop.Skins[index].Title);
             return;
         }
         else if (bought == SkinPurchase.NotEnoughMoney && GameManager.inst.OfScene(Scene) is { } manager)

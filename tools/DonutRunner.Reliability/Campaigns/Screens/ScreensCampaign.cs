@@ -11,7 +11,7 @@ namespace DonutRunner.Reliability.Campaigns.Screens;
 /// level counter whose win earns the gift and the bonus stage), at 60, 30 or 144 frames a second, half of them with the
 /// built-in player steering, and plays a random script aware of the screen (<see cref="ScreenScript"/>) for one to
 /// five and a half minutes of game time. A case fails on a broken rule, an exception or error line, a hang (the
-/// run not ending, a screen other than the menu ignoring the player for <see cref="HangSeconds"/> of game time, or a
+/// run not ending, a screen other than the menu (and the panels over it) ignoring the player for <see cref="HangSeconds"/> of game time, or a
 /// level played that long without a result) or a crash replay. A failed case's replay is kept, and the report
 /// prints the one command that plays it again; the report lists the screens seen and the buttons pressed.
 /// </summary>
@@ -154,8 +154,11 @@ public sealed class ScreensCampaign : ICampaign
         if (UiTraceFile.Read(trace) is { } ui)
         {
             Note(context, ui);
-            var (ticks, screen) = ui.LongestStay((long)seconds * TicksPerSecond);
-            if (ticks > HangSeconds * TicksPerSecond && screen != "main menu")
+            // The menu and the panels over it are where a player rests by choice (each panel closes by its BACK and
+            // by Esc, and the rules check on every tick that a button can be pressed): a long stay there is the
+            // random player's, not a hang.
+            var (ticks, screen) = ui.LongestStay((long)seconds * TicksPerSecond, s => !s.StartsWith("main menu", StringComparison.Ordinal));
+            if (ticks > HangSeconds * TicksPerSecond)
             {
                 found.Add($"hang: '{screen}' stayed for {ticks / TicksPerSecond} s of game time whatever the player did");
             }

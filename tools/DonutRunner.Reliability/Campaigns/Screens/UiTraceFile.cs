@@ -24,14 +24,18 @@ public sealed class UiTraceFile
     /// <summary>Every button press, in order.</summary>
     public IReadOnlyList<string> Pressed { get; }
 
-    /// <summary>The longest time one screen stayed, in ticks, ending at <paramref name="lastTick"/> for the last one, and that screen.</summary>
-    public (long Ticks, string Screen) LongestStay(long lastTick)
+    /// <summary>
+    /// The longest time one screen that <paramref name="counts"/> stayed, in ticks, ending at <paramref name="lastTick"/>
+    /// for the last one, and that screen.
+    /// </summary>
+    public (long Ticks, string Screen) LongestStay(long lastTick, Func<string, bool> counts)
     {
+        ArgumentNullException.ThrowIfNull(counts);
         (long Ticks, string Screen) longest = (0, "");
         for (int i = 0; i < Screens.Count; i++)
         {
             long end = i + 1 < Screens.Count ? Screens[i + 1].Tick : lastTick;
-            if (end - Screens[i].Tick > longest.Ticks)
+            if (end - Screens[i].Tick > longest.Ticks && counts(Screens[i].Screen))
             {
                 longest = (end - Screens[i].Tick, Screens[i].Screen);
             }

@@ -131,6 +131,32 @@ public sealed class LevelEditorSessionTests
     }
 
     [Fact]
+    public void Play_here_starts_the_donut_before_the_views_place_with_the_camera_behind_it_and_the_run_is_won_from_there()
+    {
+        using var temp = new TemporaryFolder();
+        string path = temp.File("level01.level.json");
+        File.WriteAllText(path, Straight.Replace("\"length\": 60", "\"length\": 200", StringComparison.Ordinal));
+        var (rig, editor) = Open(path);
+        Keys(rig, Key.PageUp);
+        Keys(rig, Key.PageUp);        // the view at z 120
+        var session = editor.Session!;
+        Assert.Equal(120f, session.ScrollZ);
+
+        rig.Bed.HoldKey(Key.Shift);
+        rig.Bed.Step();
+        Keys(rig, Key.F5);
+        rig.Bed.ReleaseKey(Key.Shift);
+        rig.Bed.Step();
+
+        var donut = rig.Gm.levelsSystem.CurrentLevelGo!.FindInChildren<DonutRunner.Game.Donut.DonutScript>()!;
+        Assert.InRange(donut.Transform.Position.Z, 100f, 110f);
+        Assert.InRange(rig.Gm.camControl.MainCameraHolder!.Position.Z - donut.Transform.Position.Z, 0f, 20f);
+        rig.Bed.StepUntil(() => !session.IsPlaying, maxFrames: 60 * 60);
+        rig.Bed.Step();
+        Assert.StartsWith("PLAY: won after", StatusOf(rig), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_level_the_checker_fails_is_not_played_and_not_saved_over_a_good_file_until_asked_twice()
     {
         using var temp = new TemporaryFolder();
