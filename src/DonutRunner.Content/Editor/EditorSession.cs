@@ -66,6 +66,7 @@ internal sealed partial class EditorSession
         _armed = null;
         _scrollZ = Math.Min(40f, document.Length);
         _status = $"opened {document.FileName}";
+        _scene.Log.Write($"Editor: opened {document.FileName}");
         IsOpen = true;
         ShowEditor(true);
         _changed = true;

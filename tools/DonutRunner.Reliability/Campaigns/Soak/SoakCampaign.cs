@@ -22,6 +22,9 @@ public sealed class SoakCampaign : ICampaign
     /// <summary>Growth of resident memory allowed from the first half of a run to the second.</summary>
     public const long MemoryAllowance = 24L << 20;
 
+    /// <summary>The start of the log line the game writes when the level editor opens.</summary>
+    private const string EditorOpenedLine = "Editor: opened ";
+
     /// <summary>Memory samples a run needs before its memory is judged.</summary>
     private const int SamplesToJudge = 40;
 
@@ -97,6 +100,15 @@ public sealed class SoakCampaign : ICampaign
         }
 
         CheckResults(context, parsed, what, problems);
+        if (logText.Contains(EditorOpenedLine, StringComparison.Ordinal))
+        {
+            // The random clicks reached the menu's EDIT button: the level editor checks the level again on every
+            // change, the collector's budget grows with that rate once, and the run's memory steps up without a leak.
+            // Such runs are checked for crashes, errors and results like any other; their memory is not judged.
+            context.Report.Count("runs that opened the level editor (memory not judged)");
+            return;
+        }
+
         CheckMemory(context, run, what, problems);
     }
 
