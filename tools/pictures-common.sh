@@ -34,7 +34,10 @@ window_shot() {
   local file=$1 size=$2 frames=$3
   shift 3
   local w=${size%x*} h=${size#*x}
+  # The run's output stays in the work folder, not beside the picture in docs.
+  local log
+  log="$work/$(basename "$file").log"
   xvfb-run -a -s "-screen 0 $((w + 100))x$((h + 100))x24" \
-    "$game" --size "$size" --frames "$frames" --dt 0.016666667 --seed 1 --screenshot "$file" "$@" >"$file.log" 2>&1 \
-    || { echo "$script_name: the run for '$file' failed:" >&2; cat "$file.log" >&2; exit 1; }
+    "$game" --size "$size" --frames "$frames" --dt 0.016666667 --seed 1 --screenshot "$file" "$@" >"$log" 2>&1 \
+    || { echo "$script_name: the run for '$file' failed:" >&2; cat "$log" >&2; exit 1; }
 }
