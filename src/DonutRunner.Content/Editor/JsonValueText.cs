@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using DonutRunner.Content.Levels;
 
 namespace DonutRunner.Content.Editor;
 
@@ -11,36 +11,7 @@ internal static class JsonValueText
     public static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>A text in quotes: letters of every script as they are, the quote, the backslash and control characters escaped.</summary>
-    public static string Text(string value)
-    {
-        var text = new StringBuilder(value.Length + 2).Append('"');
-        foreach (char c in value)
-        {
-            switch (c)
-            {
-                case '"':
-                    text.Append("\\\"");
-                    break;
-                case '\\':
-                    text.Append(@"\\");
-                    break;
-                case '\n':
-                    text.Append(@"\n");
-                    break;
-                case '\t':
-                    text.Append(@"\t");
-                    break;
-                case var other when char.IsControl(other) || other is '\u2028' or '\u2029':
-                    text.Append(CultureInfo.InvariantCulture, $"\\u{(int)other:X4}");
-                    break;
-                default:
-                    text.Append(c);
-                    break;
-            }
-        }
-
-        return text.Append('"').ToString();
-    }
+    public static string Text(string value) => LevelFields.Quote(value, '"');
 
     /// <summary>true or false.</summary>
     public static string Flag(bool value) => value ? "true" : "false";
